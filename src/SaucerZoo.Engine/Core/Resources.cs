@@ -21,13 +21,21 @@ public sealed class TextAsset
 public static class Resources
 {
     static readonly string[] TextExtensions = { ".txt", ".tsv", ".json", "" };
+    static readonly string[] TemplateExtensions = { ".json" };
+    static readonly string[] SpriteExtensions = { ".png" };
+    static readonly Dictionary<string, Template?> Templates = new(StringComparer.Ordinal);
+    static readonly Dictionary<string, Sprite?> Sprites = new(StringComparer.Ordinal);
     static string _root = Path.Combine(AppContext.BaseDirectory, "assets");
 
     /// <summary>The assets folder; by default "assets" next to the program.</summary>
     public static string Root
     {
         get => _root;
-        set => _root = Path.GetFullPath(value);
+        set
+        {
+            _root = Path.GetFullPath(value);
+            Unload();
+        }
     }
 
     /// <summary>The file behind a resource path with one of the given extensions, or null.</summary>
@@ -63,5 +71,69 @@ public static class Resources
             return null;
         }
         return new TextAsset(Path.GetFileName(path.TrimEnd('/')), File.ReadAllText(file));
+    }
+
+    /// <summary>Loads (once) the template at a resource path, or null when there is none.</summary>
+    public static Template? LoadTemplate(string path)
+    {
+        lock (Templates)
+        {
+            if (Templates.TryGetValue(path, out var cached))
+            {
+                return cached;
+            }
+            string? file = FindFile(path, TemplateExtensions);
+            var template = file is null ? null : Template.Parse(Path.GetFileName(path), path, File.ReadAllText(file));
+            Templates[path] = template;
+            return template;
+        }
+    }
+
+    /// <summary>Loads (once) the sprite at a resource path ("Atlas/UI/coin"), or null when there is none.</summary>
+    public static Sprite? LoadSprite(string path)
+    {
+        lock (Sprites)
+        {
+            if (Sprites.TryGetValue(path, out var cached))
+            {
+                return cached;
+            }
+            string? file = FindFile(path, SpriteExtensions);
+            Sprite? sprite = null;
+            if (file is not null && TryReadPngSize(file, out int w, out int h))
+            {
+                sprite = new Sprite(Path.GetFileName(path), file, w, h);
+            }
+            Sprites[path] = sprite;
+            return sprite;
+        }
+    }
+
+    /// <summary>Forgets every cached template and sprite (after the root changes, or in tests).</summary>
+    public static void Unload()
+    {
+        lock (Templates)
+        {
+            Templates.Clear();
+        }
+        lock (Sprites)
+        {
+            Sprites.Clear();
+        }
+    }
+
+    static bool TryReadPngSize(string file, out int width, out int height)
+    {
+        width = height = 0;
+        Span<byte> header = stackalloc byte[24];
+        using var stream = File.OpenRead(file);
+        if (stream.Read(header) < 24 || header[1] != (byte)'P' || header[2] != (byte)'N' || header[3] != (byte)'G')
+        {
+            return false;
+        }
+        // The IHDR chunk always comes first: width and height as big-endian integers.
+        width = System.Buffers.Binary.BinaryPrimitives.ReadInt32BigEndian(header[16..]);
+        height = System.Buffers.Binary.BinaryPrimitives.ReadInt32BigEndian(header[20..]);
+        return width > 0 && height > 0;
     }
 }
