@@ -51,7 +51,7 @@ public sealed class Animator : Component
         Play(DefaultState);
     }
 
-    protected internal override void Update()
+    protected override void Update()
     {
         StateTime += Scene.Time.DeltaTime * Speed;
         if (_pending.Count == 0)

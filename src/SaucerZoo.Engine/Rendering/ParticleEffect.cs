@@ -98,7 +98,7 @@ public sealed class ParticleEffect : Component
     /// <summary>Removes every live particle.</summary>
     public void Clear() => _live = 0;
 
-    protected internal override void Update()
+    protected override void Update()
     {
         float dt = Scene.Time.DeltaTime;
         Age(dt);

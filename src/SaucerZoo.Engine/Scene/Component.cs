@@ -60,15 +60,15 @@ public abstract class Component
     {
     }
 
-    protected internal virtual void Update()
+    protected virtual void Update()
     {
     }
 
-    protected internal virtual void LateUpdate()
+    protected virtual void LateUpdate()
     {
     }
 
-    protected internal virtual void FixedUpdate()
+    protected virtual void FixedUpdate()
     {
     }
 
@@ -81,6 +81,12 @@ public abstract class Component
     }
 
     internal void Bind(SceneObject owner) => _sceneObject = owner;
+
+    internal void RunUpdate() => Update();
+
+    internal void RunLateUpdate() => LateUpdate();
+
+    internal void RunFixedUpdate() => FixedUpdate();
 
     internal void OnHierarchyActivated()
     {

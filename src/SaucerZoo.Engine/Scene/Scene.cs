@@ -13,9 +13,9 @@ public sealed class Scene
 
     static readonly Dictionary<Type, (bool Update, bool Late, bool Fixed)> Overrides = new();
     static readonly Action<Component> RunStart = static c => c.RunStart();
-    static readonly Action<Component> RunUpdate = static c => c.Update();
-    static readonly Action<Component> RunLate = static c => c.LateUpdate();
-    static readonly Action<Component> RunFixed = static c => c.FixedUpdate();
+    static readonly Action<Component> RunUpdate = static c => c.RunUpdate();
+    static readonly Action<Component> RunLate = static c => c.RunLateUpdate();
+    static readonly Action<Component> RunFixed = static c => c.RunFixedUpdate();
 
     readonly List<SceneObject> _roots = new();
     readonly UpdateList _starts = new(StepKind.Start);
@@ -144,7 +144,7 @@ public sealed class Scene
         {
             if (!Overrides.TryGetValue(type, out var o))
             {
-                o = (Declares(type, nameof(Component.Update)), Declares(type, nameof(Component.LateUpdate)), Declares(type, nameof(Component.FixedUpdate)));
+                o = (Declares(type, "Update"), Declares(type, "LateUpdate"), Declares(type, "FixedUpdate"));
                 Overrides[type] = o;
             }
             return o;
@@ -153,7 +153,7 @@ public sealed class Scene
 
     static bool Declares(Type type, string method)
     {
-        var m = type.GetMethod(method, BindingFlags.Instance | BindingFlags.Public | BindingFlags.NonPublic, Type.EmptyTypes);
+        var m = type.GetMethod(method, BindingFlags.Instance | BindingFlags.NonPublic, Type.EmptyTypes);
         return m is not null && m.GetBaseDefinition().DeclaringType == typeof(Component) && m.DeclaringType != typeof(Component);
     }
 

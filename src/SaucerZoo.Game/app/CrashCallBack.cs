@@ -1,0 +1,37 @@
+using SaucerZoo.Engine;
+
+namespace SaucerZoo.Game;
+
+/// <summary>
+/// Saves what can be saved when the process is about to die of an unhandled exception: the save
+/// message goes out (so the wallet writes its gold), then the store is flushed.
+/// </summary>
+public sealed class CrashCallBack : Component
+{
+    static bool _hooked;
+
+    protected override void Awake()
+    {
+        Log.Info("【CrashCallBack :Try InitCarshCallBack");
+        if (!_hooked)
+        {
+            _hooked = true;
+            AppDomain.CurrentDomain.UnhandledException += static (_, _) => OnCrash();
+        }
+        Log.Info("【CrashCallBack :InitCarshCallBack");
+    }
+
+    /// <summary>The crash reaction; the host also calls it when its frame loop dies.</summary>
+    public static void OnCrash()
+    {
+        Log.Error("【CrashCallBack :CarshCallBack");
+        try
+        {
+            Send.SendMsg(SendType.SaveData, Send.Empty);
+        }
+        finally
+        {
+            LocalSave.SaveAll();
+        }
+    }
+}

@@ -1,0 +1,69 @@
+using SaucerZoo.Engine;
+
+namespace SaucerZoo.Game;
+
+/// <summary>
+/// One run of the game: a fresh scene with the start-up object, the save file and the log. Hosts
+/// step it; tests make one per case and dispose of it, which forgets every manager.
+/// </summary>
+public sealed class GameApp : IGame, IDisposable
+{
+    bool _quit;
+
+    public GameApp(GameOptions options)
+    {
+        Options = options;
+        Singletons.ResetAll();
+        if (options.AssetsDir is not null)
+        {
+            Resources.Root = options.AssetsDir;
+        }
+        if (options.Seed is int seed)
+        {
+            GameRandom.Seed(seed);
+        }
+        if (options.DataDir is not null)
+        {
+            Directory.CreateDirectory(options.DataDir);
+            Log.OpenFile(Path.Combine(options.DataDir, GameOptions.LogFileName));
+        }
+        LocalSave.Store = options.DataDir is null ? new PrefsStore() : new PrefsStore(Path.Combine(options.DataDir, GameOptions.SaveFileName));
+        ComponentRegistry.RegisterAssembly(typeof(GameApp).Assembly);
+
+        Scene = new Scene();
+        Scene.Current = Scene;
+        var launch = new SceneObject("Launch", Scene);
+        launch.AddComponent<CrashCallBack>();
+        Launch = launch.AddComponent<Launch>();
+    }
+
+    public GameOptions Options { get; }
+
+    public Scene Scene { get; }
+
+    public Launch Launch { get; }
+
+    public void Step(float deltaTime) => Scene.Step(deltaTime);
+
+    public void Pause(bool paused) => Launch.OnApplicationPause(paused);
+
+    /// <summary>Broadcasts the save message once, then flushes the store.</summary>
+    public void Quit()
+    {
+        if (_quit)
+        {
+            return;
+        }
+        _quit = true;
+        Launch.OnApplicationQuit();
+        LocalSave.SaveAll();
+    }
+
+    public void Dispose()
+    {
+        LocalSave.Store.Dispose();
+        Scene.Clear();
+        Singletons.ResetAll();
+        Log.CloseFile();
+    }
+}

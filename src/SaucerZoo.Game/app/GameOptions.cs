@@ -1,0 +1,37 @@
+namespace SaucerZoo.Game;
+
+/// <summary>How a run is set up: where saves and resources live and how random draws are seeded.</summary>
+public sealed class GameOptions
+{
+    /// <summary>Folder of the save file and the log; null keeps everything in memory.</summary>
+    public string? DataDir { get; init; }
+
+    /// <summary>Resource folder; null keeps the engine's default (assets next to the program).</summary>
+    public string? AssetsDir { get; init; }
+
+    /// <summary>Seed of the game's random generator; null seeds from the clock.</summary>
+    public int? Seed { get; init; }
+
+    /// <summary>The save file inside <see cref="DataDir"/>.</summary>
+    public const string SaveFileName = "prefs.json";
+
+    /// <summary>The log file inside <see cref="DataDir"/>.</summary>
+    public const string LogFileName = "saucerzoo.log";
+
+    /// <summary>The user's data folder for this game: XDG data home on Linux, application data on Windows.</summary>
+    public static string DefaultDataDir()
+    {
+        if (OperatingSystem.IsWindows())
+        {
+            return Path.Combine(Environment.GetFolderPath(Environment.SpecialFolder.ApplicationData), "SaucerZoo");
+        }
+        if (OperatingSystem.IsMacOS())
+        {
+            return Path.Combine(Environment.GetFolderPath(Environment.SpecialFolder.UserProfile), "Library", "Application Support", "SaucerZoo");
+        }
+        string? xdg = Environment.GetEnvironmentVariable("XDG_DATA_HOME");
+        string home = Environment.GetFolderPath(Environment.SpecialFolder.UserProfile);
+        string root = !string.IsNullOrEmpty(xdg) && Path.IsPathRooted(xdg) ? xdg : Path.Combine(home, ".local", "share");
+        return Path.Combine(root, "SaucerZoo");
+    }
+}

@@ -1,0 +1,80 @@
+using SaucerZoo.Engine;
+using SaucerZoo.Game;
+
+namespace SaucerZoo.Game.Tests;
+
+/// <summary>
+/// A fresh game per test: the real assets, a save folder of its own, captured log lines and
+/// frames stepped at a fixed 1/60 s. Disposing forgets every manager and deletes the folder.
+/// </summary>
+public sealed class GameFixture : IDisposable
+{
+    public const float FrameTime = 1f / 60f;
+
+    public GameFixture(bool start = true, string? dataDir = null, int seed = 1)
+    {
+        DataDir = dataDir ?? Path.Combine(Path.GetTempPath(), "saucerzoo-test-" + Guid.NewGuid().ToString("N"));
+        Log.ToConsole = false;
+        Log.BeginCapture();
+        App = new GameApp(new GameOptions
+        {
+            DataDir = DataDir,
+            AssetsDir = Path.Combine(AppContext.BaseDirectory, "assets"),
+            Seed = seed,
+        });
+        if (start)
+        {
+            Step();
+        }
+    }
+
+    public GameApp App { get; }
+
+    public string DataDir { get; }
+
+    public Scene Scene => App.Scene;
+
+    /// <summary>Log lines so far.</summary>
+    public List<LogEntry> Logs => Log.Captured;
+
+    public IEnumerable<string> Errors => Logs.Where(l => l.Level == LogLevel.Error).Select(l => l.Text);
+
+    public void Step(int frames = 1)
+    {
+        for (int i = 0; i < frames; i++)
+        {
+            App.Step(FrameTime);
+        }
+    }
+
+    /// <summary>Steps frames until <paramref name="seconds"/> of game time have passed.</summary>
+    public void Run(float seconds) => Step((int)MathF.Ceiling(seconds / FrameTime));
+
+    /// <summary>Steps until the condition holds; fails after <paramref name="maxSeconds"/>.</summary>
+    public void StepUntil(Func<bool> condition, float maxSeconds = 30f, string? what = null)
+    {
+        int max = (int)(maxSeconds / FrameTime);
+        for (int i = 0; i < max; i++)
+        {
+            if (condition())
+            {
+                return;
+            }
+            App.Step(FrameTime);
+        }
+        Assert.Fail("Timed out waiting for " + (what ?? "the condition"));
+    }
+
+    public void Dispose()
+    {
+        App.Dispose();
+        Log.EndCapture();
+        try
+        {
+            Directory.Delete(DataDir, recursive: true);
+        }
+        catch (IOException)
+        {
+        }
+    }
+}
