@@ -1,6 +1,36 @@
+using SaucerZoo.Engine;
+using SaucerZoo.Game;
+
 namespace SaucerZoo.Desktop;
 
 public static class Program
 {
-    public static int Main(string[] args) => 0;
+    public static int Main(string[] args)
+    {
+        var options = HostOptions.Parse(args, out string? error);
+        if (options is null)
+        {
+            Console.Error.WriteLine(error);
+            Console.Error.WriteLine(HostOptions.Usage);
+            return 2;
+        }
+        if (options.Help)
+        {
+            Console.WriteLine(HostOptions.Usage);
+            return 0;
+        }
+        using var game = new GameApp(new GameOptions
+        {
+            DataDir = options.DataDir ?? GameOptions.DefaultDataDir(),
+            AssetsDir = options.AssetsDir,
+            Seed = options.Seed,
+        });
+        if (options.Headless)
+        {
+            HeadlessHost.Run(game, options.Seconds);
+            return 0;
+        }
+        Console.Error.WriteLine("The window is not available in this build yet; use --headless.");
+        return 1;
+    }
 }

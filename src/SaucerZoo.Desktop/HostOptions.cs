@@ -1,0 +1,121 @@
+using System.Globalization;
+
+namespace SaucerZoo.Desktop;
+
+/// <summary>The command line of the program.</summary>
+public sealed class HostOptions
+{
+    public const string Usage = """
+        Usage: SaucerZoo [options]
+          --headless          run without a window at a fixed frame time of 1/60 s
+          --seconds N         stop after N seconds of game time (saving as a player quitting would)
+          --data-dir DIR      folder of the save file and the log (default: the user's data folder)
+          --assets DIR        resource folder (default: assets next to the program)
+          --seed N            seed of the game's random generator
+          --screenshot FILE   save a PNG of the window at --at seconds of game time, then quit
+          --at SECONDS        game time of the screenshot (default 3)
+          --fps               show the frame rate
+          --help              show this text
+        """;
+
+    public bool Headless { get; private set; }
+
+    public double? Seconds { get; private set; }
+
+    public string? DataDir { get; private set; }
+
+    public string? AssetsDir { get; private set; }
+
+    public int? Seed { get; private set; }
+
+    public string? ScreenshotFile { get; private set; }
+
+    public double ScreenshotAt { get; private set; } = 3;
+
+    public bool ShowFps { get; private set; }
+
+    public bool Help { get; private set; }
+
+    /// <summary>Reads the arguments; null with <paramref name="error"/> set when they make no sense.</summary>
+    public static HostOptions? Parse(IReadOnlyList<string> args, out string? error)
+    {
+        var o = new HostOptions();
+        error = null;
+        for (int i = 0; i < args.Count; i++)
+        {
+            string arg = args[i];
+            string? Next()
+            {
+                return i + 1 < args.Count ? args[++i] : null;
+            }
+            switch (arg)
+            {
+                case "--headless":
+                    o.Headless = true;
+                    break;
+                case "--fps":
+                    o.ShowFps = true;
+                    break;
+                case "--help":
+                case "-h":
+                    o.Help = true;
+                    break;
+                case "--seconds":
+                    o.Seconds = ReadNumber(arg, Next(), ref error);
+                    break;
+                case "--at":
+                    o.ScreenshotAt = ReadNumber(arg, Next(), ref error) ?? o.ScreenshotAt;
+                    break;
+                case "--seed":
+                    o.Seed = ReadInt(arg, Next(), ref error);
+                    break;
+                case "--data-dir":
+                    o.DataDir = ReadText(arg, Next(), ref error);
+                    break;
+                case "--assets":
+                    o.AssetsDir = ReadText(arg, Next(), ref error);
+                    break;
+                case "--screenshot":
+                    o.ScreenshotFile = ReadText(arg, Next(), ref error);
+                    break;
+                default:
+                    error = "Unknown option: " + arg;
+                    break;
+            }
+            if (error is not null)
+            {
+                return null;
+            }
+        }
+        return o;
+    }
+
+    static string? ReadText(string option, string? value, ref string? error)
+    {
+        if (string.IsNullOrEmpty(value))
+        {
+            error = option + " needs a value";
+        }
+        return value;
+    }
+
+    static double? ReadNumber(string option, string? value, ref string? error)
+    {
+        if (double.TryParse(value, NumberStyles.Float, CultureInfo.InvariantCulture, out double v) && v >= 0 && double.IsFinite(v))
+        {
+            return v;
+        }
+        error = option + " needs a number of seconds, not " + (value ?? "nothing");
+        return null;
+    }
+
+    static int? ReadInt(string option, string? value, ref string? error)
+    {
+        if (int.TryParse(value, NumberStyles.Integer, CultureInfo.InvariantCulture, out int v))
+        {
+            return v;
+        }
+        error = option + " needs a whole number, not " + (value ?? "nothing");
+        return null;
+    }
+}

@@ -1,0 +1,154 @@
+using SaucerZoo.Engine;
+using SaucerZoo.Game;
+
+namespace SaucerZoo.Game.Tests.app;
+
+public sealed class SendTests : IDisposable
+{
+    readonly List<string> _calls = new();
+
+    public SendTests() => Singletons.ResetAll();
+
+    public void Dispose() => Singletons.ResetAll();
+
+    sealed class Receiver
+    {
+        readonly List<string> _calls;
+        readonly string _name;
+
+        public Receiver(List<string> calls, string name)
+        {
+            _calls = calls;
+            _name = name;
+        }
+
+        public Action? During;
+
+        public void OnGoldChange(object[] objs)
+        {
+            _calls.Add(_name + ":" + objs[0]);
+            During?.Invoke();
+        }
+    }
+
+    [Fact]
+    public void Sending_a_kind_nobody_registered_does_nothing()
+    {
+        Send.SendMsg(SendType.TimeUpdate, Send.Empty);
+        Assert.False(Send.Instance.broadcastTable.ContainsKey(SendType.TimeUpdate));
+    }
+
+    [Fact]
+    public void The_same_receiver_and_method_registered_twice_is_called_once_in_order()
+    {
+        var a = new Receiver(_calls, "a");
+        var b = new Receiver(_calls, "b");
+        Send.RegisterMsg(SendType.GoldChange, a.OnGoldChange);
+        Send.RegisterMsg(SendType.GoldChange, b.OnGoldChange);
+        Send.RegisterMsg(SendType.GoldChange, a.OnGoldChange);
+        Send.SendMsg(SendType.GoldChange, 5.0);
+        Assert.Equal(new[] { "a:5", "b:5" }, _calls);
+    }
+
+    [Fact]
+    public void A_handler_that_unregisters_itself_is_called_once_now_and_never_again()
+    {
+        var a = new Receiver(_calls, "a");
+        a.During = () => Send.UnregisterMsg(SendType.GoldChange, a.OnGoldChange);
+        Send.RegisterMsg(SendType.GoldChange, a.OnGoldChange);
+        Send.SendMsg(SendType.GoldChange, 1.0);
+        Send.SendMsg(SendType.GoldChange, 2.0);
+        Assert.Equal(new[] { "a:1" }, _calls);
+        Assert.Empty(Send.Instance.broadcastTable[SendType.GoldChange]);
+    }
+
+    [Fact]
+    public void Changes_during_dispatch_apply_from_the_next_send()
+    {
+        var a = new Receiver(_calls, "a");
+        var b = new Receiver(_calls, "b");
+        var c = new Receiver(_calls, "c");
+        a.During = () =>
+        {
+            Send.UnregisterMsg(SendType.GoldChange, b.OnGoldChange);
+            Send.RegisterMsg(SendType.GoldChange, c.OnGoldChange);
+        };
+        Send.RegisterMsg(SendType.GoldChange, a.OnGoldChange);
+        Send.RegisterMsg(SendType.GoldChange, b.OnGoldChange);
+        Send.SendMsg(SendType.GoldChange, 1.0);
+        a.During = null;
+        Send.SendMsg(SendType.GoldChange, 2.0);
+        Assert.Equal(new[] { "a:1", "b:1", "a:2", "c:2" }, _calls);
+    }
+
+    [Fact]
+    public void Unregistering_an_unknown_handler_does_nothing()
+    {
+        var a = new Receiver(_calls, "a");
+        Send.UnregisterMsg(SendType.GoldChange, a.OnGoldChange);
+        Send.RegisterMsg(SendType.GoldChange, a.OnGoldChange);
+        Send.UnregisterMsg(SendType.GoldChange, new Receiver(_calls, "x").OnGoldChange);
+        Send.SendMsg(SendType.GoldChange, 3.0);
+        Assert.Equal(new[] { "a:3" }, _calls);
+    }
+
+    [Fact]
+    public void A_nested_send_completes_before_the_outer_dispatch_goes_on()
+    {
+        var first = new Receiver(_calls, "gold1");
+        var second = new Receiver(_calls, "gold2");
+        var arrow = new Receiver(_calls, "arrow");
+        first.During = () => Send.SendMsg(SendType.TryShowArrow, "target");
+        Send.RegisterMsg(SendType.GoldChange, first.OnGoldChange);
+        Send.RegisterMsg(SendType.GoldChange, second.OnGoldChange);
+        Send.RegisterMsg(SendType.TryShowArrow, arrow.OnGoldChange);
+        Send.SendMsg(SendType.GoldChange, 7.0);
+        Assert.Equal(new[] { "gold1:7", "arrow:target", "gold2:7" }, _calls);
+    }
+
+    [Fact]
+    public void A_throwing_handler_ends_the_dispatch_and_reaches_the_sender()
+    {
+        var a = new Receiver(_calls, "a");
+        var b = new Receiver(_calls, "b");
+        a.During = () => throw new InvalidCastException();
+        Send.RegisterMsg(SendType.GoldChange, a.OnGoldChange);
+        Send.RegisterMsg(SendType.GoldChange, b.OnGoldChange);
+        Assert.Throws<InvalidCastException>(() => Send.SendMsg(SendType.GoldChange, 1.0));
+        a.During = null;
+        Send.SendMsg(SendType.GoldChange, 2.0);
+        Assert.Equal(new[] { "a:1", "a:2", "b:2" }, _calls);
+    }
+
+    sealed class Counter
+    {
+        public int Hits;
+
+        public void OnGoldChange(object[] objs) => Hits++;
+    }
+
+    [Fact]
+    public void Sending_makes_no_garbage_in_steady_state()
+    {
+        var counters = Enumerable.Range(0, 4).Select(_ => new Counter()).ToArray();
+        var nestedCounter = new Counter();
+        BroadcastCallBack nested = _ => Send.SendMsg(SendType.SaveData, Send.Empty);
+        Send.RegisterMsg(SendType.GoldChange, nested);
+        foreach (var c in counters)
+        {
+            Send.RegisterMsg(SendType.GoldChange, c.OnGoldChange);
+        }
+        Send.RegisterMsg(SendType.SaveData, nestedCounter.OnGoldChange);
+        var payload = new object[] { 1.0 };
+        Send.SendMsg(SendType.GoldChange, payload);
+
+        long before = GC.GetAllocatedBytesForCurrentThread();
+        for (int i = 0; i < 1000; i++)
+        {
+            Send.SendMsg(SendType.GoldChange, payload);
+        }
+        Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
+        Assert.All(counters, c => Assert.Equal(1001, c.Hits));
+        Assert.Equal(1001, nestedCounter.Hits);
+    }
+}
