@@ -40,6 +40,23 @@ internal static class NavGeometry
         return Vector3.Lerp(a, b, t);
     }
 
+    /// <summary>
+    /// Where the line from one point to another crosses segment a–b, clamped onto the segment;
+    /// the segment point closest to <paramref name="from"/> when the line runs parallel.
+    /// </summary>
+    public static Vector3 Crossing(Vector3 from, Vector3 to, Vector3 a, Vector3 b)
+    {
+        Vector2 direction = Flat(to - from);
+        Vector2 edge = Flat(b - a);
+        float denominator = Cross(direction, edge);
+        if (MathF.Abs(denominator) < 1e-9f)
+        {
+            return ClosestOnSegment(from, a, b);
+        }
+        float t = Math.Clamp(Cross(direction, Flat(from - a)) / denominator, 0f, 1f);
+        return Vector3.Lerp(a, b, t);
+    }
+
     /// <summary>Squared x–z distance from p to segment a–b.</summary>
     public static float SegmentDistanceSquared(Vector3 p, Vector3 a, Vector3 b) =>
         DistanceSquaredXz(p, ClosestOnSegment(p, a, b));

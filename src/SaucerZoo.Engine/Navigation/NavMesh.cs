@@ -118,12 +118,15 @@ public sealed class NavMesh
         return true;
     }
 
-    /// <summary>The triangle under the x–z point whose height is nearest to the point's, or -1.</summary>
-    public int FindTriangle(Vector3 position, int areaMask = AllAreas)
+    /// <summary>
+    /// The triangle under the x–z point whose height is nearest to the point's, or -1 when none
+    /// lies within <paramref name="maxHeightGap"/> of it.
+    /// </summary>
+    public int FindTriangle(Vector3 position, float maxHeightGap, int areaMask = AllAreas)
     {
         _grid.CellRange(position.X, position.Z, position.X, position.Z, out int x, out int z, out _, out _);
         int best = -1;
-        float bestGap = float.MaxValue;
+        float bestGap = maxHeightGap;
         foreach (int t in _grid.Cell(x, z))
         {
             if (!Passable(t, areaMask) || !Contains(t, position))
@@ -131,7 +134,7 @@ public sealed class NavMesh
                 continue;
             }
             float gap = MathF.Abs(HeightAt(t, position) - position.Y);
-            if (gap < bestGap)
+            if (gap <= bestGap)
             {
                 bestGap = gap;
                 best = t;

@@ -3,7 +3,7 @@ using System.Numerics;
 namespace SaucerZoo.Engine.Navigation;
 
 /// <summary>
-/// A* over the triangle graph (costs between edge midpoints), then the funnel pass that pulls the
+/// A* over the triangle graph, then the funnel pass that pulls the
 /// corridor tight into corners. Every buffer is sized to the mesh once.
 /// </summary>
 internal sealed class NavPathFinder
@@ -91,9 +91,11 @@ internal sealed class NavPathFinder
             {
                 continue;
             }
-            Vector3 mid = (_mesh.GetCorner(t, edge) + _mesh.GetCorner(t, (edge + 1) % 3)) * 0.5f;
-            float cost = _cost[t] + Vector3.Distance(_entry[t], mid);
-            float remaining = Vector3.Distance(mid, goal);
+            // Cross each edge where the straight line to the goal would: far closer to the pulled
+            // path's length than edge midpoints on long, thin triangles.
+            Vector3 crossing = NavGeometry.Crossing(_entry[t], goal, _mesh.GetCorner(t, edge), _mesh.GetCorner(t, (edge + 1) % 3));
+            float cost = _cost[t] + Vector3.Distance(_entry[t], crossing);
+            float remaining = Vector3.Distance(crossing, goal);
             if (next == goalTriangle)
             {
                 // The last leg is known exactly, so it joins the cost and the estimate drops to zero.
@@ -104,7 +106,7 @@ internal sealed class NavPathFinder
             {
                 continue;
             }
-            Open(next, t, mid, cost, remaining);
+            Open(next, t, crossing, cost, remaining);
         }
     }
 

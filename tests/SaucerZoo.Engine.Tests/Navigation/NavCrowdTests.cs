@@ -42,7 +42,7 @@ public class NavCrowdTests
             crowd.Step(Dt);
             foreach ((NavAgent agent, _) in agents)
             {
-                Assert.True(mesh.FindTriangle(agent.Position) >= 0, $"left the mesh at {agent.Position}");
+                Assert.True(mesh.FindTriangle(agent.Position, 1e-3f) >= 0, $"left the mesh at {agent.Position}");
                 Assert.True(obstacle.Distance(agent.Position) >= agent.Radius - 1e-3f, $"inside the obstacle at {agent.Position}");
             }
         }

@@ -76,11 +76,18 @@ public class NavMeshQueryTests
     {
         NavMesh mesh = NavFixtures.TownAndBase();
 
-        int triangle = mesh.FindTriangle(NavFixtures.At(5, 5, y));
+        int triangle = mesh.FindTriangle(NavFixtures.At(5, 5, y), 10f);
 
         Assert.True(triangle >= 0);
         Assert.Equal(level, mesh.GetCorner(triangle, 0).Y);
-        Assert.Equal(-1, mesh.FindTriangle(NavFixtures.At(50, 5)));
+    }
+
+    [Theory]
+    [InlineData(50f, 5f, 0f, 10f)] // beside the mesh
+    [InlineData(5f, 5f, 26f, 10f)] // between the levels, too far from both
+    public void Triangle_lookup_finds_nothing_off_the_mesh_or_beyond_the_height_gap(float x, float z, float y, float gap)
+    {
+        Assert.Equal(-1, NavFixtures.TownAndBase().FindTriangle(NavFixtures.At(x, z, y), gap));
     }
 
     [Fact]
@@ -88,7 +95,7 @@ public class NavMeshQueryTests
     {
         NavMesh mesh = NavFixtures.Plaza();
         Vector3 start = NavFixtures.At(6, 10);
-        int from = mesh.FindTriangle(start);
+        int from = mesh.FindTriangle(start, 0.1f);
 
         int end = mesh.MoveAlongSurface(from, start, NavFixtures.At(9, 11), NavMesh.AllAreas, out Vector3 result);
 
