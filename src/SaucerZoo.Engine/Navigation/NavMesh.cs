@@ -81,10 +81,7 @@ public sealed class NavMesh
     /// </summary>
     public bool FindNearestPoint(Vector3 position, float maxDistance, int areaMask, out NavHit hit)
     {
-        hit = default;
-        float bestSquared = maxDistance * maxDistance;
-        int bestTriangle = -1;
-        Vector3 bestPoint = default;
+        var best = new Candidate(-1, position, maxDistance * maxDistance);
         int generation = NextVisit();
         _grid.CellRange(position.X - maxDistance, position.Z - maxDistance, position.X + maxDistance, position.Z + maxDistance,
             out int x0, out int z0, out int x1, out int z1);
@@ -92,30 +89,13 @@ public sealed class NavMesh
         {
             for (int x = x0; x <= x1; x++)
             {
-                foreach (int t in _grid.Cell(x, z))
-                {
-                    if (_visitStamp[t] == generation || !Passable(t, areaMask))
-                    {
-                        continue;
-                    }
-                    _visitStamp[t] = generation;
-                    Vector3 point = ClosestPoint(t, position);
-                    float distanceSquared = Vector3.DistanceSquared(point, position);
-                    if (distanceSquared <= bestSquared)
-                    {
-                        bestSquared = distanceSquared;
-                        bestTriangle = t;
-                        bestPoint = point;
-                    }
-                }
+                ScanCell(x, z, position, areaMask, generation, ref best);
             }
         }
-        if (bestTriangle < 0)
-        {
-            return false;
-        }
-        hit = new NavHit(bestPoint, bestTriangle, _areas[bestTriangle], MathF.Sqrt(bestSquared));
-        return true;
+        hit = best.Triangle < 0
+            ? default
+            : new NavHit(best.Point, best.Triangle, _areas[best.Triangle], MathF.Sqrt(best.DistanceSquared));
+        return best.Triangle >= 0;
     }
 
     /// <summary>
@@ -156,16 +136,12 @@ public sealed class NavMesh
     /// </summary>
     public int MoveAlongSurface(int startTriangle, Vector3 start, Vector3 target, int areaMask, out Vector3 result)
     {
-        Vector3 centre = (start + target) * 0.5f;
-        float reach = NavGeometry.DistanceXz(start, target) * 0.5f + 1e-3f;
-        float reachSquared = reach * reach;
-        int generation = NextVisit();
+        // Only triangles touching the circle around the move can matter: it holds the whole segment.
+        var reach = new Reach((start + target) * 0.5f, NavGeometry.DistanceXz(start, target) * 0.5f + 1e-3f, NextVisit());
         int count = 0;
         _walkStack[count++] = startTriangle;
-        _visitStamp[startTriangle] = generation;
-        int bestTriangle = startTriangle;
-        result = ClosestPoint(startTriangle, target);
-        float bestSquared = float.MaxValue;
+        _visitStamp[startTriangle] = reach.Generation;
+        var wall = new Candidate(startTriangle, ClosestPoint(startTriangle, target), float.MaxValue);
         while (count > 0)
         {
             int t = _walkStack[--count];
@@ -176,30 +152,11 @@ public sealed class NavMesh
             }
             for (int edge = 0; edge < 3; edge++)
             {
-                Vector3 a = GetCorner(t, edge);
-                Vector3 b = GetCorner(t, (edge + 1) % 3);
-                int next = _neighbours[3 * t + edge];
-                if (next >= 0 && Passable(next, areaMask))
-                {
-                    bool inReach = NavGeometry.SegmentDistanceSquared(centre, a, b) <= reachSquared;
-                    if (inReach && _visitStamp[next] != generation && count < _walkStack.Length)
-                    {
-                        _visitStamp[next] = generation;
-                        _walkStack[count++] = next;
-                    }
-                    continue;
-                }
-                Vector3 onWall = NavGeometry.ClosestOnSegment(target, a, b);
-                float distanceSquared = NavGeometry.DistanceSquaredXz(onWall, target);
-                if (distanceSquared < bestSquared)
-                {
-                    bestSquared = distanceSquared;
-                    bestTriangle = t;
-                    result = onWall;
-                }
+                VisitEdge(t, edge, target, areaMask, reach, ref count, ref wall);
             }
         }
-        return bestTriangle;
+        result = wall.Point;
+        return wall.Triangle;
     }
 
     internal bool Passable(int triangle, int areaMask) => (areaMask & (1 << _areas[triangle])) != 0;
@@ -212,6 +169,48 @@ public sealed class NavMesh
 
     internal Vector3 ClosestPoint(int triangle, Vector3 point) =>
         NavGeometry.ClosestOnTriangle(point, GetCorner(triangle, 0), GetCorner(triangle, 1), GetCorner(triangle, 2));
+
+    void ScanCell(int x, int z, Vector3 position, int areaMask, int generation, ref Candidate best)
+    {
+        foreach (int t in _grid.Cell(x, z))
+        {
+            if (_visitStamp[t] == generation || !Passable(t, areaMask))
+            {
+                continue;
+            }
+            _visitStamp[t] = generation;
+            Vector3 point = ClosestPoint(t, position);
+            float distanceSquared = Vector3.DistanceSquared(point, position);
+            if (distanceSquared <= best.DistanceSquared)
+            {
+                best = new Candidate(t, point, distanceSquared);
+            }
+        }
+    }
+
+    /// <summary>Queues the neighbour across a passable edge in reach, or offers the wall's closest point to the target.</summary>
+    void VisitEdge(int t, int edge, Vector3 target, int areaMask, Reach reach, ref int count, ref Candidate wall)
+    {
+        Vector3 a = GetCorner(t, edge);
+        Vector3 b = GetCorner(t, (edge + 1) % 3);
+        int next = _neighbours[3 * t + edge];
+        if (next >= 0 && Passable(next, areaMask))
+        {
+            bool inReach = NavGeometry.SegmentDistanceSquared(reach.Centre, a, b) <= reach.Radius * reach.Radius;
+            if (inReach && _visitStamp[next] != reach.Generation && count < _walkStack.Length)
+            {
+                _visitStamp[next] = reach.Generation;
+                _walkStack[count++] = next;
+            }
+            return;
+        }
+        Vector3 onWall = NavGeometry.ClosestOnSegment(target, a, b);
+        float distanceSquared = NavGeometry.DistanceSquaredXz(onWall, target);
+        if (distanceSquared < wall.DistanceSquared)
+        {
+            wall = new Candidate(t, onWall, distanceSquared);
+        }
+    }
 
     int NextVisit()
     {
@@ -233,4 +232,8 @@ public sealed class NavMesh
             }
         }
     }
+
+    readonly record struct Candidate(int Triangle, Vector3 Point, float DistanceSquared);
+
+    readonly record struct Reach(Vector3 Centre, float Radius, int Generation);
 }
