@@ -1,0 +1,154 @@
+using System.Numerics;
+
+namespace SaucerZoo.Engine.Navigation;
+
+/// <summary>
+/// Sampled velocity obstacles: candidate velocities on rings around the preferred one are scored by
+/// how far they stray from it and how soon they would hit a neighbour or obstacle. Equal-priority
+/// neighbours share the effort (reciprocal), more important ones are avoided alone, and less
+/// important ones are left to step aside.
+/// </summary>
+internal sealed class NavAvoidance
+{
+    /// <summary>Seconds ahead that a collision still costs anything.</summary>
+    const float Horizon = 2.5f;
+    const float CollisionWeight = 0.6f;
+    const float ChangeWeight = 0.3f;
+    // A slight dislike of turning one way breaks the symmetry of head-on meetings.
+    const float SideWeight = 0.15f;
+
+    readonly NavAgent[] _neighbours;
+    readonly NavObstacle[] _obstacles;
+    int _neighbourCount;
+    int _obstacleCount;
+
+    public NavAvoidance(int maxNeighbours, int maxObstacles)
+    {
+        _neighbours = new NavAgent[maxNeighbours];
+        _obstacles = new NavObstacle[maxObstacles];
+    }
+
+    public Span<NavAgent> NeighbourBuffer => _neighbours;
+
+    public int ObstacleCapacity => _obstacles.Length;
+
+    public void SetNeighbourCount(int count) => _neighbourCount = count;
+
+    public void ClearObstacles() => _obstacleCount = 0;
+
+    public void AddObstacle(NavObstacle obstacle) => _obstacles[_obstacleCount++] = obstacle;
+
+    public Vector2 Choose(NavAgent agent, Vector2 preferred)
+    {
+        float speed = agent.Speed;
+        (int rings, int directions) = Pattern(agent.ObstacleAvoidanceQuality);
+        if (rings == 0 || speed <= 0f || (_neighbourCount == 0 && _obstacleCount == 0))
+        {
+            return preferred;
+        }
+        Vector2 axis = Axis(agent, preferred);
+        Vector2 best = preferred;
+        float bestCost = Cost(agent, preferred, preferred, axis);
+        Consider(agent, preferred, axis, Vector2.Zero, ref best, ref bestCost);
+        for (int ring = 1; ring <= rings; ring++)
+        {
+            float magnitude = speed * ring / rings;
+            // Alternate rings are turned half a step so samples do not line up radially.
+            float offset = ring % 2 == 0 ? MathF.PI / directions : 0f;
+            for (int k = 0; k < directions; k++)
+            {
+                (float sin, float cos) = MathF.SinCos(offset + 2f * MathF.PI * k / directions);
+                Vector2 candidate = new Vector2(axis.X * cos - axis.Y * sin, axis.X * sin + axis.Y * cos) * magnitude;
+                Consider(agent, preferred, axis, candidate, ref best, ref bestCost);
+            }
+        }
+        return best;
+    }
+
+    /// <summary>Time until two circles meet: offset from this one to the other, velocity of this one relative to it.</summary>
+    public static float TimeToImpact(Vector2 offset, Vector2 velocity, float combinedRadius)
+    {
+        float along = Vector2.Dot(velocity, offset);
+        float clearance = offset.LengthSquared() - combinedRadius * combinedRadius;
+        if (clearance < 0f)
+        {
+            return along > 0f ? 0f : float.PositiveInfinity;
+        }
+        float speedSquared = velocity.LengthSquared();
+        if (speedSquared < 1e-9f || along <= 0f)
+        {
+            return float.PositiveInfinity;
+        }
+        float discriminant = along * along - speedSquared * clearance;
+        return discriminant < 0f ? float.PositiveInfinity : (along - MathF.Sqrt(discriminant)) / speedSquared;
+    }
+
+    void Consider(NavAgent agent, Vector2 preferred, Vector2 axis, Vector2 candidate, ref Vector2 best, ref float bestCost)
+    {
+        float cost = Cost(agent, candidate, preferred, axis);
+        if (cost < bestCost)
+        {
+            bestCost = cost;
+            best = candidate;
+        }
+    }
+
+    float Cost(NavAgent agent, Vector2 candidate, Vector2 preferred, Vector2 axis)
+    {
+        float inverseSpeed = 1f / agent.Speed;
+        Vector2 current = NavGeometry.Flat(agent.Velocity);
+        float cost = Vector2.Distance(candidate, preferred) * inverseSpeed
+            + ChangeWeight * Vector2.Distance(candidate, current) * inverseSpeed
+            + SideWeight * Math.Max(0f, NavGeometry.Cross(axis, candidate) * inverseSpeed);
+        float impact = SoonestImpact(agent, candidate, current);
+        if (impact < Horizon)
+        {
+            cost += CollisionWeight * (1f / Math.Max(impact, 0.05f) - 1f / Horizon);
+        }
+        return cost;
+    }
+
+    float SoonestImpact(NavAgent agent, Vector2 candidate, Vector2 current)
+    {
+        Vector2 position = NavGeometry.Flat(agent.Position);
+        float soonest = float.PositiveInfinity;
+        for (int i = 0; i < _neighbourCount; i++)
+        {
+            NavAgent other = _neighbours[i];
+            if (other.AvoidancePriority > agent.AvoidancePriority)
+            {
+                continue;
+            }
+            Vector2 otherVelocity = NavGeometry.Flat(other.Velocity);
+            Vector2 relative = other.AvoidancePriority == agent.AvoidancePriority
+                ? 2f * candidate - current - otherVelocity
+                : candidate - otherVelocity;
+            float t = TimeToImpact(NavGeometry.Flat(other.Position) - position, relative, agent.Radius + other.Radius);
+            soonest = Math.Min(soonest, t);
+        }
+        for (int i = 0; i < _obstacleCount; i++)
+        {
+            soonest = Math.Min(soonest, _obstacles[i].TimeToImpact(agent.Position, candidate, agent.Radius));
+        }
+        return soonest;
+    }
+
+    static Vector2 Axis(NavAgent agent, Vector2 preferred)
+    {
+        if (preferred.LengthSquared() > 1e-6f)
+        {
+            return Vector2.Normalize(preferred);
+        }
+        Vector3 forward = agent.Forward;
+        return Vector2.Normalize(new Vector2(forward.X, forward.Z));
+    }
+
+    static (int Rings, int Directions) Pattern(AvoidanceQuality quality) => quality switch
+    {
+        AvoidanceQuality.Low => (1, 6),
+        AvoidanceQuality.Medium => (2, 8),
+        AvoidanceQuality.Good => (3, 10),
+        AvoidanceQuality.High => (3, 16),
+        _ => (0, 0),
+    };
+}

@@ -1,0 +1,7 @@
+namespace SaucerZoo.Engine.Navigation;
+
+public enum NavObstacleShape
+{
+    Circle,
+    Box,
+}

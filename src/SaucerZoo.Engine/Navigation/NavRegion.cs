@@ -1,0 +1,5 @@
+using NetTopologySuite.Geometries;
+
+namespace SaucerZoo.Engine.Navigation;
+
+internal sealed record NavRegion(Polygon Shape, float Height, string Area);
