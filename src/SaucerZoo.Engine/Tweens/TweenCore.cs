@@ -47,7 +47,7 @@ internal sealed class TweenCore
     internal bool Reversed { get; set; }
     internal float LookAhead { get; set; }
     internal bool Slerp { get; private set; }
-    internal TweenPath Path => _path ??= new TweenPath();
+    internal TweenPath Path => _path ??= Runner.RentPath();
 
     // Timing.
     internal float Delay { get; set; }
@@ -106,8 +106,16 @@ internal sealed class TweenCore
         Loops = 1;
         Position = StartInParent = _lastStart = _sequenceTime = 0.0;
         _sequenceCycle = 0;
-        _path?.Clear();
-        _children?.Clear();
+        if (_path is not null)
+        {
+            Runner.Return(_path);
+            _path = null;
+        }
+        if (_children is not null)
+        {
+            Runner.Return(_children);
+            _children = null;
+        }
     }
 
     internal IReadOnlyList<TweenCore> Children => (IReadOnlyList<TweenCore>?)_children ?? Array.Empty<TweenCore>();
@@ -385,7 +393,7 @@ internal sealed class TweenCore
         }
         child.Parent = this;
         child.StartInParent = start;
-        (_children ??= new List<TweenCore>()).Add(child);
+        (_children ??= Runner.RentList()).Add(child);
         Duration = (float)Math.Max(Duration, start + child.Total);
     }
 

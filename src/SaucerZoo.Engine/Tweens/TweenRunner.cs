@@ -10,6 +10,9 @@ public sealed class TweenRunner : ISceneSystem
 {
     readonly List<TweenCore> _running = new();
     readonly Stack<TweenCore> _pool = new();
+    // Paths and sequence lists are pooled apart from the cores, so they keep the room they grew to.
+    readonly Stack<TweenPath> _paths = new();
+    readonly Stack<List<TweenCore>> _lists = new();
 
     public int Order => 200;
 
@@ -60,6 +63,22 @@ public sealed class TweenRunner : ISceneSystem
         core.Listed = true;
         _running.Add(core);
         return core;
+    }
+
+    internal TweenPath RentPath() => _paths.Count > 0 ? _paths.Pop() : new TweenPath();
+
+    internal List<TweenCore> RentList() => _lists.Count > 0 ? _lists.Pop() : new List<TweenCore>();
+
+    internal void Return(TweenPath path)
+    {
+        path.Clear();
+        _paths.Push(path);
+    }
+
+    internal void Return(List<TweenCore> list)
+    {
+        list.Clear();
+        _lists.Push(list);
     }
 
     void KillWhere(object key, bool byId, bool complete)

@@ -121,6 +121,21 @@ public class SequenceTests
     }
 
     [Fact]
+    public void A_long_frame_back_across_two_tweens_lands_on_the_earlier_one()
+    {
+        var item = _world.Spawn();
+        Tweens.Sequence(_world.Scene)
+            .Append(item.MoveX(10f, 1f).WithEase(Ease.Linear))
+            .Append(item.MoveX(20f, 1f).WithEase(Ease.Linear))
+            .Repeat(2, RepeatMode.PingPong);
+        _world.Seconds(2.9f);
+
+        _world.Scene.Step(0.2f);
+
+        TweenScene.Near(9f, item.Position.X);
+    }
+
+    [Fact]
     public void Sequences_nest()
     {
         var item = _world.Spawn();
