@@ -9,6 +9,9 @@ public enum RepeatMode
     /// <summary>Plays backwards to the start, then forwards again.</summary>
     PingPong = 1,
 
-    /// <summary>Each cycle starts where the last one ended and adds the same change.</summary>
+    /// <summary>
+    /// Each cycle starts where the last one ended and adds the same change. Shortest-way
+    /// rotations, facing turns, paths and sequences restart instead.
+    /// </summary>
     Accumulate = 2,
 }

@@ -135,8 +135,11 @@ internal sealed class TweenCore
     {
         if (TweenValues.IsGone(Subject) || TweenValues.IsGone(Target))
         {
-            // Its object went away: stop without a word.
-            StopIfRoot();
+            // Its object went away: a root stops without a word, a held tween just leaves it be.
+            if (Parent is null)
+            {
+                End();
+            }
             return;
         }
         if (Started && to == Position)
@@ -170,14 +173,6 @@ internal sealed class TweenCore
             return;
         }
         Arrive(forward && to >= Total);
-    }
-
-    void StopIfRoot()
-    {
-        if (Parent is null)
-        {
-            End();
-        }
     }
 
     void Start()

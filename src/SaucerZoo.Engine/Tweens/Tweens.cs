@@ -5,7 +5,11 @@ namespace SaucerZoo.Engine;
 /// <summary>Sequences, and tweens of UI values. A target that is a component plays on its scene; any other on the current scene.</summary>
 public static class Tweens
 {
-    /// <summary>An empty sequence (on the current scene by default) to fill with Append, Join and Insert before the next step.</summary>
+    /// <summary>
+    /// An empty sequence (on the current scene by default) to fill with Append, Join and Insert
+    /// before the next step. Its own timeline is linear unless an ease is set; the tweens it holds
+    /// keep theirs.
+    /// </summary>
     public static Tween Sequence(Scene? scene = null) =>
         new(TweenRunner.Of(scene ?? Scene.Current).Create(TweenKind.Sequence, null, Vector4.Zero, 0f));
 
