@@ -1,0 +1,224 @@
+namespace SaucerZoo.Engine;
+
+/// <summary>
+/// A handle to a playing tween or sequence. Options chain (<c>t.Move(p, 1f).WithEase(Ease.Linear)</c>)
+/// and return the same handle. The tween behind it is pooled: once it has ended the handle goes
+/// stale and every call on it does nothing, so keeping an old handle can never touch a later
+/// tween. <c>default</c> is a handle to nothing. Tweens inside a sequence are driven by it:
+/// controlling them directly does nothing.
+/// </summary>
+public readonly struct Tween
+{
+    readonly TweenCore? _core;
+    readonly int _serial;
+
+    internal Tween(TweenCore core)
+    {
+        _core = core;
+        _serial = core.Serial;
+    }
+
+    /// <summary>The core while this handle's use of it lasts (ended included, until it is pooled).</summary>
+    TweenCore? Own => _core is not null && _core.Serial == _serial ? _core : null;
+
+    /// <summary>The core while the tween is alive.</summary>
+    TweenCore? Live => Own is { Alive: true } core ? core : null;
+
+    /// <summary>Alive: not yet completed, killed or stopped by its object going away.</summary>
+    public bool IsActive => Live is not null;
+
+    /// <summary>Alive and not paused (inside a sequence: the sequence is).</summary>
+    public bool IsPlaying => Live?.IsPlaying ?? false;
+
+    /// <summary>Played to its end (readable until the step after it ended).</summary>
+    public bool IsComplete => Own?.Completed ?? false;
+
+    /// <summary>Seconds played since the delay, all cycles counted.</summary>
+    public float Elapsed => Own?.Elapsed ?? 0f;
+
+    /// <summary>Seconds of one cycle, without the delay.</summary>
+    public float Duration => Own?.Duration ?? 0f;
+
+    public object? Id => Live?.Id;
+
+    public object? Target => Live?.Target;
+
+    /// <summary>Waits this many seconds before starting (the start value is taken after the wait).</summary>
+    public Tween WithDelay(float seconds)
+    {
+        if (Live is { } core)
+        {
+            core.Delay = Math.Max(seconds, 0f);
+        }
+        return this;
+    }
+
+    public Tween WithEase(Ease ease)
+    {
+        if (Live is { } core)
+        {
+            core.Ease = ease;
+        }
+        return this;
+    }
+
+    /// <summary>Plays on unscaled time, so it goes on while the time scale is 0.</summary>
+    public Tween Unscaled(bool unscaled = true)
+    {
+        if (Live is { } core)
+        {
+            core.Unscaled = unscaled;
+        }
+        return this;
+    }
+
+    /// <summary>Plays <paramref name="count"/> cycles (−1: forever; 0 counts as 1).</summary>
+    public Tween Repeat(int count, RepeatMode mode = RepeatMode.Restart)
+    {
+        if (Live is { } core)
+        {
+            core.Loops = count < 0 ? -1 : Math.Max(count, 1);
+            core.Repeat = mode;
+        }
+        return this;
+    }
+
+    /// <summary>Treats the given end value as an offset from the start value (rotations then turn through the given angles).</summary>
+    public Tween Relative(bool relative = true)
+    {
+        if (Live is { } core)
+        {
+            core.Relative = relative;
+        }
+        return this;
+    }
+
+    /// <summary>Plays from the given value to the value the subject has when the tween starts.</summary>
+    public Tween FromGiven()
+    {
+        if (Live is { } core)
+        {
+            core.Reversed = true;
+        }
+        return this;
+    }
+
+    /// <summary>Runs once when it plays to its end (not when killed without completing).</summary>
+    public Tween OnDone(Action action)
+    {
+        if (Live is { } core)
+        {
+            core.Done = action;
+        }
+        return this;
+    }
+
+    /// <summary>Runs after every change the tween makes.</summary>
+    public Tween OnStep(Action action)
+    {
+        if (Live is { } core)
+        {
+            core.Stepped = action;
+        }
+        return this;
+    }
+
+    /// <summary>Runs once when it leaves play for any reason: completed, killed, or its object destroyed.</summary>
+    public Tween OnRemoved(Action action)
+    {
+        if (Live is { } core)
+        {
+            core.Removed = action;
+        }
+        return this;
+    }
+
+    /// <summary>Tags it for <see cref="TweenRunner.KillById"/>.</summary>
+    public Tween WithId(object id)
+    {
+        if (Live is { } core)
+        {
+            core.Id = id;
+        }
+        return this;
+    }
+
+    /// <summary>Sets what <see cref="TweenRunner.KillTarget"/> matches (by default, what the tween drives).</summary>
+    public Tween WithTarget(object target)
+    {
+        if (Live is { } core)
+        {
+            core.Target = target;
+        }
+        return this;
+    }
+
+    /// <summary>Stops it; with <paramref name="complete"/> it first jumps to its end values and runs its completion.</summary>
+    public void Kill(bool complete = false) => Live?.Kill(complete);
+
+    /// <summary>Jumps to the end values and completes now (one that repeats forever finishes its current cycle).</summary>
+    public void Finish() => Live?.Finish();
+
+    public void Pause()
+    {
+        if (Live is { Parent: null } core)
+        {
+            core.Playing = false;
+        }
+    }
+
+    public void Play()
+    {
+        if (Live is { Parent: null } core)
+        {
+            core.Playing = true;
+        }
+    }
+
+    /// <summary>Rewinds to the start values and plays again from the delay.</summary>
+    public void Restart() => Live?.Restart();
+
+    /// <summary>Adds a tween after everything so far.</summary>
+    public Tween Append(Tween tween)
+    {
+        Require().Append(tween.Require());
+        return this;
+    }
+
+    /// <summary>Adds a tween that starts with the last one appended or inserted.</summary>
+    public Tween Join(Tween tween)
+    {
+        Require().Join(tween.Require());
+        return this;
+    }
+
+    /// <summary>Adds a tween that starts <paramref name="atTime"/> seconds into the sequence.</summary>
+    public Tween Insert(float atTime, Tween tween)
+    {
+        Require().Insert(atTime, tween.Require());
+        return this;
+    }
+
+    /// <summary>Adds a pause after everything so far.</summary>
+    public Tween AppendWait(float seconds)
+    {
+        Require().AppendWait(seconds);
+        return this;
+    }
+
+    /// <summary>Moves everything so far later by a pause at the start.</summary>
+    public Tween PrependWait(float seconds)
+    {
+        Require().PrependWait(seconds);
+        return this;
+    }
+
+    /// <summary>Adds a call made when the sequence gets past everything so far.</summary>
+    public Tween AppendCall(Action action)
+    {
+        Require().AppendCall(action);
+        return this;
+    }
+
+    TweenCore Require() => Live ?? throw new InvalidOperationException("That tween or sequence has ended");
+}
