@@ -1,6 +1,6 @@
 using SaucerZoo.Engine;
 
-namespace SaucerZoo.Engine.Tests.Scene;
+namespace SaucerZoo.Engine.Tests.SceneGraph;
 
 public class ComponentLifecycleTests
 {

@@ -1,7 +1,7 @@
 using System.Numerics;
 using SaucerZoo.Engine;
 
-namespace SaucerZoo.Engine.Tests.Scene;
+namespace SaucerZoo.Engine.Tests.SceneGraph;
 
 public class TransformTests
 {

@@ -57,5 +57,5 @@ sealed class AnchoredRect : Component, IAnchoredTarget
 /// <summary>Walks one unit along +x every frame, as a character controller would while a tween lifts it.</summary>
 sealed class Drifter : Component
 {
-    protected internal override void Update() => Transform.Position += Vector3.UnitX;
+    protected override void Update() => Transform.Position += Vector3.UnitX;
 }
