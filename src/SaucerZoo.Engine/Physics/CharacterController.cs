@@ -1,0 +1,197 @@
+using System.Numerics;
+
+namespace SaucerZoo.Engine;
+
+/// <summary>
+/// A kinematic upright capsule moved by game code through <see cref="Move"/>: it stops at, and
+/// slides along, the non-trigger colliders whose layers touch its own, climbs ledges up to
+/// <see cref="StepOffset"/> and walkable slopes up to <see cref="SlopeLimit"/>. It keeps
+/// <see cref="SkinWidth"/> of air between itself and what it touches. It is also a collider:
+/// triggers report it. Gravity is the caller's business.
+/// </summary>
+public sealed class CharacterController : Collider
+{
+    const int MaxSteps = 64;
+    const int PushRounds = 4;
+    const float ContactSlack = 1e-3f;
+
+    readonly List<int> _solids = new();
+    float _slopeLimit = 45f;
+    float _walkableY = MathF.Cos(45f * Euler.Deg2Rad);
+
+    public Vector3 Center { get; set; } = Vector3.Zero;
+
+    public float Radius { get; set; } = 0.5f;
+
+    /// <summary>Total height, caps included.</summary>
+    public float Height { get; set; } = 2f;
+
+    /// <summary>Highest ledge the controller walks up onto.</summary>
+    public float StepOffset { get; set; } = 0.3f;
+
+    /// <summary>Gap kept between the capsule and what it touches.</summary>
+    public float SkinWidth { get; set; } = 0.08f;
+
+    /// <summary>Steepest slope, in degrees, walked up; steeper ones act as walls.</summary>
+    public float SlopeLimit
+    {
+        get => _slopeLimit;
+        set
+        {
+            _slopeLimit = Math.Clamp(value, 0f, 180f);
+            _walkableY = MathF.Cos(_slopeLimit * Euler.Deg2Rad);
+        }
+    }
+
+    /// <summary>What the last move touched.</summary>
+    public CollisionFlags CollisionFlags { get; private set; }
+
+    /// <summary>Whether the last move touched ground below.</summary>
+    public bool IsGrounded => (CollisionFlags & CollisionFlags.Below) != 0;
+
+    internal override Shape ComputeShape()
+    {
+        var capsule = Measure();
+        return Shape.Rounded(capsule.Bottom, capsule.Top, capsule.Radius);
+    }
+
+    /// <summary>
+    /// Moves by <paramref name="motion"/> (world space) as far as the static colliders allow and
+    /// returns where it touched. A disabled controller does not move and reports nothing.
+    /// A move goes up (the rising part of the motion, plus the step offset when walking), then
+    /// sideways, then down to the height asked for, so a ledge below the step offset is walked
+    /// onto and a higher one stops the walk.
+    /// </summary>
+    public CollisionFlags Move(Vector3 motion)
+    {
+        if (!IsActiveAndEnabled)
+        {
+            return CollisionFlags.None;
+        }
+        var capsule = Measure();
+        var across = new Vector3(motion.X, 0f, motion.Z);
+        float lift = across.LengthSquared() > 1e-12f ? StepOffset : 0f;
+        GatherSolids(capsule, motion, lift);
+
+        var start = capsule.Center;
+        var flags = CollisionFlags.None;
+        var at = Slide(capsule, start, new Vector3(0f, MathF.Max(motion.Y, 0f) + lift, 0f), false, ref flags);
+        at = Slide(capsule, at, across, true, ref flags);
+        float drop = at.Y - (start.Y + motion.Y);
+        if (drop > 0f)
+        {
+            at = Slide(capsule, at, new Vector3(0f, -drop, 0f), true, ref flags);
+        }
+        Transform.Position += at - start;
+        CollisionFlags = flags;
+        return flags;
+    }
+
+    void GatherSolids(in Capsule capsule, Vector3 motion, float lift)
+    {
+        var here = new Bounds(capsule.Center, new Vector3(2f * capsule.Radius, 2f * capsule.Half + 2f * capsule.Radius, 2f * capsule.Radius));
+        var there = new Bounds(here.Center + motion, here.Size);
+        float margin = SkinWidth + lift + ContactSlack;
+        PhysicsWorld.Of(Scene).GatherSolids(here.Encapsulate(there).Inflate(margin), this, _solids);
+    }
+
+    /// <summary>Moves the capsule centre along <paramref name="motion"/> in short steps, pushing out of what it meets.</summary>
+    Vector3 Slide(in Capsule capsule, Vector3 at, Vector3 motion, bool steepIsWall, ref CollisionFlags flags)
+    {
+        float length = motion.Length();
+        if (length < 1e-7f)
+        {
+            return at;
+        }
+        var direction = motion / length;
+        // Short steps keep a thin wall from being passed through in one go.
+        float stride = MathF.Max(MathF.Max(capsule.Radius * 0.5f, 0.01f), length / MaxSteps);
+        var remaining = motion;
+        for (int i = 0; i < MaxSteps && remaining.LengthSquared() > 1e-12f; i++)
+        {
+            var step = remaining;
+            float stepLength = step.Length();
+            if (stepLength > stride)
+            {
+                step *= stride / stepLength;
+            }
+            at += step;
+            remaining -= step;
+            PushOut(capsule, ref at, ref remaining, direction, steepIsWall, ref flags);
+        }
+        return at;
+    }
+
+    void PushOut(in Capsule capsule, ref Vector3 at, ref Vector3 remaining, Vector3 direction, bool steepIsWall, ref CollisionFlags flags)
+    {
+        var world = PhysicsWorld.Of(Scene);
+        float reach = capsule.Radius + SkinWidth;
+        for (int round = 0; round < PushRounds; round++)
+        {
+            bool pushed = false;
+            foreach (int slot in _solids)
+            {
+                var offset = new Vector3(0f, capsule.Half, 0f);
+                float gap = ShapeQueries.Separation(at - offset, at + offset, world.ShapeAt(slot), out var normal) - reach;
+                if (gap > ContactSlack)
+                {
+                    continue;
+                }
+                if (gap < -ContactSlack || Vector3.Dot(direction, normal) < -0.01f)
+                {
+                    flags |= Classify(normal);
+                }
+                var push = steepIsWall && normal.Y < _walkableY ? Level(normal) : normal;
+                float into = Vector3.Dot(remaining, push);
+                if (into < 0f)
+                {
+                    remaining -= push * into;
+                }
+                if (gap < 0f)
+                {
+                    // A levelled push is less effective against a tilted surface; lengthen it to match.
+                    at += push * (-gap / MathF.Max(Vector3.Dot(push, normal), 0.2f));
+                    pushed = true;
+                }
+            }
+            if (!pushed)
+            {
+                return;
+            }
+        }
+    }
+
+    /// <summary>A steep contact pushes only sideways, so it cannot be climbed.</summary>
+    static Vector3 Level(Vector3 normal)
+    {
+        var flat = new Vector3(normal.X, 0f, normal.Z);
+        float length = flat.Length();
+        return length > 1e-3f ? flat / length : normal;
+    }
+
+    static CollisionFlags Classify(Vector3 normal)
+    {
+        if (normal.Y >= 0.1f)
+        {
+            return CollisionFlags.Below;
+        }
+        return normal.Y <= -0.1f ? CollisionFlags.Above : CollisionFlags.Sides;
+    }
+
+    Capsule Measure()
+    {
+        var t = Transform;
+        var scale = Vector3.Abs(t.LossyScale);
+        float radius = Radius * MathF.Max(scale.X, scale.Z);
+        float half = MathF.Max(0f, Height * scale.Y * 0.5f - radius);
+        return new Capsule(t.TransformPoint(Center), radius, half);
+    }
+
+    /// <summary>The upright capsule in world space: centre, radius and half the length of its core segment.</summary>
+    readonly record struct Capsule(Vector3 Center, float Radius, float Half)
+    {
+        public Vector3 Bottom => Center - new Vector3(0f, Half, 0f);
+
+        public Vector3 Top => Center + new Vector3(0f, Half, 0f);
+    }
+}
