@@ -285,8 +285,9 @@ public sealed class PhysicsWorld : ISceneSystem
         _candidates.Clear();
         _grid.Query(box, _candidates);
         int kept = 0;
-        foreach (int slot in _candidates)
+        for (int i = 0; i < _candidates.Count; i++)
         {
+            int slot = _candidates[i];
             var collider = _colliders[slot];
             if ((layerMask & (1 << collider.Layer)) == 0 || (collider.IsTrigger && !hitTriggers))
             {
@@ -308,8 +309,9 @@ public sealed class PhysicsWorld : ISceneSystem
         _grid.Query(box, results);
         var settings = Settings;
         int kept = 0;
-        foreach (int slot in results)
+        for (int i = 0; i < results.Count; i++)
         {
+            int slot = results[i];
             var collider = _colliders[slot];
             if (collider == self || collider.IsTrigger || !settings.Collides(self.Layer, collider.Layer))
             {
