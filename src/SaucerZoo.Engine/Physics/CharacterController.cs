@@ -59,8 +59,9 @@ public sealed class CharacterController : Collider
     /// Moves by <paramref name="motion"/> (world space) as far as the static colliders allow and
     /// returns where it touched. A disabled controller does not move and reports nothing.
     /// A move goes up (the rising part of the motion, plus the step offset when walking), then
-    /// sideways, then down to the height asked for, so a ledge below the step offset is walked
-    /// onto and a higher one stops the walk.
+    /// sideways, then down to the height asked for. Going down it stands on the first walkable
+    /// surface no higher than the step offset above where it started, so a low ledge is walked
+    /// onto, a higher one stops the walk, and a steep slope is slid down.
     /// </summary>
     public CollisionFlags Move(Vector3 motion)
     {
@@ -74,17 +75,17 @@ public sealed class CharacterController : Collider
         GatherSolids(capsule, motion, lift);
 
         var start = capsule.Center;
-        var flags = CollisionFlags.None;
-        var at = Slide(capsule, start, new Vector3(0f, MathF.Max(motion.Y, 0f) + lift, 0f), false, ref flags);
-        at = Slide(capsule, at, across, true, ref flags);
+        var pass = new Pass(this, capsule, start.Y - capsule.Half - capsule.Radius - SkinWidth + StepOffset);
+        var at = pass.Slide(start, new Vector3(0f, MathF.Max(motion.Y, 0f) + lift, 0f), PassKind.Up);
+        at = pass.Slide(at, across, PassKind.Side);
         float drop = at.Y - (start.Y + motion.Y);
         if (drop > 0f)
         {
-            at = Slide(capsule, at, new Vector3(0f, -drop, 0f), true, ref flags);
+            at = pass.Slide(at, new Vector3(0f, -drop, 0f), PassKind.Down);
         }
         Transform.Position += at - start;
-        CollisionFlags = flags;
-        return flags;
+        CollisionFlags = pass.Flags;
+        return pass.Flags;
     }
 
     void GatherSolids(in Capsule capsule, Vector3 motion, float lift)
@@ -95,70 +96,112 @@ public sealed class CharacterController : Collider
         PhysicsWorld.Of(Scene).GatherSolids(here.Encapsulate(there).Inflate(margin), this, _solids);
     }
 
-    /// <summary>Moves the capsule centre along <paramref name="motion"/> in short steps, pushing out of what it meets.</summary>
-    Vector3 Slide(in Capsule capsule, Vector3 at, Vector3 motion, bool steepIsWall, ref CollisionFlags flags)
+    enum PassKind
     {
-        float length = motion.Length();
-        if (length < 1e-7f)
-        {
-            return at;
-        }
-        var direction = motion / length;
-        // Short steps keep a thin wall from being passed through in one go.
-        float stride = MathF.Max(MathF.Max(capsule.Radius * 0.5f, 0.01f), length / MaxSteps);
-        var remaining = motion;
-        for (int i = 0; i < MaxSteps && remaining.LengthSquared() > 1e-12f; i++)
-        {
-            var step = remaining;
-            float stepLength = step.Length();
-            if (stepLength > stride)
-            {
-                step *= stride / stepLength;
-            }
-            at += step;
-            remaining -= step;
-            PushOut(capsule, ref at, ref remaining, direction, steepIsWall, ref flags);
-        }
-        return at;
+        Up,
+        Side,
+        Down,
     }
 
-    void PushOut(in Capsule capsule, ref Vector3 at, ref Vector3 remaining, Vector3 direction, bool steepIsWall, ref CollisionFlags flags)
+    /// <summary>One move's passes over the gathered colliders, collecting where it touched.</summary>
+    struct Pass
     {
-        var world = PhysicsWorld.Of(Scene);
-        float reach = capsule.Radius + SkinWidth;
-        for (int round = 0; round < PushRounds; round++)
+        readonly CharacterController _owner;
+        readonly PhysicsWorld _world;
+        readonly Capsule _capsule;
+        readonly float _highestFoothold;
+
+        public Pass(CharacterController owner, Capsule capsule, float highestFoothold)
         {
-            bool pushed = false;
-            foreach (int slot in _solids)
+            _owner = owner;
+            _world = PhysicsWorld.Of(owner.Scene);
+            _capsule = capsule;
+            _highestFoothold = highestFoothold;
+            Flags = CollisionFlags.None;
+        }
+
+        public CollisionFlags Flags { get; private set; }
+
+        /// <summary>Moves the capsule centre along <paramref name="motion"/> in short steps, pushing out of what it meets.</summary>
+        public Vector3 Slide(Vector3 at, Vector3 motion, PassKind kind)
+        {
+            float length = motion.Length();
+            if (length < 1e-7f)
             {
-                var offset = new Vector3(0f, capsule.Half, 0f);
-                float gap = ShapeQueries.Separation(at - offset, at + offset, world.ShapeAt(slot), out var normal) - reach;
-                if (gap > ContactSlack)
-                {
-                    continue;
-                }
-                if (gap < -ContactSlack || Vector3.Dot(direction, normal) < -0.01f)
-                {
-                    flags |= Classify(normal);
-                }
-                var push = steepIsWall && normal.Y < _walkableY ? Level(normal) : normal;
-                float into = Vector3.Dot(remaining, push);
-                if (into < 0f)
-                {
-                    remaining -= push * into;
-                }
-                if (gap < 0f)
-                {
-                    // A levelled push is less effective against a tilted surface; lengthen it to match.
-                    at += push * (-gap / MathF.Max(Vector3.Dot(push, normal), 0.2f));
-                    pushed = true;
-                }
+                return at;
             }
-            if (!pushed)
+            var direction = motion / length;
+            // Short steps keep a thin wall from being passed through in one go.
+            float stride = MathF.Max(MathF.Max(_capsule.Radius * 0.5f, 0.01f), length / MaxSteps);
+            var remaining = motion;
+            for (int i = 0; i < MaxSteps && remaining.LengthSquared() > 1e-12f; i++)
             {
-                return;
+                var step = remaining;
+                float stepLength = step.Length();
+                if (stepLength > stride)
+                {
+                    step *= stride / stepLength;
+                }
+                at += step;
+                remaining -= step;
+                PushOut(ref at, ref remaining, direction, kind);
+            }
+            return at;
+        }
+
+        void PushOut(ref Vector3 at, ref Vector3 remaining, Vector3 direction, PassKind kind)
+        {
+            float reach = _capsule.Radius + _owner.SkinWidth;
+            var offset = new Vector3(0f, _capsule.Half, 0f);
+            for (int round = 0; round < PushRounds; round++)
+            {
+                bool pushed = false;
+                foreach (int slot in _owner._solids)
+                {
+                    ref readonly var shape = ref _world.ShapeAt(slot);
+                    float gap = ShapeQueries.Separation(at - offset, at + offset, shape, out var normal, out var point) - reach;
+                    if (gap > ContactSlack)
+                    {
+                        continue;
+                    }
+                    if (gap < -ContactSlack || Vector3.Dot(direction, normal) < -0.01f)
+                    {
+                        Flags |= Classify(normal);
+                    }
+                    if (kind == PassKind.Down && Supports(shape, point, normal))
+                    {
+                        // Stand where the way down first met it, as a sweep would, instead of sliding off.
+                        remaining = Vector3.Zero;
+                        if (gap < 0f)
+                        {
+                            at.Y -= gap / MathF.Max(normal.Y, 0.2f);
+                            pushed = true;
+                        }
+                        continue;
+                    }
+                    var push = kind != PassKind.Up && normal.Y < _owner._walkableY ? Level(normal) : normal;
+                    float into = Vector3.Dot(remaining, push);
+                    if (into < 0f)
+                    {
+                        remaining -= push * into;
+                    }
+                    if (gap < 0f)
+                    {
+                        // A levelled push is less effective against a tilted surface; lengthen it to match.
+                        at += push * (-gap / MathF.Max(Vector3.Dot(push, normal), 0.2f));
+                        pushed = true;
+                    }
+                }
+                if (!pushed)
+                {
+                    return;
+                }
             }
         }
+
+        /// <summary>Whether a contact met going down is ground to stand on: walkable, and not a ledge above the step offset.</summary>
+        readonly bool Supports(in Shape shape, Vector3 point, Vector3 normal) =>
+            normal.Y > 0f && point.Y <= _highestFoothold + ContactSlack && ShapeQueries.UpmostSurfaceNormal(shape, point, normal).Y >= _owner._walkableY;
     }
 
     /// <summary>A steep contact pushes only sideways, so it cannot be climbed.</summary>

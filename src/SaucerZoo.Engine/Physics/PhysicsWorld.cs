@@ -293,7 +293,7 @@ public sealed class PhysicsWorld : ISceneSystem
             {
                 continue;
             }
-            if (box.Intersects(_shapes[slot].Bounds) && ShapeQueries.Separation(center, center, _shapes[slot], out _) <= radius)
+            if (box.Intersects(_shapes[slot].Bounds) && ShapeQueries.Separation(center, center, _shapes[slot], out _, out _) <= radius)
             {
                 _candidates[kept++] = slot;
             }

@@ -23,7 +23,7 @@ public class SpatialGridTests
             var center = Point(random);
             float radius = 0.2f + (float)random.NextDouble() * 3f;
             f.World.OverlapSphere(center, radius, Physics.AllLayers, found, hitTriggers: true);
-            var expected = colliders.Where(c => ShapeQueries.Separation(center, center, c.ComputeShape(), out _) <= radius);
+            var expected = colliders.Where(c => ShapeQueries.Separation(center, center, c.ComputeShape(), out _, out _) <= radius);
             Assert.Equal(expected.Select(c => c.Id).Order(), found.Select(c => c.Id).Order());
         }
 
