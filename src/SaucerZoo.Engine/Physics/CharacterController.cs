@@ -16,15 +16,42 @@ public sealed class CharacterController : Collider
     const float ContactSlack = 1e-3f;
 
     readonly List<int> _solids = new();
+    Vector3 _center;
+    float _radius = 0.5f;
+    float _height = 2f;
     float _slopeLimit = 45f;
     float _walkableY = MathF.Cos(45f * Euler.Deg2Rad);
 
-    public Vector3 Center { get; set; } = Vector3.Zero;
+    public Vector3 Center
+    {
+        get => _center;
+        set
+        {
+            _center = value;
+            ShapeChanged();
+        }
+    }
 
-    public float Radius { get; set; } = 0.5f;
+    public float Radius
+    {
+        get => _radius;
+        set
+        {
+            _radius = MathF.Max(0f, value);
+            ShapeChanged();
+        }
+    }
 
     /// <summary>Total height, caps included.</summary>
-    public float Height { get; set; } = 2f;
+    public float Height
+    {
+        get => _height;
+        set
+        {
+            _height = MathF.Max(0f, value);
+            ShapeChanged();
+        }
+    }
 
     /// <summary>Highest ledge the controller walks up onto.</summary>
     public float StepOffset { get; set; } = 0.3f;
@@ -225,9 +252,9 @@ public sealed class CharacterController : Collider
     {
         var t = Transform;
         var scale = Vector3.Abs(t.LossyScale);
-        float radius = Radius * MathF.Max(scale.X, scale.Z);
-        float half = MathF.Max(0f, Height * scale.Y * 0.5f - radius);
-        return new Capsule(t.TransformPoint(Center), radius, half);
+        float radius = _radius * MathF.Max(scale.X, scale.Z);
+        float half = MathF.Max(0f, _height * scale.Y * 0.5f - radius);
+        return new Capsule(t.TransformPoint(_center), radius, half);
     }
 
     /// <summary>The upright capsule in world space: centre, radius and half the length of its core segment.</summary>

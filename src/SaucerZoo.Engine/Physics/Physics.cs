@@ -54,8 +54,12 @@ public static class Physics
         World.Raycast(origin, direction, maxDistance, layerMask, out hit, hitTriggers);
 
     /// <summary>A ray cast against the one named layer; an unknown name hits nothing.</summary>
-    public static bool Raycast(Vector3 origin, Vector3 direction, float maxDistance, string layerName, out RaycastHit hit) =>
-        World.Raycast(origin, direction, maxDistance, Layers.GetMask(layerName), out hit);
+    public static bool Raycast(Vector3 origin, Vector3 direction, float maxDistance, string layerName, out RaycastHit hit)
+    {
+        // Not Layers.GetMask: its argument array would be garbage on every cast.
+        int layer = Layers.NameToLayer(layerName);
+        return World.Raycast(origin, direction, maxDistance, layer < 0 ? 0 : 1 << layer, out hit);
+    }
 
     public static int OverlapSphere(Vector3 center, float radius, int layerMask, List<Collider> results, bool hitTriggers = false) =>
         World.OverlapSphere(center, radius, layerMask, results, hitTriggers);
