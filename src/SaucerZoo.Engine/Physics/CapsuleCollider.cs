@@ -1,0 +1,70 @@
+using System.Numerics;
+
+namespace SaucerZoo.Engine;
+
+/// <summary>
+/// A capsule of total length <see cref="Height"/> (caps included) along a local axis. The radius
+/// scales with the larger of the other two axes' scales; a height below twice the radius is a sphere.
+/// </summary>
+public sealed class CapsuleCollider : Collider
+{
+    Vector3 _center;
+    float _radius = 0.5f;
+    float _height = 2f;
+    CapsuleDirection _direction = CapsuleDirection.Y;
+
+    public Vector3 Center
+    {
+        get => _center;
+        set
+        {
+            _center = value;
+            ShapeChanged();
+        }
+    }
+
+    public float Radius
+    {
+        get => _radius;
+        set
+        {
+            _radius = MathF.Max(0f, value);
+            ShapeChanged();
+        }
+    }
+
+    public float Height
+    {
+        get => _height;
+        set
+        {
+            _height = MathF.Max(0f, value);
+            ShapeChanged();
+        }
+    }
+
+    public CapsuleDirection Direction
+    {
+        get => _direction;
+        set
+        {
+            _direction = value;
+            ShapeChanged();
+        }
+    }
+
+    internal override Shape ComputeShape()
+    {
+        var t = Transform;
+        var scale = Vector3.Abs(t.LossyScale);
+        int axis = (int)_direction;
+        float across = MathF.Max(scale[(axis + 1) % 3], scale[(axis + 2) % 3]);
+        float radius = _radius * across;
+        float reach = MathF.Max(0f, _height * scale[axis] * 0.5f - radius);
+        var localAxis = Vector3.Zero;
+        localAxis[axis] = 1f;
+        var center = t.TransformPoint(_center);
+        var offset = t.TransformDirection(localAxis) * reach;
+        return Shape.Rounded(center - offset, center + offset, radius);
+    }
+}
