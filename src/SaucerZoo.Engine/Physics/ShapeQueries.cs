@@ -9,7 +9,7 @@ static class ShapeQueries
     {
         if (x.Kind == ShapeKind.Box && y.Kind == ShapeKind.Box)
         {
-            return Geometry.BoxesOverlap(x, y);
+            return ShapeMath.BoxesOverlap(x, y);
         }
         if (x.Kind == ShapeKind.Rounded)
         {
@@ -29,7 +29,7 @@ static class ShapeQueries
         {
             return BoxSeparation(a, b, shape, out normal, out point);
         }
-        Geometry.ClosestBetweenSegments(a, b, shape.A, shape.B, out var mine, out var theirs);
+        ShapeMath.ClosestBetweenSegments(a, b, shape.A, shape.B, out var mine, out var theirs);
         var d = mine - theirs;
         float length = d.Length();
         // Cores that meet give no direction; up is the useful guess for a walker.
@@ -40,10 +40,10 @@ static class ShapeQueries
 
     static float BoxSeparation(Vector3 a, Vector3 b, in Shape box, out Vector3 normal, out Vector3 point)
     {
-        var deepest = Geometry.DeepestOnSegment(box.ToLocal(a), box.ToLocal(b), box.Half);
-        normal = Vector3.Transform(Geometry.BoxNormal(deepest, box.Half), box.Rotation);
+        var deepest = ShapeMath.DeepestOnSegment(box.ToLocal(a), box.ToLocal(b), box.Half);
+        normal = Vector3.Transform(ShapeMath.BoxNormal(deepest, box.Half), box.Rotation);
         point = box.Center + Vector3.Transform(Vector3.Clamp(deepest, -box.Half, box.Half), box.Rotation);
-        return Geometry.BoxDistance(deepest, box.Half);
+        return ShapeMath.BoxDistance(deepest, box.Half);
     }
 
     /// <summary>
@@ -81,11 +81,11 @@ static class ShapeQueries
     {
         if (shape.Kind == ShapeKind.Rounded)
         {
-            return Geometry.RayRounded(origin, direction, shape.A, shape.B, shape.Radius, maxDistance, out distance, out normal);
+            return ShapeMath.RayRounded(origin, direction, shape.A, shape.B, shape.Radius, maxDistance, out distance, out normal);
         }
         var localOrigin = shape.ToLocal(origin);
         var localDirection = Vector3.Transform(direction, shape.Inverse);
-        if (!Geometry.RayBox(localOrigin, localDirection, shape.Half, maxDistance, out distance, out var localNormal))
+        if (!ShapeMath.RayBox(localOrigin, localDirection, shape.Half, maxDistance, out distance, out var localNormal))
         {
             normal = Vector3.Zero;
             return false;

@@ -3,7 +3,7 @@ using System.Numerics;
 namespace SaucerZoo.Engine;
 
 /// <summary>Distance, overlap and ray tests between primitive shapes.</summary>
-static class Geometry
+static class ShapeMath
 {
     const float Tiny = 1e-12f;
     const int SearchSteps = 32;
