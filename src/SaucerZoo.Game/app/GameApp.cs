@@ -29,6 +29,7 @@ public sealed class GameApp : IGame, IDisposable
         }
         LocalSave.Store = options.DataDir is null ? new PrefsStore() : new PrefsStore(Path.Combine(options.DataDir, GameOptions.SaveFileName));
         ComponentRegistry.RegisterAssembly(typeof(GameApp).Assembly);
+        Physics.LoadSettings();
 
         Scene = new Scene();
         Scene.Current = Scene;
