@@ -1,0 +1,74 @@
+namespace SaucerZoo.Engine;
+
+/// <summary>
+/// Finds the root canvases of a scene in draw order: world-space canvases first (far to near,
+/// then by sort order), then screen-space canvases by sort order; ties keep scene order. Hit
+/// tests use the reverse order. Canvases nested in a canvas belong to their parent's tree.
+/// </summary>
+public static class CanvasCollector
+{
+    static readonly DrawOrder Comparer = new();
+
+    /// <summary>Fills <paramref name="canvases"/> (cleared first) with the active root canvases in draw order.</summary>
+    public static void Collect(Scene scene, List<Canvas> canvases)
+    {
+        canvases.Clear();
+        var roots = scene.Roots;
+        for (int i = 0; i < roots.Count; i++)
+        {
+            Walk(roots[i].Transform, canvases);
+        }
+        var camera = Camera.Main;
+        for (int i = 0; i < canvases.Count; i++)
+        {
+            var c = canvases[i];
+            c.CollectIndex = i;
+            c.CollectDistance = camera is null || c.IsScreenSpace ? 0f : camera.WorldToScreenPoint(c.Transform.Position).Z;
+            c.UpdatePlacement();
+        }
+        canvases.Sort(Comparer);
+    }
+
+    static void Walk(Transform t, List<Canvas> canvases)
+    {
+        var obj = t.SceneObject;
+        if (!obj.ActiveInHierarchy)
+        {
+            return;
+        }
+        var canvas = obj.GetComponent<Canvas>();
+        if (canvas is not null && canvas.IsActiveAndEnabled)
+        {
+            canvases.Add(canvas);
+            return;
+        }
+        for (int i = 0; i < t.ChildCount; i++)
+        {
+            Walk(t.GetChild(i), canvases);
+        }
+    }
+
+    sealed class DrawOrder : IComparer<Canvas>
+    {
+        public int Compare(Canvas? a, Canvas? b)
+        {
+            if (a is null || b is null)
+            {
+                return 0;
+            }
+            if (a.IsScreenSpace != b.IsScreenSpace)
+            {
+                return a.IsScreenSpace ? 1 : -1;
+            }
+            if (!a.IsScreenSpace && a.CollectDistance != b.CollectDistance)
+            {
+                return b.CollectDistance.CompareTo(a.CollectDistance);
+            }
+            if (a.SortOrder != b.SortOrder)
+            {
+                return a.SortOrder.CompareTo(b.SortOrder);
+            }
+            return a.CollectIndex.CompareTo(b.CollectIndex);
+        }
+    }
+}

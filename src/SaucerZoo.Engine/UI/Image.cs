@@ -1,0 +1,86 @@
+using System.Numerics;
+
+namespace SaucerZoo.Engine;
+
+/// <summary>A sprite (or a plain colour when it has none) drawn over its rectangle.</summary>
+public sealed class Image : Graphic
+{
+    Sprite? _sprite;
+    string _spritePath = string.Empty;
+    float _fillAmount = 1f;
+
+    public Sprite? Sprite
+    {
+        get => _sprite;
+        set
+        {
+            _sprite = value;
+            _spritePath = value?.Name ?? string.Empty;
+        }
+    }
+
+    /// <summary>A resource path such as "Atlas/UI/panel"; setting it loads the sprite (a missing one is logged).</summary>
+    public string SpritePath
+    {
+        get => _spritePath;
+        set
+        {
+            _spritePath = value ?? string.Empty;
+            _sprite = _spritePath.Length == 0 ? null : Resources.LoadSprite(_spritePath);
+            if (_sprite is null && _spritePath.Length > 0)
+            {
+                Log.Warning("Image: no sprite at " + _spritePath);
+            }
+        }
+    }
+
+    public ImageType Type = ImageType.Simple;
+
+    public FillMethod FillMethod = FillMethod.Horizontal;
+
+    public int FillOrigin;
+
+    public bool FillClockwise = true;
+
+    /// <summary>The filled share in [0, 1] of a filled image.</summary>
+    public float FillAmount
+    {
+        get => _fillAmount;
+        set => _fillAmount = Math.Clamp(value, 0f, 1f);
+    }
+
+    /// <summary>Fit the sprite inside the rectangle without stretching it.</summary>
+    public bool PreserveAspect;
+
+    /// <summary>Borders of a sliced sprite in sprite pixels (left, bottom, right, top); zero means a third of its smaller side.</summary>
+    public Vector4 SliceBorder;
+
+    /// <summary>Reference units per sprite pixel of a sliced image's borders.</summary>
+    public float SliceScale = 1f;
+
+    /// <summary>The slice borders in use, in sprite pixels.</summary>
+    public Vector4 EffectiveBorder
+    {
+        get
+        {
+            if (SliceBorder != Vector4.Zero || _sprite is null)
+            {
+                return SliceBorder;
+            }
+            float b = MathF.Floor(Math.Min(_sprite.Width, _sprite.Height) / 3f);
+            return new Vector4(b);
+        }
+    }
+
+    /// <summary>Sizes the rectangle to the sprite's pixels.</summary>
+    public void SetNativeSize()
+    {
+        var rect = RectTransform;
+        if (_sprite is null || rect is null)
+        {
+            return;
+        }
+        rect.AnchorMax = rect.AnchorMin;
+        rect.SizeDelta = new Vector2(_sprite.Width, _sprite.Height);
+    }
+}
