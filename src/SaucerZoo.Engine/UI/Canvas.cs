@@ -74,7 +74,7 @@ public sealed class Canvas : Component
         UpdatePlacement();
     }
 
-    protected internal override void LateUpdate() => UpdatePlacement();
+    protected override void LateUpdate() => UpdatePlacement();
 
     /// <summary>Moves a screen-space root canvas over the screen (or in front of its camera) for the current screen size.</summary>
     public void UpdatePlacement()
