@@ -40,12 +40,17 @@ public sealed class Launch : SingletonComponent<Launch>
     void InitClient()
     {
         GameStateMgr.Instance.SwitchState(GameState.Loading);
+        RefDataMgr.Instance.InitBasic();
         InitLogic();
         _initialized = true;
     }
 
     static void InitLogic()
     {
+        ObjectPool.Instance.Init();
+        BattleMgr.Instance.Init();
+        CurrencyMgr.Instance.Init();
+        TeachMgr.Instance.Init();
         GameStateMgr.Instance.SwitchState(GameState.Main);
     }
 

@@ -1,0 +1,42 @@
+namespace SaucerZoo.Game;
+
+/// <summary>The play state and the global speed multiplier that movement asks for every frame.</summary>
+public sealed class BattleMgr : Singleton<BattleMgr>, IManager
+{
+    public BattleState state = BattleState.Wait;
+
+    bool boostOpen;
+
+    public bool BoostOpen
+    {
+        get => boostOpen;
+        set
+        {
+            boostOpen = value;
+            Send.SendMsg(SendType.BoostOpenChange, boostOpen);
+        }
+    }
+
+    public void Init()
+    {
+    }
+
+    public void InitMsg()
+    {
+    }
+
+    public void Clear()
+    {
+    }
+
+    public void ClearMsg()
+    {
+    }
+
+    public void StartBattle()
+    {
+        state = BattleState.Game;
+    }
+
+    public float GetSpeedMul() => boostOpen ? 3f : 1f;
+}

@@ -1,0 +1,43 @@
+namespace SaucerZoo.Game;
+
+/// <summary>The player's gold: one amount, never negative, announced on every change.</summary>
+public sealed class CurrencyMgr : Singleton<CurrencyMgr>, IManager
+{
+    public const string GOLD = "Gold";
+
+    double m_gold;
+
+    public double Gold
+    {
+        get => m_gold;
+        set
+        {
+            m_gold = value < 0 ? 0 : value;
+            // Written at once as well as on the save message, so a payment saved elsewhere in the
+            // same frame reaches the file together with the gold it took.
+            WriteGold();
+            Send.SendMsg(SendType.GoldChange, m_gold);
+        }
+    }
+
+    public void Init()
+    {
+        m_gold = LocalSave.GetDouble(GOLD, "100");
+        InitMsg();
+    }
+
+    public void InitMsg() => Send.RegisterMsg(SendType.SaveData, OnSaveData);
+
+    public void Clear() => ClearMsg();
+
+    public void ClearMsg() => Send.UnregisterMsg(SendType.SaveData, OnSaveData);
+
+    public void AddCoin(double value) => Gold = Gold + value;
+
+    /// <summary>The caller checks that the gold suffices; more than the balance leaves 0.</summary>
+    public void MinusCoin(double value) => Gold = Gold - value;
+
+    void OnSaveData(object[] objs) => WriteGold();
+
+    void WriteGold() => LocalSave.SetDouble(GOLD, m_gold, "0");
+}

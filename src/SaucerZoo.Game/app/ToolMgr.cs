@@ -1,0 +1,202 @@
+using System.Collections;
+using System.Globalization;
+using System.Numerics;
+using SaucerZoo.Engine;
+
+namespace SaucerZoo.Game;
+
+/// <summary>
+/// The toolbox: the abbreviated number text of every gold amount, the quadratic curve of every
+/// flight, small geometry, colour parsing, random helpers and a delayed callback.
+/// </summary>
+public sealed class ToolMgr : Singleton<ToolMgr>
+{
+    const string ListEmpty = "getrandom list is null";
+
+    /// <summary>
+    /// Amounts below the limit (1000 for three digits) as whole numbers; larger ones divided by
+    /// 1000 per unit with up to two decimals and the unit's suffix: 123456 → "123.5" + thousands.
+    /// </summary>
+    public string ACNum(double num, bool getFloat, int unitCount)
+    {
+        double limit = unitCount == 3 ? 1000 : Math.Pow(10, unitCount);
+        if (num < limit)
+        {
+            return FormatSmall(num, getFloat);
+        }
+        int units = 0;
+        while (num >= limit)
+        {
+            num /= 1000;
+            units++;
+        }
+        return FormatScaled(num) + GetUnit(units);
+    }
+
+    static string FormatSmall(double num, bool getFloat)
+    {
+        if (num == 0)
+        {
+            return "0";
+        }
+        string format = !getFloat ? "#0" : num < 10 ? "#0.00" : "#0.0";
+        return num.ToString(format, CultureInfo.InvariantCulture);
+    }
+
+    static string FormatScaled(double num)
+    {
+        if (num >= 100 && (int)((num - Math.Floor(num)) * 10) <= 0)
+        {
+            return num.ToString("#0", CultureInfo.InvariantCulture);
+        }
+        string text = num.ToString(num < 100 ? "#0.00" : "#0.0", CultureInfo.InvariantCulture);
+        return text.TrimEnd('0').TrimEnd('.');
+    }
+
+    /// <summary>The suffix of <paramref name="Units"/> thousands powers; the table's last row is never used.</summary>
+    public string GetUnit(int Units)
+    {
+        if (Units < 1 || RefUnits.cacheMap.Count <= Units)
+        {
+            return string.Empty;
+        }
+        return RefUnits.GetRef(Units - 1)?.Part ?? string.Empty;
+    }
+
+    /// <summary>The quadratic Bézier point at <paramref name="t"/>.</summary>
+    public Vector3 GetPoint(Vector3 start, Vector3 mid, Vector3 end, float t)
+    {
+        float u = 1f - t;
+        return u * u * start + 2f * u * t * mid + t * t * end;
+    }
+
+    /// <summary>Points at t = k / vertexCount for k below vertexCount, the last replaced by the end itself.</summary>
+    public List<Vector3> Bezier(Vector3 startPoint, Vector3 midPoint, Vector3 endPoint, float vertexCount)
+    {
+        var points = new List<Vector3>();
+        for (int k = 0; k < vertexCount; k++)
+        {
+            points.Add(GetPoint(startPoint, midPoint, endPoint, k / vertexCount));
+        }
+        if (points.Count > 0)
+        {
+            points[^1] = endPoint;
+        }
+        return points;
+    }
+
+    /// <summary>Rotates <paramref name="pos"/> around <paramref name="center"/> in the x–z plane (yAxis) or the x–y plane.</summary>
+    public Vector3 GetRotPos(Vector3 pos, Vector3 center, float angle, bool yAxis)
+    {
+        float rad = angle * MathF.PI / 180f;
+        float cos = MathF.Cos(rad);
+        float sin = MathF.Sin(rad);
+        var d = pos - center;
+        if (yAxis)
+        {
+            return new Vector3(center.X + d.X * cos - d.Z * sin, pos.Y, center.Z + d.X * sin + d.Z * cos);
+        }
+        return new Vector3(center.X + d.X * cos - d.Y * sin, center.Y + d.X * sin + d.Y * cos, pos.Z);
+    }
+
+    public double LerpDouble(double a, double b, double t)
+    {
+        if (t <= 0)
+        {
+            return a;
+        }
+        return t >= 1 ? b : a + (b - a) * t;
+    }
+
+    /// <summary>An HTML colour ("#00000078" with alpha); transparent black when it does not parse.</summary>
+    public Color HexToColor(string hex)
+    {
+        if (Color.TryParseHtml(hex, out var color))
+        {
+            return color;
+        }
+        Log.Error("Hex " + hex + " To Color Failed!");
+        return Color.Clear;
+    }
+
+    /// <summary>"RRGGBB", without alpha.</summary>
+    public string ColorToHex(Color color) => color.ToHtmlRgb();
+
+    /// <summary>An integer in [min, max).</summary>
+    public int Range(int min, int max) => GameRandom.Range(min, max);
+
+    /// <summary>An integer in [min, max], both ends included.</summary>
+    public int RangeWithMax(int min, int max) => GameRandom.Range(min, max + 1);
+
+    /// <summary>One element alone, otherwise an integer between the first two, both included.</summary>
+    public int RandomRange(List<int> list)
+    {
+        if (list.Count == 0)
+        {
+            Log.Error(ListEmpty);
+            return 0;
+        }
+        return list.Count == 1 ? list[0] : RangeWithMax(list[0], list[1]);
+    }
+
+    /// <summary>Removes and returns a uniformly chosen element.</summary>
+    public T? RandomAndRemove<T>(List<T> list)
+    {
+        if (list.Count == 0)
+        {
+            Log.Error(ListEmpty);
+            return default;
+        }
+        int index = GameRandom.Range(0, list.Count);
+        var item = list[index];
+        list.RemoveAt(index);
+        return item;
+    }
+
+    /// <summary>
+    /// An element drawn with the chance of its weight; all weights 0 give the default, and a weight
+    /// list of another length gives the first element.
+    /// </summary>
+    public T? RandomByWeight<T>(List<T> list, List<int> weights)
+    {
+        if (list.Count == 0)
+        {
+            Log.Error(ListEmpty);
+            return default;
+        }
+        if (list.Count == 1)
+        {
+            return list[0];
+        }
+        if (list.Count != weights.Count)
+        {
+            Log.Error("list and weight count is unique");
+            return list[0];
+        }
+        int total = 0;
+        foreach (int w in weights)
+        {
+            total += w;
+        }
+        int r = GameRandom.Range(0, total);
+        int sum = 0;
+        for (int i = 0; i < weights.Count; i++)
+        {
+            sum += weights[i];
+            if (sum > r)
+            {
+                return list[i];
+            }
+        }
+        return default;
+    }
+
+    /// <summary>Calls <paramref name="callBack"/> after <paramref name="delayTime"/> seconds of game time.</summary>
+    public Routine DelayCallBack(Action callBack, float delayTime) => CoDelegator.Coroutine(CoDelayCallBack(callBack, delayTime));
+
+    static IEnumerator CoDelayCallBack(Action callBack, float delayTime)
+    {
+        yield return new WaitForSeconds(delayTime);
+        callBack();
+    }
+}

@@ -1,0 +1,37 @@
+namespace SaucerZoo.Game;
+
+/// <summary>A catchable creature row: where it roams, from which stage level it can be caught, its price.</summary>
+public sealed class RefCatch : RefBase
+{
+    public static readonly Dictionary<int, RefCatch> cacheMap = new();
+
+    public int CatchID;
+    public int Level;
+    public bool Special;
+    public bool Road;
+    public List<int> Area = new();
+    public List<int> AreaWeight = new();
+    public CatchType CatchType;
+    public int Gold;
+    public int Count;
+    public float Speed;
+
+    public static RefCatch? GetRef(int id) => FindRef(cacheMap, id);
+
+    public override string GetFirstKeyName() => "CatchID";
+
+    public override void LoadByLine(Dictionary<string, string> value, int line)
+    {
+        base.LoadByLine(value, line);
+        CatchID = GetInt("CatchID");
+        Level = GetInt("Level");
+        Special = GetBool("Special");
+        Road = GetBool("Road");
+        Area = GetList<int>("Area");
+        AreaWeight = GetList<int>("AreaWeight");
+        CatchType = GetEnum<CatchType>("CatchType");
+        Gold = GetInt("Gold");
+        Count = GetInt("Count");
+        Speed = GetFloat("Speed");
+    }
+}

@@ -1,0 +1,27 @@
+namespace SaucerZoo.Game;
+
+/// <summary>An upgrade row: its kind, the cost of its first level and its highest level.</summary>
+public sealed class RefUpgrade : RefBase
+{
+    public static readonly Dictionary<int, RefUpgrade> cacheMap = new();
+
+    public int ItemId;
+    public UpgradeType UpgradeType;
+    public int BaseCost;
+    public float AddValue;
+    public int MaxLevel;
+
+    public static RefUpgrade? GetRef(int id) => FindRef(cacheMap, id);
+
+    public override string GetFirstKeyName() => "UpgradeID";
+
+    public override void LoadByLine(Dictionary<string, string> value, int line)
+    {
+        base.LoadByLine(value, line);
+        ItemId = GetInt("UpgradeID");
+        UpgradeType = GetEnum<UpgradeType>("UpgradeType");
+        BaseCost = GetInt("BaseCost");
+        AddValue = GetFloat("AddValue");
+        MaxLevel = GetInt("MaxLevel");
+    }
+}

@@ -1,0 +1,81 @@
+namespace SaucerZoo.Game.Tests.app;
+
+public class CurrencyMgrTests
+{
+    static List<double> RecordGoldChanges()
+    {
+        var seen = new List<double>();
+        Send.RegisterMsg(SendType.GoldChange, objs => seen.Add((double)objs[0]));
+        return seen;
+    }
+
+    [Fact]
+    public void A_fresh_install_starts_with_100_gold_without_announcing_it()
+    {
+        using var game = new GameFixture(start: false);
+        var seen = RecordGoldChanges();
+        game.Step();
+        Assert.Equal(100, CurrencyMgr.Instance.Gold);
+        Assert.Empty(seen);
+    }
+
+    [Fact]
+    public void Every_change_is_clamped_at_zero_and_announced_even_without_a_difference()
+    {
+        using var game = new GameFixture();
+        var wallet = CurrencyMgr.Instance;
+        var seen = RecordGoldChanges();
+
+        wallet.AddCoin(25);
+        wallet.MinusCoin(500);
+        wallet.Gold = 0;
+        wallet.Gold = -3;
+
+        Assert.Equal(new double[] { 125, 0, 0, 0 }, seen);
+        Assert.Equal(0, wallet.Gold);
+    }
+
+    [Fact]
+    public void A_saved_gold_text_that_does_not_parse_starts_with_no_gold_and_an_error()
+    {
+        string dir = SaveSeed.Write(s => s.SetString("Gold", "lots"));
+        using var game = new GameFixture(dataDir: dir);
+        Assert.Equal(0, CurrencyMgr.Instance.Gold);
+        Assert.Single(game.Errors, e => e.StartsWith("lots Error:", StringComparison.Ordinal));
+    }
+
+    [Fact]
+    public void Gold_is_written_as_a_whole_number_on_each_change_and_on_the_save_message()
+    {
+        using var game = new GameFixture();
+        CurrencyMgr.Instance.AddCoin(12.6);
+        Assert.Equal("113", LocalSave.GetString("Gold", ""));
+
+        LocalSave.SetString("Gold", "stale");
+        Send.SendMsg(SendType.SaveData, Send.Empty);
+        Assert.Equal("113", LocalSave.GetString("Gold", ""));
+
+        game.App.Quit();
+        Assert.Equal("113", SaveSeed.OnDisk(game.DataDir).GetString("Gold", ""));
+    }
+
+    [Fact]
+    public void A_payment_flushed_with_the_paid_amount_survives_a_kill_without_creating_gold()
+    {
+        string dir = SaveSeed.Write(s => s.SetString("Gold", "1000"));
+        using var game = new GameFixture(dataDir: dir);
+        double before = CurrencyMgr.Instance.Gold;
+
+        // One stage instalment, as the stage manager pays it: gold out, the paid amount saved at once.
+        CurrencyMgr.Instance.MinusCoin(300);
+        LocalSave.SetDouble("STAGE_UNLOCK_COST", 300);
+        // The periodic flush runs; then the process dies with no save message.
+        LocalSave.Store.Save();
+
+        var reloaded = SaveSeed.OnDisk(dir);
+        Util.TryDoubleParse(reloaded.GetString("Gold", "100"), out double gold);
+        Util.TryDoubleParse(reloaded.GetString("STAGE_UNLOCK_COST", "0"), out double paid);
+        Assert.Equal(before, gold + paid);
+        Assert.Equal(700, gold);
+    }
+}

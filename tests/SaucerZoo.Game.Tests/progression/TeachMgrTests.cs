@@ -1,0 +1,112 @@
+using SaucerZoo.Game.Tests.app;
+
+namespace SaucerZoo.Game.Tests.progression;
+
+public class TeachMgrTests
+{
+    /// <summary>Every tutorial message in the order it went out, as (kind, payload).</summary>
+    static List<(SendType Kind, object? Payload)> RecordTutorialMessages()
+    {
+        var seen = new List<(SendType, object?)>();
+        Send.RegisterMsg(SendType.TeachIDChange, objs => seen.Add((SendType.TeachIDChange, objs[0])));
+        Send.RegisterMsg(SendType.TryHideArrow, objs => seen.Add((SendType.TryHideArrow, null)));
+        return seen;
+    }
+
+    [Fact]
+    public void A_fresh_install_starts_at_the_first_step_and_marks_the_first_entry_used()
+    {
+        using var game = new GameFixture();
+        Assert.Equal(TeachID.UnlockStage1, TeachMgr.Instance.TeachID);
+        Assert.False(TeachMgr.Instance.FirstEnter);
+        Assert.Equal(0, LocalSave.GetInt("FIRST_ENTER", 7));
+    }
+
+    [Fact]
+    public void The_first_start_keeps_the_saved_step()
+    {
+        string dir = SaveSeed.Write(s => s.SetInt("TEACH_ID", (int)TeachID.Catch));
+        using var game = new GameFixture(dataDir: dir);
+        Assert.Equal(TeachID.Catch, TeachMgr.Instance.TeachID);
+    }
+
+    [Theory]
+    [InlineData(TeachID.UnlockStage1)]
+    [InlineData(TeachID.Back)]
+    [InlineData(TeachID.UnlockStage2)]
+    public void Any_later_start_counts_as_complete(TeachID saved)
+    {
+        string dir = SaveSeed.Write(s =>
+        {
+            s.SetInt("TEACH_ID", (int)saved);
+            s.SetInt("FIRST_ENTER", 0);
+        });
+        using var game = new GameFixture(dataDir: dir);
+        Assert.Equal(TeachID.Complete, TeachMgr.Instance.TeachID);
+        Assert.Equal((int)TeachID.Complete, LocalSave.GetInt("TEACH_ID", 0));
+    }
+
+    [Fact]
+    public void Quitting_mid_tutorial_and_starting_again_gives_a_complete_tutorial()
+    {
+        string second = SaveSeed.NewDataDir();
+        using (var first = new GameFixture())
+        {
+            Send.SendMsg(SendType.AddTeach, Send.Empty);
+            Send.SendMsg(SendType.AddTeach, Send.Empty);
+            Send.SendMsg(SendType.AddTeach, Send.Empty);
+            Assert.Equal(TeachID.Back, TeachMgr.Instance.TeachID);
+            first.App.Quit();
+            Directory.CreateDirectory(second);
+            File.Copy(Path.Combine(first.DataDir, GameOptions.SaveFileName), Path.Combine(second, GameOptions.SaveFileName));
+        }
+        using var again = new GameFixture(dataDir: second);
+        Assert.Equal(TeachID.Complete, TeachMgr.Instance.TeachID);
+    }
+
+    [Fact]
+    public void Each_reported_action_advances_one_step_saves_it_and_announces_it_until_complete()
+    {
+        using var game = new GameFixture();
+        var seen = RecordTutorialMessages();
+        var saved = new List<int>();
+        Send.RegisterMsg(SendType.TeachIDChange, objs => saved.Add(LocalSave.GetInt("TEACH_ID", -1)));
+
+        for (int i = 0; i < 8; i++)
+        {
+            Send.SendMsg(SendType.AddTeach, Send.Empty);
+        }
+
+        var steps = Enum.GetValues<TeachID>().Skip(1).ToList();
+        Assert.Equal(steps.Select(s => (SendType.TeachIDChange, (object?)s)), seen);
+        Assert.Equal(steps.Select(s => (int)s), saved);
+        Assert.Equal(TeachID.Complete, TeachMgr.Instance.TeachID);
+    }
+
+    [Fact]
+    public void At_complete_a_reported_action_only_hides_the_arrow()
+    {
+        string dir = SaveSeed.Write(s => s.SetInt("FIRST_ENTER", 0));
+        using var game = new GameFixture(dataDir: dir);
+        var seen = RecordTutorialMessages();
+
+        Send.SendMsg(SendType.AddTeach, Send.Empty);
+        Send.SendMsg(SendType.AddTeach, Send.Empty);
+
+        Assert.Equal(new (SendType, object?)[] { (SendType.TryHideArrow, null), (SendType.TryHideArrow, null) }, seen);
+        Assert.Equal(TeachID.Complete, TeachMgr.Instance.TeachID);
+    }
+
+    [Fact]
+    public void The_developer_shortcut_completes_announces_and_then_hides_the_arrow()
+    {
+        string dir = SaveSeed.Write(s => s.SetInt("TEACH_ID", (int)TeachID.PutDownCatch));
+        using var game = new GameFixture(dataDir: dir);
+        var seen = RecordTutorialMessages();
+
+        Send.SendMsg(SendType.CheatTeach, Send.Empty);
+
+        Assert.Equal(new (SendType, object?)[] { (SendType.TeachIDChange, TeachID.Complete), (SendType.TryHideArrow, null) }, seen);
+        Assert.Equal((int)TeachID.Complete, LocalSave.GetInt("TEACH_ID", 0));
+    }
+}
