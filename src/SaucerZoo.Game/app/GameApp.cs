@@ -33,16 +33,35 @@ public sealed class GameApp : IGame, IDisposable
 
         Scene = new Scene();
         Scene.Current = Scene;
+        InstantiateLayout(SceneLayout);
+        InstantiateLayout(UILayout);
         var launch = new SceneObject("Launch", Scene);
         launch.AddComponent<CrashCallBack>();
         Launch = launch.AddComponent<Launch>();
     }
+
+    /// <summary>The scene's fixed objects: the main camera and the light.</summary>
+    public const string SceneLayout = "Prefab/Scene/Main";
+
+    /// <summary>The UI root with its four layer canvases and the UI camera.</summary>
+    public const string UILayout = "ui/UIRoot";
 
     public GameOptions Options { get; }
 
     public Scene Scene { get; }
 
     public Launch Launch { get; }
+
+    void InstantiateLayout(string path)
+    {
+        var template = Resources.LoadTemplate(path);
+        if (template is null)
+        {
+            Log.Error("Missing scene layout " + path);
+            return;
+        }
+        template.Instantiate(scene: Scene);
+    }
 
     public void Step(float deltaTime) => Scene.Step(deltaTime);
 

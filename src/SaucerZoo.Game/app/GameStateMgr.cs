@@ -33,11 +33,22 @@ public sealed class GameStateMgr : Singleton<GameStateMgr>, IManager
         }
         preState = curState;
         curState = state;
+        int groups = Enum.GetValues<GameState>().Length;
+        for (int g = 0; g < groups; g++)
+        {
+            WindowMgr.Instance.CloseGroupWindow(g);
+        }
         switch (state)
         {
             case GameState.Loading:
+                WindowMgr.Instance.OpenWindow<LoadingWindow>();
+                break;
             case GameState.Main:
+                BattleMgr.Instance.StartBattle();
+                break;
             case GameState.GameOver:
+                WindowMgr.Instance.OpenWindow<GameOverWindow>();
+                break;
             case GameState.None:
             case GameState.Battle:
                 break;

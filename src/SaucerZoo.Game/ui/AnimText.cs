@@ -1,0 +1,61 @@
+using SaucerZoo.Engine;
+
+namespace SaucerZoo.Game;
+
+/// <summary>A number label that counts to a new value over <see cref="animTime"/> seconds; small changes jump.</summary>
+public sealed class AnimText : Text
+{
+    public string headStr = string.Empty;
+    public float animTime = 0.5f;
+    public float curAnimTime;
+    public double targetValue;
+    public double curValue;
+    public double lastValue;
+    public bool skipAnim = true;
+    public int skipNumLimit = 3;
+
+    public void SetTarget(double target)
+    {
+        if (Math.Abs(curValue - target) <= skipNumLimit)
+        {
+            skipAnim = true;
+        }
+        else if (!skipAnim)
+        {
+            targetValue = target;
+            curAnimTime = 0f;
+            lastValue = curValue;
+            return;
+        }
+        targetValue = curValue = lastValue = target;
+        skipAnim = false;
+        curAnimTime = animTime;
+        Refresh();
+    }
+
+    protected override void Update()
+    {
+        if (curAnimTime >= animTime)
+        {
+            return;
+        }
+        curAnimTime += Scene.Time.DeltaTime;
+        curValue = ToolMgr.Instance.LerpDouble(lastValue, targetValue, curAnimTime / animTime);
+        if (curAnimTime >= animTime)
+        {
+            curValue = targetValue;
+        }
+        Refresh();
+    }
+
+    protected override void OnDisable()
+    {
+        skipAnim = true;
+    }
+
+    void Refresh() => Value = headStr + ToolMgr.Instance.ACNum(curValue, false, 3);
+
+    public void SetHeadStr(string head) => headStr = head;
+
+    public void SetAnimTime(float time) => animTime = time;
+}

@@ -1,0 +1,108 @@
+using System.Globalization;
+using SaucerZoo.Engine;
+
+namespace SaucerZoo.Game;
+
+public static partial class Util
+{
+    /// <summary>Changes the active state only when it differs.</summary>
+    public static void SetExpandActive(SceneObject? obj, bool value)
+    {
+        if (obj is not null && obj.ActiveSelf != value)
+        {
+            obj.SetActive(value);
+        }
+    }
+
+    public static void SetExpandActive(Component? c, bool value) => SetExpandActive(c?.SceneObject, value);
+
+    /// <summary>The component of type T on the descendant at <paramref name="path"/>; null when either is missing.</summary>
+    public static T? GetChildControl<T>(SceneObject obj, string path)
+        where T : class => obj.Transform.Find(path)?.SceneObject.GetComponent<T>();
+
+    public static T AddMissingComponent<T>(SceneObject obj)
+        where T : Component, new() => obj.GetComponent<T>() ?? obj.AddComponent<T>();
+
+    public static void SetSprite(Image? image, string spriteName, string atlasName, bool setNative)
+    {
+        if (image is null)
+        {
+            return;
+        }
+        var sprite = LocalAssetMgr.Instance.Load_UISprite(atlasName, spriteName);
+        if (sprite is null)
+        {
+            Log.Error("Sprite is null " + atlasName + "/" + spriteName);
+            return;
+        }
+        image.Sprite = sprite;
+        if (setNative)
+        {
+            image.SetNativeSize();
+        }
+    }
+
+    public static void SetSprite(SpriteRenderer? renderer, string spriteName, string atlasName)
+    {
+        if (renderer is null)
+        {
+            return;
+        }
+        var sprite = LocalAssetMgr.Instance.Load_UISprite(atlasName, spriteName);
+        if (sprite is null)
+        {
+            Log.Error("Sprite is null " + atlasName + "/" + spriteName);
+            return;
+        }
+        renderer.Sprite = sprite;
+    }
+
+    /// <summary>Shows the localized text; with no language table loaded that is the text itself.</summary>
+    public static void SetText(Text? label, string text)
+    {
+        if (label is null)
+        {
+            return;
+        }
+        Log.Info("error RefLanguage key:" + text);
+        label.Value = text;
+    }
+
+    public static void SetText(Text? label, float value)
+    {
+        if (label is not null)
+        {
+            label.Value = value.ToString(CultureInfo.CurrentCulture);
+        }
+    }
+
+    public static void SetTextFormat(Text? label, string format, params object[] args)
+    {
+        if (label is not null)
+        {
+            label.Value = string.Format(CultureInfo.CurrentCulture, format, args);
+        }
+    }
+
+    public static void SetAlpha(Graphic? image, float a)
+    {
+        if (image is not null)
+        {
+            image.Alpha = a;
+        }
+    }
+
+    public static void AddListener(EventTrigger trigger, PointerEventType eventType, Action<PointerEventData> action) =>
+        trigger.GetOrAddEntry(eventType).Callback.AddListener(action);
+
+    public static void RemoveListener(EventTrigger trigger, PointerEventType eventType, Action<PointerEventData> action)
+    {
+        foreach (var entry in trigger.Entries)
+        {
+            if (entry.EventId == eventType)
+            {
+                entry.Callback.RemoveListener(action);
+            }
+        }
+    }
+}
