@@ -51,6 +51,11 @@ public sealed class Launch : SingletonComponent<Launch>
         BattleMgr.Instance.Init();
         CurrencyMgr.Instance.Init();
         TeachMgr.Instance.Init();
+        BoostMgr.Instance.Init();
+        SkinMgr.Instance.Init();
+        UpgradeMgr.Instance.Init();
+        StageMgr.Instance.Init();
+        CollectionMgr.Instance.Init();
         GameStateMgr.Instance.SwitchState(GameState.Main);
     }
 

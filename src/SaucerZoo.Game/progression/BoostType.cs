@@ -1,0 +1,7 @@
+namespace SaucerZoo.Game;
+
+public enum BoostType
+{
+    Gold = 0,
+    Speed = 1,
+}
