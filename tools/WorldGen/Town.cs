@@ -123,7 +123,7 @@ static class Town
     static Node Downtown(Rng rng)
     {
         var block = Block("Downtown", 1, 1);
-        float half = Layout.BlockHalf(1);
+        float half = Layout.BlockHalf;
         block.Add(Kit.Patch("Plaza", 0f, 0f, half * 2f, half * 2f, Palette.Plaza));
         float[] heights = [12f, 16f, 10f, 14f];
         int k = 0;
@@ -141,7 +141,7 @@ static class Town
     static Node Park(Rng rng)
     {
         var park = Block("Central Park", Layout.ParkColumn, Layout.ParkRow);
-        float half = Layout.BlockHalf(Layout.ParkColumn);
+        float half = Layout.BlockHalf;
         park.Add(Kit.Patch("Lawn", 0f, 0f, half * 2f, half * 2f, Palette.Lawn));
         park.Add(Kit.Patch("PathX", 0f, 0f, half * 2f, 2.2f, Palette.Path, 0.03f));
         park.Add(Kit.Patch("PathZ", 0f, 0f, 2.2f, half * 2f, Palette.Path, 0.03f));
