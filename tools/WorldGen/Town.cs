@@ -100,7 +100,7 @@ static class Town
         church.Child("Roof").At(0f, 5f, 0f)
             .With(Components.MeshShape(Shape.Wedge, new Vector3(12.6f, 3f, 6.6f), Palette.ChurchRoof, Kit.Up(3f), new Vector3(0f, 90f, 0f)));
         block.Add(church);
-        var tower = Kit.Solid("Bell Tower", 0f, 0f, -6.6f, FaceSouth, new Vector3(3.4f, 10f, 3.4f), Palette.ChurchWall, 15f);
+        var tower = Kit.Solid("Bell Tower", 0f, 0f, -6.8f, FaceSouth, new Vector3(3.4f, 10f, 3.4f), Palette.ChurchWall, 15f);
         tower.Child("Spire").At(0f, 10f, 0f)
             .With(Components.MeshShape(Shape.Cone, new Vector3(3.8f, 5f, 3.8f), Palette.Spire, Kit.Up(5f)));
         block.Add(tower);

@@ -183,6 +183,8 @@ public sealed class WorldAssetTests : IDisposable
             Assert.True(_physics.Raycast(above, -Vector3.UnitY, 10f, 1 << _building, out var hit),
                 $"{building.Transform.GetPath()} is not found by a ray cast against the Building layer");
             Assert.Same(building, hit.Collider);
+            var inside = new Bounds(b.Center, b.Size - new Vector3(0.05f));
+            Assert.DoesNotContain(buildings, other => other != building && other.Bounds.Intersects(inside));
         }
     }
 
@@ -205,9 +207,14 @@ public sealed class WorldAssetTests : IDisposable
                 Assert.True(links.ContainsKey(target), $"{name} links to a missing point {target}");
                 Assert.Contains(name, links[target]);
                 var q = byName[target].Position;
-                var lift = new Vector3(0f, 1f, 0f);
-                Assert.False(_physics.Raycast(p + lift, q - p, Vector3.Distance(p, q), 1 << _building, out var hit),
-                    $"the road from {name} to {target} runs into {(hit.Collider is null ? "" : hit.Transform.GetPath())}");
+                // Down the middle and along both edges of the asphalt.
+                var side = Vector3.Normalize(Vector3.Cross(q - p, Vector3.UnitY)) * 3f;
+                foreach (var lane in new[] { Vector3.Zero, side, -side })
+                {
+                    var from = p + lane + Vector3.UnitY;
+                    Assert.False(_physics.Raycast(from, q - p, Vector3.Distance(p, q), 1 << _building, out var hit),
+                        $"the road from {name} to {target} runs into {(hit.Collider is null ? "" : hit.Transform.GetPath())}");
+                }
             }
         }
 
