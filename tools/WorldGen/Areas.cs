@@ -13,7 +13,7 @@ static class Areas
         var root = new Node("Area");
         float parkX = Layout.BlockCenterX(Layout.ParkColumn);
         float parkZ = Layout.BlockCenterZ(Layout.ParkRow);
-        float parkHalf = Layout.BlockHalf(Layout.ParkColumn);
+        float parkHalf = Layout.BlockHalf;
         float gridMinX = Layout.StreetX[0];
         float gridMaxX = Layout.StreetX[^1];
         float gridMinZ = Layout.StreetZ[0];

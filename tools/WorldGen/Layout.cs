@@ -9,9 +9,11 @@ static class Layout
     public const float MinZ = -75f;
     public const float MaxZ = 50f;
 
-    /// <summary>Centre lines of the town's streets; blocks lie between neighbours.</summary>
+    /// <summary>Centre lines of the town's streets, a block apart; blocks lie between neighbours.</summary>
     public static readonly float[] StreetX = [50f, 85f, 120f, 155f];
-    public static readonly float[] StreetZ = [-60f, -25f, 10f, 40f];
+    public static readonly float[] StreetZ = [-65f, -30f, 5f, 40f];
+
+    public const float BlockPitch = 35f;
 
     public const float RoadWidth = 7f;
 
@@ -19,7 +21,7 @@ static class Layout
     public const float StreetWidth = 12f;
 
     /// <summary>A country lane leaves the town eastwards through the fields.</summary>
-    public const float LaneZ = -25f;
+    public const float LaneZ = -30f;
     public const float LaneEndX = 198f;
 
     public const float FieldsMinX = 162f;
@@ -42,5 +44,5 @@ static class Layout
     public static float BlockCenterZ(int row) => (StreetZ[row] + StreetZ[row + 1]) * 0.5f;
 
     /// <summary>Half the width of a block's ground between the sidewalks.</summary>
-    public static float BlockHalf(int column) => (StreetX[column + 1] - StreetX[column] - StreetWidth) * 0.5f;
+    public const float BlockHalf = (BlockPitch - StreetWidth) * 0.5f;
 }

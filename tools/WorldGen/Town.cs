@@ -100,7 +100,7 @@ static class Town
         church.Child("Roof").At(0f, 5f, 0f)
             .With(Components.MeshShape(Shape.Wedge, new Vector3(12.6f, 3f, 6.6f), Palette.ChurchRoof, Kit.Up(3f), new Vector3(0f, 90f, 0f)));
         block.Add(church);
-        var tower = Kit.Solid("Bell Tower", 0f, 0f, -6.6f, FaceSouth, new Vector3(3.4f, 10f, 3.4f), Palette.ChurchWall, 15f);
+        var tower = Kit.Solid("Bell Tower", 0f, 0f, -6.8f, FaceSouth, new Vector3(3.4f, 10f, 3.4f), Palette.ChurchWall, 15f);
         tower.Child("Spire").At(0f, 10f, 0f)
             .With(Components.MeshShape(Shape.Cone, new Vector3(3.8f, 5f, 3.8f), Palette.Spire, Kit.Up(5f)));
         block.Add(tower);
@@ -123,7 +123,7 @@ static class Town
     static Node Downtown(Rng rng)
     {
         var block = Block("Downtown", 1, 1);
-        float half = Layout.BlockHalf(1);
+        float half = Layout.BlockHalf;
         block.Add(Kit.Patch("Plaza", 0f, 0f, half * 2f, half * 2f, Palette.Plaza));
         float[] heights = [12f, 16f, 10f, 14f];
         int k = 0;
@@ -141,7 +141,7 @@ static class Town
     static Node Park(Rng rng)
     {
         var park = Block("Central Park", Layout.ParkColumn, Layout.ParkRow);
-        float half = Layout.BlockHalf(Layout.ParkColumn);
+        float half = Layout.BlockHalf;
         park.Add(Kit.Patch("Lawn", 0f, 0f, half * 2f, half * 2f, Palette.Lawn));
         park.Add(Kit.Patch("PathX", 0f, 0f, half * 2f, 2.2f, Palette.Path, 0.03f));
         park.Add(Kit.Patch("PathZ", 0f, 0f, 2.2f, half * 2f, Palette.Path, 0.03f));
