@@ -2,7 +2,7 @@ using System.Numerics;
 using System.Text.Json;
 using SaucerZoo.Engine;
 
-namespace SaucerZoo.Game.Tests.World;
+namespace SaucerZoo.Game.Tests.world;
 
 /// <summary>
 /// Loads the committed world and roaming-area templates through the engine and checks what the
