@@ -20,7 +20,7 @@ static class DemoHud
         trigger.AddListener(PointerEventType.PointerUp, d => Log.Info($"Demo: up at {d.Position.X:0},{d.Position.Y:0}"));
 
         var gold = Sprite(scene, normal, "imgCoin", "panel", new Vector2(24f, -24f), new Vector2(240f, 80f), new Vector2(0f, 1f), new Vector2(0f, 1f));
-        gold.Type = ImageType.Sliced;
+        gold.ImageType = ImageType.Sliced;
         gold.Color = new Color(1f, 1f, 1f, 0.9f);
         Sprite(scene, gold.Transform, "icon", "coinA", new Vector2(40f, 0f), new Vector2(64f, 64f), new Vector2(0f, 0.5f), new Vector2(0.5f));
         var count = Label(scene, gold.Transform, "txtCoin", "1.25K", new Vector2(40f, 0f), new Vector2(140f, 60f), 40f);
@@ -33,7 +33,7 @@ static class DemoHud
         level.OutlineColor = new Color(0f, 0f, 0f, 0.6f);
 
         var ring = Sprite(scene, normal, "timer", "round", new Vector2(-70f, -90f), new Vector2(100f, 100f), Vector2.One, new Vector2(0.5f));
-        ring.Type = ImageType.Filled;
+        ring.ImageType = ImageType.Filled;
         ring.FillMethod = FillMethod.Radial360;
         ring.FillOrigin = 2;
         ring.FillAmount = 0.62f;
@@ -41,14 +41,14 @@ static class DemoHud
         ring.Color = goldColor;
 
         var back = Sprite(scene, normal, "bar", "bar_bg", new Vector2(0f, 330f), new Vector2(460f, 44f), new Vector2(0.5f, 0f), new Vector2(0.5f));
-        back.Type = ImageType.Sliced;
+        back.ImageType = ImageType.Sliced;
         var fill = Sprite(scene, back.Transform, "fill", "bar_fill", Vector2.Zero, new Vector2(-8f, -8f), Vector2.Zero, new Vector2(0.5f), Vector2.One);
-        fill.Type = ImageType.Filled;
+        fill.ImageType = ImageType.Filled;
         fill.FillAmount = 0.7f;
         Label(scene, back.Transform, "txt", "LEVEL 3 UNLOCK", Vector2.Zero, new Vector2(460f, 44f), 28f).OutlineColor = new Color(0f, 0f, 0f, 0.7f);
 
         var button = Sprite(scene, normal, "btnBack", "btnUse", new Vector2(0f, 190f), new Vector2(300f, 110f), new Vector2(0.5f, 0f), new Vector2(0.5f));
-        button.Type = ImageType.Sliced;
+        button.ImageType = ImageType.Sliced;
         var click = button.SceneObject.AddComponent<Button>();
         var go = Label(scene, button.Transform, "txt", "FLY BACK", Vector2.Zero, new Vector2(300f, 100f), 40f);
         go.ShadowColor = new Color(0f, 0.3f, 0.1f, 0.7f);
@@ -60,7 +60,7 @@ static class DemoHud
         button.SceneObject.AddComponent<Animator>().Play("Show");
 
         var tip = Sprite(scene, modal, "tip", "panel_dark", new Vector2(0f, 250f), new Vector2(520f, 140f), new Vector2(0.5f), new Vector2(0.5f));
-        tip.Type = ImageType.Sliced;
+        tip.ImageType = ImageType.Sliced;
         tip.SceneObject.AddComponent<CanvasGroup>().Alpha = 0.85f;
         var tipText = Label(scene, tip.Transform, "txtTitle", "Catch creatures with the beam and bring them home to the zoo!", Vector2.Zero, new Vector2(480f, 120f), 30f);
         tipText.Wrap = true;
@@ -85,9 +85,9 @@ static class DemoHud
         var rect = obj.GetComponent<RectTransform>()!;
         rect.SizeDelta = new Vector2(240f, 60f);
         var back = Sprite(scene, obj.Transform, "bg", "bar_bg", Vector2.Zero, new Vector2(240f, 48f), new Vector2(0.5f), new Vector2(0.5f));
-        back.Type = ImageType.Sliced;
+        back.ImageType = ImageType.Sliced;
         var fill = Sprite(scene, back.Transform, "fill", "bar_fill", Vector2.Zero, new Vector2(-8f, -8f), Vector2.Zero, new Vector2(0.5f), Vector2.One);
-        fill.Type = ImageType.Filled;
+        fill.ImageType = ImageType.Filled;
         fill.FillAmount = 0.4f;
         Label(scene, back.Transform, "txt", "40%", Vector2.Zero, new Vector2(240f, 48f), 30f).OutlineColor = new Color(0f, 0f, 0f, 0.7f);
     }

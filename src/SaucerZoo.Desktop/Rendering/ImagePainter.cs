@@ -11,7 +11,7 @@ static class ImagePainter
     public static void Paint(Image image, UIRect rect, in QuadPainter quads)
     {
         var sprite = image.Sprite;
-        if (image.Type == ImageType.Sliced && sprite is not null)
+        if (image.ImageType == ImageType.Sliced && sprite is not null)
         {
             Sliced(image, sprite, rect, quads);
             return;
@@ -20,7 +20,7 @@ static class ImagePainter
         {
             rect = Fit(rect, sprite.Width / (float)sprite.Height);
         }
-        if (image.Type != ImageType.Filled)
+        if (image.ImageType != ImageType.Filled)
         {
             quads.Rect(rect.Position, rect.Position + rect.Size, Vector2.Zero, Vector2.One);
             return;

@@ -14,7 +14,7 @@ namespace SaucerZoo.Desktop;
 sealed class SceneRenderer : IDisposable
 {
     static readonly Matrix4x4 SpriteTurn = Matrix4x4.CreateRotationX(-MathF.PI / 2f);
-    static readonly FarFirst FarToNear = new();
+    static readonly Comparison<Deferred> FarToNear = static (a, b) => b.Depth.CompareTo(a.Depth);
 
     readonly MeshLibrary _meshes = new();
     readonly LitMaterial _material = new();
@@ -310,9 +310,4 @@ sealed class SceneRenderer : IDisposable
     }
 
     readonly record struct Deferred(Mesh Mesh, Matrix4x4 Model, Raylib_cs.Color Color, bool Unlit, Texture2D Texture, float Depth);
-
-    sealed class FarFirst : IComparer<Deferred>
-    {
-        public int Compare(Deferred a, Deferred b) => b.Depth.CompareTo(a.Depth);
-    }
 }

@@ -14,7 +14,7 @@ namespace SaucerZoo.Desktop;
 /// </summary>
 sealed class UIRenderer
 {
-    static readonly NearLast FarToNear = new();
+    static readonly Comparison<(WorldText Label, float Depth)> FarToNear = static (a, b) => b.Depth.CompareTo(a.Depth);
 
     readonly TextureCache _textures;
     readonly TextPainter _text;
@@ -184,10 +184,5 @@ sealed class UIRenderer
             }
             _text.Draw(line, new Vector2(p.X, p.Y), rotation, text.FontSize * scale, style);
         }
-    }
-
-    sealed class NearLast : IComparer<(WorldText Label, float Depth)>
-    {
-        public int Compare((WorldText Label, float Depth) a, (WorldText Label, float Depth) b) => b.Depth.CompareTo(a.Depth);
     }
 }
