@@ -11,7 +11,6 @@ sealed class HostLoop : IDisposable
     readonly Renderer _renderer = new();
     bool _focused = true;
     bool _everFocused;
-    double _elapsed;
 
     public HostLoop(IGame game, WindowOptions options)
     {
@@ -33,11 +32,12 @@ sealed class HostLoop : IDisposable
         Screen.Width = Math.Max(1, Raylib.GetScreenWidth());
         Screen.Height = Math.Max(1, Raylib.GetScreenHeight());
         TrackFocus();
-        float dt = Raylib.GetFrameTime();
+        // A timed screenshot steps at a fixed rate so the picture is the same on a slow machine.
+        float dt = _options.ScreenshotFile is null ? Raylib.GetFrameTime() : 1f / 60f;
         PointerInput.Update(EventSystem.Of(_game.Scene));
         KeyboardStick.Update();
         _game.Step(dt);
-        _elapsed += dt;
+        _options.View?.Apply();
 
         Raylib.BeginDrawing();
         _renderer.Draw(_game.Scene);
@@ -49,7 +49,7 @@ sealed class HostLoop : IDisposable
         {
             Screenshot.Save(Screenshot.NewFile(_options.ScreenshotFolder));
         }
-        bool due = _options.ScreenshotFile is not null && _elapsed >= _options.ScreenshotAt;
+        bool due = _options.ScreenshotFile is not null && _game.Scene.Time.UnscaledTime >= _options.ScreenshotAt;
         if (due)
         {
             Screenshot.Save(_options.ScreenshotFile!);

@@ -34,6 +34,7 @@ public static class Program
             ShowFps = options.ShowFps,
             ScreenshotFile = options.ScreenshotFile,
             ScreenshotAt = options.ScreenshotAt,
+            View = options.View,
             ScreenshotFolder = options.DataDir ?? GameOptions.DefaultDataDir(),
         });
     }

@@ -26,4 +26,7 @@ public sealed class WindowOptions
 
     /// <summary>Where F12 saves screenshots; the current folder when unset.</summary>
     public string? ScreenshotFolder { get; set; }
+
+    /// <summary>A fixed camera placement drawn instead of the game's camera, for overview pictures.</summary>
+    public CameraView? View { get; set; }
 }
