@@ -4,8 +4,9 @@ using SaucerZoo.Engine;
 namespace SaucerZoo.Game.Tests.player;
 
 /// <summary>
-/// A started game with a wide ground slab under the alien's spawn point (the world template is
-/// not part of these tests), and the joystick verbs the HUD would send.
+/// A started game with a ground slab of its own under the alien's spawn point, at the deck's
+/// height, so the tests stand whether or not the world template is there; and the joystick verbs
+/// the HUD would send.
 /// </summary>
 public sealed class AlienScene : IDisposable
 {
@@ -14,12 +15,12 @@ public sealed class AlienScene : IDisposable
     /// <summary>The camera's place relative to the alien's spawn point, as the scene sets it.</summary>
     public static readonly Vector3 CameraOffset = new(0f, 20f, -17f);
 
-    public AlienScene(float? floorTop = BaseFloor)
+    /// <summary>Far from anything the world template holds, for drops the base's deck would stop.</summary>
+    public static readonly Vector3 OffBase = new(500f, 52.37f, 500f);
+
+    public AlienScene()
     {
-        if (floorTop is float top)
-        {
-            Floor(top);
-        }
+        Floor(SpawnPos, BaseFloor);
     }
 
     public GameFixture Game { get; } = new();
@@ -34,10 +35,10 @@ public sealed class AlienScene : IDisposable
 
     public static Vector3 SpawnPos => PlayerMgr.Instance.spawnPos;
 
-    public void Floor(float top)
+    public void Floor(Vector3 under, float top)
     {
         var slab = new SceneObject("Floor", Game.Scene) { Layer = Layers.NameToLayer("Ground") };
-        slab.Transform.Position = new Vector3(SpawnPos.X, top - 0.5f, SpawnPos.Z);
+        slab.Transform.Position = new Vector3(under.X, top - 0.5f, under.Z);
         slab.AddComponent<BoxCollider>().Size = new Vector3(400f, 1f, 400f);
     }
 
@@ -46,6 +47,13 @@ public sealed class AlienScene : IDisposable
     {
         Send.SendMsg(SendType.CtrlDown, direction);
         Send.SendMsg(SendType.CtrlDrag, direction);
+    }
+
+    /// <summary>Puts the alien off the base over ground at <paramref name="groundTop"/>.</summary>
+    public void MoveOffBase(float groundTop)
+    {
+        Floor(OffBase, groundTop);
+        Alien.Trans.Position = OffBase;
     }
 
     public void Step(int frames = 1) => Game.Step(frames);

@@ -21,7 +21,8 @@ public class CameraMgrTests
     [Fact]
     public void Falling_on_foot_never_moves_the_camera_vertically()
     {
-        using var scene = new AlienScene(floorTop: 30f);
+        using var scene = new AlienScene();
+        scene.MoveOffBase(groundTop: 30f);
         float height = scene.Camera.Position.Y;
         scene.Drag(Vector2.UnitX);
         for (int frame = 0; frame < 90; frame++)

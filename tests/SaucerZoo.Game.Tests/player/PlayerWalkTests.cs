@@ -89,7 +89,8 @@ public class PlayerWalkTests
     [Fact]
     public void Falling_speeds_up_each_frame_while_walking_and_stops_on_the_ground()
     {
-        using var scene = new AlienScene(floorTop: 40f);
+        using var scene = new AlienScene();
+        scene.MoveOffBase(groundTop: 40f);
         scene.Drag(Vector2.UnitY);
         float y0 = scene.Position.Y;
         scene.Step();
