@@ -74,6 +74,7 @@ public sealed class SettingsReaderTests
     {
         Assert.Equal(new[] { new Vector2(1f, 2f), new Vector2(3f) }, Converted("[[1, 2], 3]", typeof(Vector2[])));
         Assert.Equal(new List<TemplateTests.Mood> { TemplateTests.Mood.Happy, TemplateTests.Mood.Calm }, Converted("[\"happy\", 0]", typeof(List<TemplateTests.Mood>)));
+        Assert.Equal(new List<string> { "a", "[1]" }, Converted("[\"a\", [1]]", typeof(List<string>)));
         Assert.Equal(new List<string>(), Converted("[]", typeof(List<string>)));
     }
 }
