@@ -9,28 +9,17 @@ namespace SaucerZoo.Engine.Navigation;
 internal sealed class NavPathFinder
 {
     readonly NavMesh _mesh;
-    readonly NavOpenList _open;
-    readonly float[] _cost;
-    readonly int[] _parent;
+    readonly NavSearch _search;
     readonly Vector3[] _entry;
-    readonly int[] _seen;
-    readonly int[] _closed;
-    readonly int[] _corridor;
     readonly Vector3[] _left;
     readonly Vector3[] _right;
-    int _generation;
 
     public NavPathFinder(NavMesh mesh)
     {
         _mesh = mesh;
         int count = mesh.TriangleCount;
-        _open = new NavOpenList(count);
-        _cost = new float[count];
-        _parent = new int[count];
+        _search = new NavSearch(count);
         _entry = new Vector3[count];
-        _seen = new int[count];
-        _closed = new int[count];
-        _corridor = new int[count];
         _left = new Vector3[count + 1];
         _right = new Vector3[count + 1];
     }
@@ -47,9 +36,9 @@ internal sealed class NavPathFinder
         int last = Search(from, to.Triangle, to.Position, areaMask);
         bool reached = last == to.Triangle;
         Vector3 goal = reached ? to.Position : _mesh.ClosestPoint(last, to.Position);
-        int length = BuildCorridor(last);
-        BuildPortals(length, from.Position, goal);
-        Funnel(length + 1, path);
+        ReadOnlySpan<int> corridor = _search.Route(last);
+        BuildPortals(corridor, from.Position, goal);
+        Funnel(corridor.Length + 1, path);
         path.Status = reached ? NavPathStatus.Complete : NavPathStatus.Partial;
         return true;
     }
@@ -57,15 +46,13 @@ internal sealed class NavPathFinder
     /// <summary>Returns the goal triangle, or the reached triangle closest to the goal when it is cut off.</summary>
     int Search(NavHit from, int goalTriangle, Vector3 goal, int areaMask)
     {
-        NextGeneration();
-        _open.Clear();
+        _search.Begin();
         Open(from.Triangle, -1, from.Position, 0f, Vector3.Distance(from.Position, goal));
         int best = from.Triangle;
         float bestGap = float.MaxValue;
-        while (_open.Count > 0)
+        while (_search.HasOpen)
         {
-            int t = _open.Pop();
-            _closed[t] = _generation;
+            int t = _search.Close();
             if (t == goalTriangle)
             {
                 return t;
@@ -87,14 +74,14 @@ internal sealed class NavPathFinder
         for (int edge = 0; edge < 3; edge++)
         {
             int next = neighbours[3 * t + edge];
-            if (next < 0 || _closed[next] == _generation || !_mesh.Passable(next, areaMask))
+            if (next < 0 || _search.IsClosed(next) || !_mesh.Passable(next, areaMask))
             {
                 continue;
             }
             // Cross each edge where the straight line to the goal would: far closer to the pulled
             // path's length than edge midpoints on long, thin triangles.
             Vector3 crossing = NavGeometry.Crossing(_entry[t], goal, _mesh.GetCorner(t, edge), _mesh.GetCorner(t, (edge + 1) % 3));
-            float cost = _cost[t] + Vector3.Distance(_entry[t], crossing);
+            float cost = _search.Cost(t) + Vector3.Distance(_entry[t], crossing);
             float remaining = Vector3.Distance(crossing, goal);
             if (next == goalTriangle)
             {
@@ -102,7 +89,7 @@ internal sealed class NavPathFinder
                 cost += remaining;
                 remaining = 0f;
             }
-            if (_seen[next] == _generation && cost >= _cost[next])
+            if (!_search.Improves(next, cost))
             {
                 continue;
             }
@@ -112,33 +99,20 @@ internal sealed class NavPathFinder
 
     void Open(int t, int parent, Vector3 entry, float cost, float remaining)
     {
-        _seen[t] = _generation;
-        _parent[t] = parent;
         _entry[t] = entry;
-        _cost[t] = cost;
-        _open.Push(t, cost + remaining);
-    }
-
-    int BuildCorridor(int last)
-    {
-        int length = 0;
-        for (int t = last; t >= 0; t = _parent[t])
-        {
-            _corridor[length++] = t;
-        }
-        Array.Reverse(_corridor, 0, length);
-        return length;
+        _search.Open(t, parent, cost, remaining);
     }
 
     /// <summary>Portal 0 is the start point, the last one the goal; between them the shared edges, seen facing forward.</summary>
-    void BuildPortals(int length, Vector3 start, Vector3 goal)
+    void BuildPortals(ReadOnlySpan<int> corridor, Vector3 start, Vector3 goal)
     {
         _left[0] = _right[0] = start;
         ReadOnlySpan<int> neighbours = _mesh.Neighbours;
+        int length = corridor.Length;
         for (int i = 0; i + 1 < length; i++)
         {
-            int from = _corridor[i];
-            int edge = neighbours[3 * from] == _corridor[i + 1] ? 0 : neighbours[3 * from + 1] == _corridor[i + 1] ? 1 : 2;
+            int from = corridor[i];
+            int edge = neighbours[3 * from] == corridor[i + 1] ? 0 : neighbours[3 * from + 1] == corridor[i + 1] ? 1 : 2;
             // Triangles wind counter-clockwise, so leaving through edge (a, b) puts b on the left.
             _right[i + 1] = _mesh.GetCorner(from, edge);
             _left[i + 1] = _mesh.GetCorner(from, (edge + 1) % 3);
@@ -204,15 +178,4 @@ internal sealed class NavPathFinder
     }
 
     static bool Same(Vector3 a, Vector3 b) => NavGeometry.DistanceSquaredXz(a, b) < 1e-8f;
-
-    void NextGeneration()
-    {
-        if (++_generation != int.MaxValue)
-        {
-            return;
-        }
-        Array.Clear(_seen);
-        Array.Clear(_closed);
-        _generation = 1;
-    }
 }

@@ -10,15 +10,9 @@ public sealed class RoadGraph
 {
     readonly List<Vector3> _nodes = [];
     readonly List<(int A, int B)> _edges = [];
-    readonly NavOpenList _open = new(0);
+    readonly NavSearch _search = new(0);
     int[] _edgeStart = [0];
     int[] _edgeTarget = [];
-    float[] _cost = [];
-    int[] _parent = [];
-    int[] _seen = [];
-    int[] _closed = [];
-    int[] _route = [];
-    int _generation;
     bool _dirty;
 
     public int NodeCount => _nodes.Count;
@@ -72,14 +66,9 @@ public sealed class RoadGraph
         {
             return false;
         }
-        int count = 0;
-        for (int node = to; node >= 0; node = _parent[node])
+        foreach (int node in _search.Route(to))
         {
-            _route[count++] = node;
-        }
-        for (int i = count - 1; i >= 0; i--)
-        {
-            path.Add(_nodes[_route[i]]);
+            path.Add(_nodes[node]);
         }
         path.Status = NavPathStatus.Complete;
         return true;
@@ -87,23 +76,20 @@ public sealed class RoadGraph
 
     bool Search(int from, int to)
     {
-        NextGeneration();
-        _open.Clear();
+        _search.Begin();
         Open(from, -1, 0f, to);
-        while (_open.Count > 0)
+        while (_search.HasOpen)
         {
-            int node = _open.Pop();
+            int node = _search.Close();
             if (node == to)
             {
                 return true;
             }
-            _closed[node] = _generation;
             for (int e = _edgeStart[node]; e < _edgeStart[node + 1]; e++)
             {
                 int next = _edgeTarget[e];
-                float cost = _cost[node] + Vector3.Distance(_nodes[node], _nodes[next]);
-                bool known = _seen[next] == _generation && cost >= _cost[next];
-                if (_closed[next] != _generation && !known)
+                float cost = _search.Cost(node) + Vector3.Distance(_nodes[node], _nodes[next]);
+                if (!_search.IsClosed(next) && _search.Improves(next, cost))
                 {
                     Open(next, node, cost, to);
                 }
@@ -112,13 +98,8 @@ public sealed class RoadGraph
         return false;
     }
 
-    void Open(int node, int parent, float cost, int goal)
-    {
-        _seen[node] = _generation;
-        _parent[node] = parent;
-        _cost[node] = cost;
-        _open.Push(node, cost + Vector3.Distance(_nodes[node], _nodes[goal]));
-    }
+    void Open(int node, int parent, float cost, int goal) =>
+        _search.Open(node, parent, cost, Vector3.Distance(_nodes[node], _nodes[goal]));
 
     /// <summary>Packs the edges into per-node runs and sizes the search buffers after the graph changed.</summary>
     void Prepare()
@@ -146,23 +127,6 @@ public sealed class RoadGraph
             _edgeTarget[fill[a]++] = b;
             _edgeTarget[fill[b]++] = a;
         }
-        _open.EnsureCapacity(count);
-        _cost = new float[count];
-        _parent = new int[count];
-        _seen = new int[count];
-        _closed = new int[count];
-        _route = new int[count];
-        _generation = 0;
-    }
-
-    void NextGeneration()
-    {
-        if (++_generation != int.MaxValue)
-        {
-            return;
-        }
-        Array.Clear(_seen);
-        Array.Clear(_closed);
-        _generation = 1;
+        _search.Resize(count);
     }
 }

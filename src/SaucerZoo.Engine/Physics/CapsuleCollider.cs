@@ -16,41 +16,25 @@ public sealed class CapsuleCollider : Collider
     public Vector3 Center
     {
         get => _center;
-        set
-        {
-            _center = value;
-            ShapeChanged();
-        }
+        set => SetShape(ref _center, value);
     }
 
     public float Radius
     {
         get => _radius;
-        set
-        {
-            _radius = MathF.Max(0f, value);
-            ShapeChanged();
-        }
+        set => SetShape(ref _radius, MathF.Max(0f, value));
     }
 
     public float Height
     {
         get => _height;
-        set
-        {
-            _height = MathF.Max(0f, value);
-            ShapeChanged();
-        }
+        set => SetShape(ref _height, MathF.Max(0f, value));
     }
 
     public CapsuleDirection Direction
     {
         get => _direction;
-        set
-        {
-            _direction = value;
-            ShapeChanged();
-        }
+        set => SetShape(ref _direction, value);
     }
 
     internal override Shape ComputeShape()

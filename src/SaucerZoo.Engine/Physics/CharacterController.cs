@@ -25,32 +25,20 @@ public sealed class CharacterController : Collider
     public Vector3 Center
     {
         get => _center;
-        set
-        {
-            _center = value;
-            ShapeChanged();
-        }
+        set => SetShape(ref _center, value);
     }
 
     public float Radius
     {
         get => _radius;
-        set
-        {
-            _radius = MathF.Max(0f, value);
-            ShapeChanged();
-        }
+        set => SetShape(ref _radius, MathF.Max(0f, value));
     }
 
     /// <summary>Total height, caps included.</summary>
     public float Height
     {
         get => _height;
-        set
-        {
-            _height = MathF.Max(0f, value);
-            ShapeChanged();
-        }
+        set => SetShape(ref _height, MathF.Max(0f, value));
     }
 
     /// <summary>Highest ledge the controller walks up onto.</summary>

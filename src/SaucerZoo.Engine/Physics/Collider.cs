@@ -27,8 +27,12 @@ public abstract class Collider : Component
 
     internal abstract Shape ComputeShape();
 
-    /// <summary>Subclasses call this when a size or offset changes, so queries see it at once.</summary>
-    internal void ShapeChanged() => Scene.GetSystem<PhysicsWorld>()?.Refresh(this);
+    /// <summary>Subclasses store a size or offset through this, so queries see the change at once.</summary>
+    private protected void SetShape<T>(ref T field, T value)
+    {
+        field = value;
+        Scene.GetSystem<PhysicsWorld>()?.Refresh(this);
+    }
 
     protected override void OnEnable() => PhysicsWorld.Of(Scene).Register(this);
 

@@ -11,21 +11,13 @@ public sealed class SphereCollider : Collider
     public Vector3 Center
     {
         get => _center;
-        set
-        {
-            _center = value;
-            ShapeChanged();
-        }
+        set => SetShape(ref _center, value);
     }
 
     public float Radius
     {
         get => _radius;
-        set
-        {
-            _radius = MathF.Max(0f, value);
-            ShapeChanged();
-        }
+        set => SetShape(ref _radius, MathF.Max(0f, value));
     }
 
     internal override Shape ComputeShape()

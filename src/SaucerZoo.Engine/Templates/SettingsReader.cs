@@ -1,4 +1,3 @@
-using System.Collections;
 using System.Numerics;
 using System.Reflection;
 using System.Text.Json;
@@ -14,6 +13,17 @@ namespace SaucerZoo.Engine;
 public static class SettingsReader
 {
     static readonly Dictionary<Type, Dictionary<string, MemberInfo>> Members = new();
+
+    /// <summary>Types read straight off a JSON value; text takes any value, as written when it is not a string.</summary>
+    static readonly Dictionary<Type, Func<JsonElement, object?>> Scalars = new()
+    {
+        [typeof(string)] = static json => json.ValueKind == JsonValueKind.String ? json.GetString() : json.GetRawText(),
+        [typeof(bool)] = static json => json.GetBoolean(),
+        [typeof(int)] = static json => json.GetInt32(),
+        [typeof(long)] = static json => json.GetInt64(),
+        [typeof(float)] = static json => json.GetSingle(),
+        [typeof(double)] = static json => json.GetDouble(),
+    };
 
     /// <summary>Applies every property of <paramref name="settings"/> but "type"; returns false on any error (all are logged).</summary>
     public static bool Apply(object target, JsonElement settings, string context)
@@ -108,34 +118,9 @@ public static class SettingsReader
     static bool ConvertValue(JsonElement json, Type type, out object? value)
     {
         value = null;
-        if (type == typeof(string))
+        if (Scalars.TryGetValue(type, out var read))
         {
-            value = json.ValueKind == JsonValueKind.String ? json.GetString() : json.GetRawText();
-            return true;
-        }
-        if (type == typeof(bool))
-        {
-            value = json.GetBoolean();
-            return true;
-        }
-        if (type == typeof(int))
-        {
-            value = json.GetInt32();
-            return true;
-        }
-        if (type == typeof(long))
-        {
-            value = json.GetInt64();
-            return true;
-        }
-        if (type == typeof(float))
-        {
-            value = json.GetSingle();
-            return true;
-        }
-        if (type == typeof(double))
-        {
-            value = json.GetDouble();
+            value = read(json);
             return true;
         }
         if (type.IsEnum)
@@ -192,20 +177,8 @@ public static class SettingsReader
             value = type == typeof(Vector2) ? new Vector2(s) : type == typeof(Vector3) ? new Vector3(s) : new Vector4(s);
             return type != typeof(Quaternion);
         }
-        if (json.ValueKind != JsonValueKind.Array)
-        {
-            return false;
-        }
         Span<float> c = stackalloc float[4];
-        int n = 0;
-        foreach (var e in json.EnumerateArray())
-        {
-            if (n == 4)
-            {
-                return false;
-            }
-            c[n++] = e.GetSingle();
-        }
+        int n = ReadNumbers(json, c);
         if (type == typeof(Vector2) && n == 2)
         {
             value = new Vector2(c[0], c[1]);
@@ -238,21 +211,33 @@ public static class SettingsReader
             value = parsed;
             return true;
         }
+        Span<float> c = stackalloc float[4];
+        int n = ReadNumbers(json, c);
+        if (n < 3)
+        {
+            return false;
+        }
+        value = new Color(c[0], c[1], c[2], n == 4 ? c[3] : 1f);
+        return true;
+    }
+
+    /// <summary>Reads an array of numbers into <paramref name="into"/>; −1 when it is no array or too long.</summary>
+    static int ReadNumbers(JsonElement json, Span<float> into)
+    {
         if (json.ValueKind != JsonValueKind.Array)
         {
-            return false;
+            return -1;
         }
-        var c = new List<float>();
+        int n = 0;
         foreach (var e in json.EnumerateArray())
         {
-            c.Add(e.GetSingle());
+            if (n == into.Length)
+            {
+                return -1;
+            }
+            into[n++] = e.GetSingle();
         }
-        if (c.Count is < 3 or > 4)
-        {
-            return false;
-        }
-        value = new Color(c[0], c[1], c[2], c.Count == 4 ? c[3] : 1f);
-        return true;
+        return n;
     }
 
     static bool ConvertArray(JsonElement json, Type element, out object? value)
@@ -279,21 +264,11 @@ public static class SettingsReader
     static bool ConvertList(JsonElement json, Type listType, out object? value)
     {
         value = null;
-        if (json.ValueKind != JsonValueKind.Array)
+        if (!ConvertArray(json, listType.GetGenericArguments()[0], out var array))
         {
             return false;
         }
-        var element = listType.GetGenericArguments()[0];
-        var list = (IList)Activator.CreateInstance(listType)!;
-        foreach (var e in json.EnumerateArray())
-        {
-            if (!TryConvert(e, element, out var item))
-            {
-                return false;
-            }
-            list.Add(item);
-        }
-        value = list;
+        value = Activator.CreateInstance(listType, array);
         return true;
     }
 }

@@ -44,114 +44,41 @@ public readonly struct Tween
     public object? Target => Live?.Target;
 
     /// <summary>Waits this many seconds before starting (the start value is taken after the wait).</summary>
-    public Tween WithDelay(float seconds)
-    {
-        if (Live is { } core)
-        {
-            core.Delay = Math.Max(seconds, 0f);
-        }
-        return this;
-    }
+    public Tween WithDelay(float seconds) => With(Math.Max(seconds, 0f), static (core, value) => core.Delay = value);
 
-    public Tween WithEase(Ease ease)
-    {
-        if (Live is { } core)
-        {
-            core.Ease = ease;
-        }
-        return this;
-    }
+    public Tween WithEase(Ease ease) => With(ease, static (core, value) => core.Ease = value);
 
     /// <summary>Plays on unscaled time, so it goes on while the time scale is 0.</summary>
-    public Tween Unscaled(bool unscaled = true)
-    {
-        if (Live is { } core)
-        {
-            core.Unscaled = unscaled;
-        }
-        return this;
-    }
+    public Tween Unscaled(bool unscaled = true) => With(unscaled, static (core, value) => core.Unscaled = value);
 
     /// <summary>Plays <paramref name="count"/> cycles (−1: forever; 0 counts as 1).</summary>
-    public Tween Repeat(int count, RepeatMode mode = RepeatMode.Restart)
-    {
-        if (Live is { } core)
+    public Tween Repeat(int count, RepeatMode mode = RepeatMode.Restart) =>
+        With((Loops: count < 0 ? -1 : Math.Max(count, 1), Mode: mode), static (core, repeat) =>
         {
-            core.Loops = count < 0 ? -1 : Math.Max(count, 1);
-            core.Repeat = mode;
-        }
-        return this;
-    }
+            core.Loops = repeat.Loops;
+            core.Repeat = repeat.Mode;
+        });
 
     /// <summary>Treats the given end value as an offset from the start value (rotations then turn through the given angles).</summary>
-    public Tween Relative(bool relative = true)
-    {
-        if (Live is { } core)
-        {
-            core.Relative = relative;
-        }
-        return this;
-    }
+    public Tween Relative(bool relative = true) => With(relative, static (core, value) => core.Relative = value);
 
     /// <summary>Plays from the given value to the value the subject has when the tween starts.</summary>
-    public Tween FromGiven()
-    {
-        if (Live is { } core)
-        {
-            core.Reversed = true;
-        }
-        return this;
-    }
+    public Tween FromGiven() => With(true, static (core, value) => core.Reversed = value);
 
     /// <summary>Runs once when it plays to its end (not when killed without completing).</summary>
-    public Tween OnDone(Action action)
-    {
-        if (Live is { } core)
-        {
-            core.Done = action;
-        }
-        return this;
-    }
+    public Tween OnDone(Action action) => With(action, static (core, value) => core.Done = value);
 
     /// <summary>Runs after every change the tween makes.</summary>
-    public Tween OnStep(Action action)
-    {
-        if (Live is { } core)
-        {
-            core.Stepped = action;
-        }
-        return this;
-    }
+    public Tween OnStep(Action action) => With(action, static (core, value) => core.Stepped = value);
 
     /// <summary>Runs once when it leaves play for any reason: completed, killed, or its object destroyed.</summary>
-    public Tween OnRemoved(Action action)
-    {
-        if (Live is { } core)
-        {
-            core.Removed = action;
-        }
-        return this;
-    }
+    public Tween OnRemoved(Action action) => With(action, static (core, value) => core.Removed = value);
 
     /// <summary>Tags it for <see cref="TweenRunner.KillById"/>.</summary>
-    public Tween WithId(object id)
-    {
-        if (Live is { } core)
-        {
-            core.Id = id;
-        }
-        return this;
-    }
+    public Tween WithId(object id) => With(id, static (core, value) => core.Id = value);
 
     /// <summary>Sets what <see cref="TweenRunner.KillTarget"/> matches (by default, what the tween drives).</summary>
-    public Tween WithTarget(object target)
-    {
-        if (Live is { } core)
-        {
-            core.Target = target;
-        }
-        return this;
-    }
+    public Tween WithTarget(object target) => With(target, static (core, value) => core.Target = value);
 
     /// <summary>Stops it; with <paramref name="complete"/> it first jumps to its end values and runs its completion.</summary>
     public void Kill(bool complete = false) => Live?.Kill(complete);
@@ -217,6 +144,16 @@ public readonly struct Tween
     public Tween AppendCall(Action action)
     {
         Require().AppendCall(action);
+        return this;
+    }
+
+    /// <summary>Hands an option to the live core; a stale handle drops it. Static setters keep this allocation-free.</summary>
+    Tween With<T>(T value, Action<TweenCore, T> set)
+    {
+        if (Live is { } core)
+        {
+            set(core, value);
+        }
         return this;
     }
 

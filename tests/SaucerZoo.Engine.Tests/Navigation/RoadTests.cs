@@ -41,6 +41,23 @@ public class RoadTests
     }
 
     [Fact]
+    public void A_graph_grown_after_a_search_routes_over_its_new_nodes()
+    {
+        RoadGraph graph = Roads();
+        var path = new NavPath();
+        graph.FindPath(0, 2, path);
+
+        int middle = graph.AddNode(At(20, 20));
+        graph.AddEdge(0, middle);
+        graph.AddEdge(middle, 2);
+
+        Assert.True(graph.FindPath(0, 2, path));
+        Assert.Equal(new[] { At(0, 0), At(20, 20), At(40, 40) }, path.Corners.ToArray());
+        Assert.True(graph.FindPath(middle, 3, path));
+        Assert.Equal(new[] { At(20, 20), At(0, 0), At(10, 20) }, path.Corners.ToArray());
+    }
+
+    [Fact]
     public void A_vehicle_drives_to_the_road_point_nearest_its_target_and_halts_there()
     {
         RoadGraph graph = Roads();

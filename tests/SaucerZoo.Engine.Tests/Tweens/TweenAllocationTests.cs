@@ -66,7 +66,14 @@ public class TweenAllocationTests
     static void CreateAndFinish(TweenScene world, Transform item)
     {
         Tweens.Sequence(world.Scene).Append(item.MoveZ(1f, 0.5f)).Join(item.Scale(1f, 0.5f)).Finish();
-        item.PathMove(Arc, 0.5f).Kill(complete: true);
+        item.PathMove(Arc, 0.5f)
+            .WithEase(Ease.InOutSine)
+            .WithDelay(0.1f)
+            .Unscaled()
+            .Relative()
+            .Repeat(2, RepeatMode.PingPong)
+            .WithId(item)
+            .Kill(complete: true);
         world.Frames(1);
     }
 }

@@ -23,96 +23,60 @@ public sealed class NavMeshAgent : Component
     public float Speed
     {
         get;
-        set
-        {
-            field = value;
-            Apply();
-        }
+        set => Set(ref field, value);
     } = 3.5f;
 
     /// <summary>Units per second squared; 0 or less changes velocity at once.</summary>
     public float Acceleration
     {
         get;
-        set
-        {
-            field = value;
-            Apply();
-        }
+        set => Set(ref field, value);
     } = 8f;
 
     /// <summary>Degrees per second the facing turns towards the velocity; 0 or less turns at once.</summary>
     public float AngularSpeed
     {
         get;
-        set
-        {
-            field = value;
-            Apply();
-        }
+        set => Set(ref field, value);
     } = 120f;
 
     public float Radius
     {
         get;
-        set
-        {
-            field = value;
-            Apply();
-        }
+        set => Set(ref field, value);
     } = 0.5f;
 
     public float StoppingDistance
     {
         get;
-        set
-        {
-            field = value;
-            Apply();
-        }
+        set => Set(ref field, value);
     }
 
     /// <summary>0 to 99; lower is more important, and agents never give way to less important ones.</summary>
     public int AvoidancePriority
     {
         get;
-        set
-        {
-            field = Math.Clamp(value, 0, 99);
-            Apply();
-        }
+        set => Set(ref field, Math.Clamp(value, 0, 99));
     } = 50;
 
     public AvoidanceQuality ObstacleAvoidanceQuality
     {
         get;
-        set
-        {
-            field = value;
-            Apply();
-        }
+        set => Set(ref field, value);
     } = AvoidanceQuality.High;
 
     /// <summary>The mesh areas the agent may walk on (see <see cref="NavWorld.GetAreaMask"/>).</summary>
     public int AreaMask
     {
         get;
-        set
-        {
-            field = value;
-            Apply();
-        }
+        set => Set(ref field, value);
     } = NavMesh.AllAreas;
 
     /// <summary>Brakes to a halt while keeping the path, to carry on once cleared.</summary>
     public bool IsStopped
     {
         get;
-        set
-        {
-            field = value;
-            Apply();
-        }
+        set => Set(ref field, value);
     }
 
     /// <summary>Whether the object's position follows the agent.</summary>
@@ -272,6 +236,13 @@ public sealed class NavMeshAgent : Component
             Transform.Position = _agent.Position;
         }
         _written = Transform.Position;
+    }
+
+    /// <summary>Stores a setting and hands every setting to the crowd agent, if there is one yet.</summary>
+    void Set<T>(ref T setting, T value)
+    {
+        setting = value;
+        Apply();
     }
 
     void Apply()

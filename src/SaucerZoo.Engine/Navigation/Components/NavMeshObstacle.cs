@@ -30,33 +30,21 @@ public sealed class NavMeshObstacle : Component
     public float Radius
     {
         get;
-        set
-        {
-            field = value;
-            Apply();
-        }
+        set => Set(ref field, value);
     } = 0.5f;
 
     /// <summary>Full size of a box along the object's x and z.</summary>
     public Vector2 Size
     {
         get;
-        set
-        {
-            field = value;
-            Apply();
-        }
+        set => Set(ref field, value);
     } = Vector2.One;
 
     /// <summary>Agents farther above or below the object than this pass under or over it.</summary>
     public float Height
     {
         get;
-        set
-        {
-            field = value;
-            Apply();
-        }
+        set => Set(ref field, value);
     } = 2f;
 
     protected override void OnEnable()
@@ -116,6 +104,13 @@ public sealed class NavMeshObstacle : Component
         }
         _obstacle.Centre = Transform.Position;
         _obstacle.Yaw = NavFlat.Yaw(Transform);
+    }
+
+    /// <summary>Stores a setting and hands the sizes to the crowd obstacle, if there is one yet.</summary>
+    void Set<T>(ref T setting, T value)
+    {
+        setting = value;
+        Apply();
     }
 
     void Apply()

@@ -20,33 +20,21 @@ public sealed class RoadMover : Component
     public float MaxSpeed
     {
         get;
-        set
-        {
-            field = value;
-            Apply();
-        }
+        set => Set(ref field, value);
     } = 8f;
 
     /// <summary>Units per second squared; 0 or less changes speed at once.</summary>
     public float Acceleration
     {
         get;
-        set
-        {
-            field = value;
-            Apply();
-        }
+        set => Set(ref field, value);
     } = 6f;
 
     /// <summary>Brakes to a halt and keeps the route, to drive on once cleared.</summary>
     public bool IsStopped
     {
         get;
-        set
-        {
-            field = value;
-            Apply();
-        }
+        set => Set(ref field, value);
     }
 
     /// <summary>Whether the object turns to face the way it drives.</summary>
@@ -128,6 +116,13 @@ public sealed class RoadMover : Component
         }
         _agent = new RoadAgent(network.Graph, Transform.Position);
         _written = Transform.Position;
+        Apply();
+    }
+
+    /// <summary>Stores a setting and hands every setting to the vehicle, if there is one yet.</summary>
+    void Set<T>(ref T setting, T value)
+    {
+        setting = value;
         Apply();
     }
 

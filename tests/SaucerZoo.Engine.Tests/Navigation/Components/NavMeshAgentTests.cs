@@ -79,6 +79,27 @@ public sealed class NavMeshAgentTests
         Assert.Equal(7f, agent.Transform.Position.Z, 0.05f);
     }
 
+    [Fact]
+    public void Settings_changed_on_a_live_agent_reach_its_crowd_agent_at_once()
+    {
+        NavWorld world = Build();
+        NavMeshAgent agent = Agent(_scene, Start);
+
+        agent.Speed = 1.5f;
+        agent.Acceleration = 2f;
+        agent.AngularSpeed = 90f;
+        agent.Radius = 0.3f;
+        agent.StoppingDistance = 0.7f;
+        agent.AvoidancePriority = 7;
+        agent.ObstacleAvoidanceQuality = AvoidanceQuality.Low;
+        agent.AreaMask = 1;
+        agent.IsStopped = true;
+
+        NavAgent inCrowd = Assert.Single(world.Crowd!.Agents);
+        Assert.Equal((1.5f, 2f, 90f, 0.3f, 0.7f), (inCrowd.Speed, inCrowd.Acceleration, inCrowd.AngularSpeed, inCrowd.Radius, inCrowd.StoppingDistance));
+        Assert.Equal((7, AvoidanceQuality.Low, 1, true), (inCrowd.AvoidancePriority, inCrowd.ObstacleAvoidanceQuality, inCrowd.AreaMask, inCrowd.IsStopped));
+    }
+
     public static TheoryData<string> SwitchOffs => ["component", "object"];
 
     [Theory]

@@ -55,6 +55,23 @@ public sealed class NavMeshObstacleTests
         }
     }
 
+    [Fact]
+    public void Sizes_changed_on_a_live_obstacle_reach_the_crowd_at_once()
+    {
+        var scene = new Engine.Scene();
+        Floor(scene, new Vector3(10, 0, 10), new Vector2(20, 20));
+        NavWorld world = NavWorld.Of(scene);
+        world.Build();
+        var obstacle = new SceneObject("Standing", scene).AddComponent<NavMeshObstacle>();
+
+        obstacle.Radius = 1.2f;
+        obstacle.Size = new Vector2(3, 2);
+        obstacle.Height = 4f;
+
+        NavObstacle inCrowd = Assert.Single(world.Crowd!.Obstacles);
+        Assert.Equal((1.2f, new Vector2(1.5f, 1f), 4f), (inCrowd.Radius, inCrowd.HalfExtents, inCrowd.Height));
+    }
+
     /// <summary>x–z distance from the point to the obstacle's outline (0 inside), in the obstacle's frame.</summary>
     static float Gap(NavMeshObstacle obstacle, Vector3 point)
     {
