@@ -14,6 +14,7 @@ public sealed class HostOptions
           --seed N            seed of the game's random generator
           --screenshot FILE   save a PNG of the window at --at seconds of game time, then quit
           --at SECONDS        game time of the screenshot (default 3)
+          --view NAME         draw from a fixed camera: town (high above the town) or base
           --fps               show the frame rate
           --help              show this text
         """;
@@ -33,6 +34,8 @@ public sealed class HostOptions
     public double ScreenshotAt { get; private set; } = 3;
 
     public bool ShowFps { get; private set; }
+
+    public CameraView? View { get; private set; }
 
     public bool Help { get; private set; }
 
@@ -74,6 +77,14 @@ public sealed class HostOptions
                     break;
                 case "--assets":
                     o.AssetsDir = ReadText(arg, Next(), ref error);
+                    break;
+                case "--view":
+                    string? view = ReadText(arg, Next(), ref error);
+                    o.View = view is null ? null : CameraView.Find(view);
+                    if (view is not null && o.View is null)
+                    {
+                        error = "Unknown view " + view + "; known: " + string.Join(", ", CameraView.Names);
+                    }
                     break;
                 case "--screenshot":
                     o.ScreenshotFile = ReadText(arg, Next(), ref error);

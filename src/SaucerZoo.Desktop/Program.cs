@@ -1,4 +1,3 @@
-using SaucerZoo.Engine;
 using SaucerZoo.Game;
 
 namespace SaucerZoo.Desktop;
@@ -30,7 +29,13 @@ public static class Program
             HeadlessHost.Run(game, options.Seconds);
             return 0;
         }
-        Console.Error.WriteLine("The window is not available in this build yet; use --headless.");
-        return 1;
+        return WindowHost.Run(game, new WindowOptions
+        {
+            ShowFps = options.ShowFps,
+            ScreenshotFile = options.ScreenshotFile,
+            ScreenshotAt = options.ScreenshotAt,
+            View = options.View,
+            ScreenshotFolder = options.DataDir ?? GameOptions.DefaultDataDir(),
+        });
     }
 }

@@ -43,7 +43,8 @@ public sealed class NavAgent
     public Vector3 Velocity { get; private set; }
 
     /// <summary>Facing on the ground plane; turns towards the velocity at <see cref="AngularSpeed"/>.</summary>
-    public Vector3 Forward { get; private set; } = Vector3.UnitZ;
+    /// <remarks>Set from outside only with a flat unit vector (a scene object's facing when it gets an agent).</remarks>
+    public Vector3 Forward { get; internal set; } = Vector3.UnitZ;
 
     public float Speed { get; set; } = 3.5f;
 

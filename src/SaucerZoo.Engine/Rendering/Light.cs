@@ -9,10 +9,10 @@ public sealed class Light : Component
 
     public Color Color = new(1f, 0.97f, 0.9f);
 
-    public float Intensity = 1f;
+    public float Intensity = 0.6f;
 
     /// <summary>Light that reaches faces turned away from the sun.</summary>
-    public Color Ambient = new(0.55f, 0.6f, 0.7f);
+    public Color Ambient = new(0.52f, 0.55f, 0.62f);
 
     /// <summary>The latest enabled light of the current scene.</summary>
     public static Light? Main

@@ -71,7 +71,6 @@ public sealed class Canvas : Component
         {
             AddComponent<RectTransform>();
         }
-        UpdatePlacement();
     }
 
     protected override void LateUpdate() => UpdatePlacement();

@@ -7,7 +7,8 @@ namespace SaucerZoo.Engine;
 /// </summary>
 public static class CanvasCollector
 {
-    static readonly DrawOrder Comparer = new();
+    // A cached delegate: sorting with an IComparer would wrap it in a new delegate on every call.
+    static readonly Comparison<Canvas> DrawOrder = Compare;
 
     /// <summary>Fills <paramref name="canvases"/> (cleared first) with the active root canvases in draw order.</summary>
     public static void Collect(Scene scene, List<Canvas> canvases)
@@ -26,7 +27,7 @@ public static class CanvasCollector
             c.CollectDistance = camera is null || c.IsScreenSpace ? 0f : camera.WorldToScreenPoint(c.Transform.Position).Z;
             c.UpdatePlacement();
         }
-        canvases.Sort(Comparer);
+        canvases.Sort(DrawOrder);
     }
 
     static void Walk(Transform t, List<Canvas> canvases)
@@ -48,27 +49,20 @@ public static class CanvasCollector
         }
     }
 
-    sealed class DrawOrder : IComparer<Canvas>
+    static int Compare(Canvas a, Canvas b)
     {
-        public int Compare(Canvas? a, Canvas? b)
+        if (a.IsScreenSpace != b.IsScreenSpace)
         {
-            if (a is null || b is null)
-            {
-                return 0;
-            }
-            if (a.IsScreenSpace != b.IsScreenSpace)
-            {
-                return a.IsScreenSpace ? 1 : -1;
-            }
-            if (!a.IsScreenSpace && a.CollectDistance != b.CollectDistance)
-            {
-                return b.CollectDistance.CompareTo(a.CollectDistance);
-            }
-            if (a.SortOrder != b.SortOrder)
-            {
-                return a.SortOrder.CompareTo(b.SortOrder);
-            }
-            return a.CollectIndex.CompareTo(b.CollectIndex);
+            return a.IsScreenSpace ? 1 : -1;
         }
+        if (!a.IsScreenSpace && a.CollectDistance != b.CollectDistance)
+        {
+            return b.CollectDistance.CompareTo(a.CollectDistance);
+        }
+        if (a.SortOrder != b.SortOrder)
+        {
+            return a.SortOrder.CompareTo(b.SortOrder);
+        }
+        return a.CollectIndex.CompareTo(b.CollectIndex);
     }
 }

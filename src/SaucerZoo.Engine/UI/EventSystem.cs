@@ -13,7 +13,7 @@ namespace SaucerZoo.Engine;
 /// </summary>
 public sealed class EventSystem : ISceneSystem
 {
-    static readonly TopmostFirst HitOrder = new();
+    static readonly Comparison<RaycastResult> HitOrder = TopmostFirst;
 
     readonly Scene _scene;
     readonly List<Canvas> _canvases = new();
@@ -258,9 +258,6 @@ public sealed class EventSystem : ISceneSystem
         return false;
     }
 
-    sealed class TopmostFirst : IComparer<RaycastResult>
-    {
-        public int Compare(RaycastResult a, RaycastResult b) =>
-            a.CanvasOrder != b.CanvasOrder ? b.CanvasOrder.CompareTo(a.CanvasOrder) : b.Depth.CompareTo(a.Depth);
-    }
+    static int TopmostFirst(RaycastResult a, RaycastResult b) =>
+        a.CanvasOrder != b.CanvasOrder ? b.CanvasOrder.CompareTo(a.CanvasOrder) : b.Depth.CompareTo(a.Depth);
 }

@@ -34,7 +34,8 @@ public sealed class Image : Graphic
         }
     }
 
-    public ImageType Type = ImageType.Simple;
+    /// <summary>Simple, sliced or filled ("imageType" in templates: "type" names the component).</summary>
+    public ImageType ImageType = ImageType.Simple;
 
     public FillMethod FillMethod = FillMethod.Horizontal;
 

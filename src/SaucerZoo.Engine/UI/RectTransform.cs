@@ -127,6 +127,7 @@ public sealed class RectTransform : Component, IAnchoredTarget
     /// <summary>Corners in world space: lower-left, upper-left, upper-right, lower-right.</summary>
     public void GetWorldCorners(Span<Vector3> corners)
     {
+        RootCanvasAbove()?.UpdatePlacement();
         Sync();
         var r = Rect;
         var m = Transform.LocalToWorld;
@@ -142,7 +143,6 @@ public sealed class RectTransform : Component, IAnchoredTarget
         get
         {
             var canvas = RootCanvasAbove();
-            canvas?.UpdatePlacement();
             Span<Vector3> corners = stackalloc Vector3[4];
             GetWorldCorners(corners);
             var min = new Vector2(float.MaxValue);
@@ -233,6 +233,7 @@ public sealed class RectTransform : Component, IAnchoredTarget
     /// <summary>Converts a world point to this rectangle's local space (z dropped).</summary>
     public Vector2 WorldToLocal(Vector3 world)
     {
+        RootCanvasAbove()?.UpdatePlacement();
         var p = Transform.InverseTransformPoint(world);
         return new Vector2(p.X, p.Y);
     }

@@ -54,6 +54,7 @@ public sealed class Launch : SingletonComponent<Launch>
         BoostMgr.Instance.Init();
         SkinMgr.Instance.Init();
         UpgradeMgr.Instance.Init();
+        WorldMgr.Instance.Init();
         StageMgr.Instance.Init();
         CollectionMgr.Instance.Init();
         GameStateMgr.Instance.SwitchState(GameState.Main);

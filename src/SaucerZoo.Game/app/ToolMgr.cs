@@ -223,4 +223,27 @@ public sealed class ToolMgr : Singleton<ToolMgr>
         yield return new WaitForSeconds(delayTime);
         callBack();
     }
+
+    /// <summary>
+    /// Places the HUD's marker "Root/Pos" over the world position of <paramref name="tr"/> (as the
+    /// main camera sees it) and returns the marker; null while there is no camera or HUD.
+    /// </summary>
+    public Transform? WorldToTopTR(Transform tr)
+    {
+        var hud = WindowMgr.Instance.GetWindow("MainWindow");
+        var root = hud?.Transform.Find("Root")?.SceneObject.GetComponent<RectTransform>();
+        var marker = hud?.Transform.Find("Root/Pos")?.SceneObject.GetComponent<RectTransform>();
+        var canvas = hud?.SceneObject.GetComponentInParent<Canvas>();
+        var camera = Camera.Main;
+        if (root is null || marker is null || canvas is null || camera is null)
+        {
+            return null;
+        }
+        var screen = camera.WorldToScreenPoint(tr.Position);
+        if (canvas.ScreenToLocal(root, new Vector2(screen.X, screen.Y), out var local))
+        {
+            marker.AnchoredPosition = local;
+        }
+        return marker.Transform;
+    }
 }

@@ -163,10 +163,15 @@ public sealed class EventSystemTests : IDisposable
     [Fact]
     public void Pointer_events_allocate_nothing_once_warm()
     {
-        Target("pad", Vector2.Zero, new Vector2(750f, 1334f));
-        _log.Capacity = 1000;
+        int events = 0;
+        var pad = _ui.Image("pad", Vector2.Zero, new Vector2(750f, 1334f)).SceneObject.AddComponent<EventTrigger>();
+        foreach (var type in AllTypes)
+        {
+            pad.AddListener(type, _ => events++);
+        }
         var button = _ui.Image("btn", new Vector2(0f, 300f), new Vector2(100f, 100f)).SceneObject.AddComponent<Button>();
-        button.OnClick.AddListener(static () => { });
+        button.OnClick.AddListener(() => events++);
+        _ui.AddCanvas("Tips", 3);
 
         void Gesture()
         {
@@ -181,12 +186,11 @@ public sealed class EventSystemTests : IDisposable
         }
 
         Gesture();
-        _log.Clear();
         long before = GC.GetAllocatedBytesForCurrentThread();
         Gesture();
         long allocated = GC.GetAllocatedBytesForCurrentThread() - before;
 
-        // The listeners' own log strings are the only allocations allowed.
-        Assert.True(allocated <= _log.Sum(s => 32 + 2 * s.Length) + 64 * _log.Count, $"{allocated} bytes for {_log.Count} events");
+        Assert.True(events > 20, $"{events} events");
+        Assert.Equal(0, allocated);
     }
 }

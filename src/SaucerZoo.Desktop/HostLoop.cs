@@ -1,0 +1,74 @@
+using Raylib_cs;
+using SaucerZoo.Engine;
+
+namespace SaucerZoo.Desktop;
+
+/// <summary>One window's frames: input, the game's step, drawing, focus changes and screenshots.</summary>
+sealed class HostLoop : IDisposable
+{
+    readonly IGame _game;
+    readonly WindowOptions _options;
+    readonly Renderer _renderer = new();
+    bool _focused = true;
+    bool _everFocused;
+
+    public HostLoop(IGame game, WindowOptions options)
+    {
+        _game = game;
+        _options = options;
+    }
+
+    /// <summary>Runs until the window is closed or the timed screenshot is taken.</summary>
+    public void Run()
+    {
+        while (!Raylib.WindowShouldClose() && Frame())
+        {
+        }
+    }
+
+    /// <summary>One frame; false once the host should stop.</summary>
+    bool Frame()
+    {
+        Screen.Width = Math.Max(1, Raylib.GetScreenWidth());
+        Screen.Height = Math.Max(1, Raylib.GetScreenHeight());
+        TrackFocus();
+        // A timed screenshot steps at a fixed rate so the picture is the same on a slow machine.
+        float dt = _options.ScreenshotFile is null ? Raylib.GetFrameTime() : 1f / 60f;
+        PointerInput.Update(EventSystem.Of(_game.Scene));
+        KeyboardStick.Update();
+        _game.Step(dt);
+        _options.View?.Apply();
+
+        Raylib.BeginDrawing();
+        _renderer.Draw(_game.Scene);
+        if (_options.ShowFps)
+        {
+            Raylib.DrawFPS(8, 8);
+        }
+        if (Raylib.IsKeyPressed(KeyboardKey.F12))
+        {
+            Screenshot.Save(Screenshot.NewFile(_options.ScreenshotFolder));
+        }
+        bool due = _options.ScreenshotFile is not null && _game.Scene.Time.UnscaledTime >= _options.ScreenshotAt;
+        if (due)
+        {
+            Screenshot.Save(_options.ScreenshotFile!);
+        }
+        Raylib.EndDrawing();
+        return !due;
+    }
+
+    /// <summary>Pauses on focus loss and resumes on return; a window that never had focus (a bare X server) reports nothing.</summary>
+    void TrackFocus()
+    {
+        bool focused = Raylib.IsWindowFocused();
+        _everFocused |= focused;
+        if (_everFocused && focused != _focused)
+        {
+            _game.Pause(!focused);
+        }
+        _focused = focused;
+    }
+
+    public void Dispose() => _renderer.Dispose();
+}

@@ -1,0 +1,216 @@
+using System.Globalization;
+using System.Numerics;
+using SaucerZoo.Engine;
+using SaucerZoo.Engine.Navigation;
+
+namespace SaucerZoo.Game;
+
+/// <summary>
+/// The world scene: its anchor points for the other managers, and the gold that customers leave
+/// lying about as coins. Sell coins share the stored sale gold; visit coins pay the collection's
+/// visit gold.
+/// </summary>
+public sealed class WorldMgr : Singleton<WorldMgr>, IManager
+{
+    public const string STORAGE_GOLD = "STORAGE_GOLD";
+    public const string STORAGE_GOLD_COUNT = "STORAGE_GOLD_COUNT";
+
+    public SceneObject? WorldGO;
+    public SceneObject? StageGO;
+    public SceneObject? SpaceShipPosGO;
+    public SceneObject? SpaceShipCatchPosGO;
+    public SceneObject? ExitGO;
+    public Transform? CustomerPos;
+    public Transform? EnterEffectTR;
+    public Transform? CustomerShowPos;
+    public Transform? SellPoint;
+    public Transform? CarPosTR;
+    public Vector3 coinSpawnPos = new(-22.56f, 52.61f, -4.95f);
+    public float addCoinHeigh = 0.25f;
+    public int maxCoinCount = 45;
+    public int maxOneCoinCount = 5;
+    public TriggerProxy? triggerProxy;
+    public readonly List<SceneObject> worldCoinList = new();
+
+    double m_storageGold;
+    int m_storageGoldCount;
+
+    public double StorageGold
+    {
+        get => m_storageGold;
+        set
+        {
+            m_storageGold = Math.Max(value, 0);
+            LocalSave.SetString(STORAGE_GOLD, m_storageGold.ToString(CultureInfo.CurrentCulture));
+        }
+    }
+
+    public int StorageGoldCount
+    {
+        get => m_storageGoldCount;
+        set
+        {
+            m_storageGoldCount = Math.Clamp(value, 0, maxCoinCount);
+            LocalSave.SetInt(STORAGE_GOLD_COUNT, m_storageGoldCount);
+        }
+    }
+
+    public void Init()
+    {
+        m_storageGoldCount = Math.Clamp(LocalSave.GetInt(STORAGE_GOLD_COUNT, 0), 0, maxCoinCount);
+        m_storageGold = Math.Max(LocalSave.GetDouble(STORAGE_GOLD, "0"), 0);
+        CreateWorld();
+        triggerProxy = WorldGO?.Transform.Find("Coins")?.SceneObject.GetComponent<TriggerProxy>();
+        if (triggerProxy is not null)
+        {
+            triggerProxy.EnterAction = OnCoinsEnter;
+            triggerProxy.ExitAction = OnCoinsExit;
+        }
+        InitCoin();
+        InitMsg();
+    }
+
+    void CreateWorld()
+    {
+        var template = LocalAssetMgr.Instance.Load_Prefab("World/World1");
+        if (template is null)
+        {
+            return;
+        }
+        WorldGO = template.Instantiate();
+        var t = WorldGO.Transform;
+        StageGO = t.Find("BASE/base/StagePos")?.SceneObject;
+        SpaceShipPosGO = t.Find("BASE/base/SpaceShipPos")?.SceneObject;
+        SpaceShipCatchPosGO = t.Find("SpaceCatchPos")?.SceneObject;
+        ExitGO = t.Find("BASE/base/Exit")?.SceneObject;
+        CustomerPos = t.Find("BASE/base/Portal/CustomerPos");
+        EnterEffectTR = t.Find("BASE/base/Portal/PaticleRoot");
+        CustomerShowPos = t.Find("BASE/base/Portal/CustomerPos/ShowPos");
+        SellPoint = t.Find("SellPoint");
+        CarPosTR = t.Find("A*/CarPos");
+        NavWorld.Of(WorldGO.Scene).Build();
+    }
+
+    // The coin holder's own contacts mean nothing; each coin reacts through its proxy.
+    static void OnCoinsEnter(SceneObject other)
+    {
+    }
+
+    static void OnCoinsExit(SceneObject other)
+    {
+    }
+
+    /// <summary>Re-creates the saved sell coins on their places, without a flight.</summary>
+    public void InitCoin()
+    {
+        for (int i = 1; i <= m_storageGoldCount; i++)
+        {
+            AddSellGold(i, null);
+        }
+    }
+
+    public void Clear() => ClearMsg();
+
+    public void InitMsg()
+    {
+        Send.RegisterMsg(SendType.AddStorageGold, OnAddStorageGold);
+        Send.RegisterMsg(SendType.AddVisitGold, OnAddVisitGold);
+        Send.RegisterMsg(SendType.PickSellGold, OnPickSellGold);
+        Send.RegisterMsg(SendType.AddPickGold, OnAddPickGold);
+    }
+
+    public void ClearMsg()
+    {
+        Send.UnregisterMsg(SendType.AddStorageGold, OnAddStorageGold);
+        Send.UnregisterMsg(SendType.AddVisitGold, OnAddVisitGold);
+        Send.UnregisterMsg(SendType.PickSellGold, OnPickSellGold);
+        Send.UnregisterMsg(SendType.AddPickGold, OnAddPickGold);
+    }
+
+    void OnAddStorageGold(object[] objs)
+    {
+        double price = (double)objs[0];
+        var spawnTR = objs.Length > 1 ? objs[1] as Transform : null;
+        StorageGold = m_storageGold + price;
+        for (int i = 0; i < maxOneCoinCount; i++)
+        {
+            StorageGoldCount = m_storageGoldCount + 1;
+            AddSellGold(m_storageGoldCount, spawnTR);
+        }
+    }
+
+    void OnAddVisitGold(object[] objs) => AddVisitGold((double)objs[0], (Transform)objs[1]);
+
+    public void AddVisitGold(double gold, Transform spawnTR)
+    {
+        if (gold <= 0)
+        {
+            return;
+        }
+        var p = spawnTR.Position;
+        for (int k = 0; k < maxOneCoinCount; k++)
+        {
+            CreateGold(1, "coinB", spawnTR, new Vector3(p.X, p.Y + 0.2f * k, p.Z - 3f), false);
+        }
+    }
+
+    /// <summary>Places sell coin number <paramref name="count"/> on its pile, flying from <paramref name="spawnTR"/> when given.</summary>
+    public void AddSellGold(int count, Transform? spawnTR)
+    {
+        int idx = Math.Min(count, maxCoinCount) - 1;
+        int pile = idx / maxOneCoinCount;
+        int level = idx - pile * maxOneCoinCount;
+        var target = new Vector3(coinSpawnPos.X - pile / 3, coinSpawnPos.Y + addCoinHeigh * level, coinSpawnPos.Z + pile % 3);
+        var coin = CreateGold(count, "coinA", spawnTR, target, count > maxCoinCount);
+        coin?.GetComponent<CoinSellProxy>()?.SetCanPick();
+    }
+
+    public SceneObject? CreateGold(int count, string name, Transform? spawnTR, Vector3 targetPos, bool isHide)
+    {
+        var parent = triggerProxy?.Transform ?? ObjectPool.Instance.PoolTrans;
+        var coin = ObjectPool.Instance.GetGO("Env", name, parent, false);
+        if (coin is null)
+        {
+            return null;
+        }
+        if (spawnTR is null)
+        {
+            coin.Transform.Position = targetPos;
+        }
+        else
+        {
+            FlyCoin(coin, spawnTR.Position, targetPos, isHide);
+        }
+        worldCoinList.Add(coin);
+        return coin;
+    }
+
+    void FlyCoin(SceneObject coin, Vector3 start, Vector3 target, bool isHide)
+    {
+        coin.Transform.Position = start;
+        var control = new Vector3((start.X + target.X) / 2f, start.Y + 3f, (start.Z + target.Z) / 2f);
+        var points = ToolMgr.Instance.Bezier(start, control, target, 10);
+        var flight = coin.Transform.PathMove(points, 0.3f);
+        if (isHide)
+        {
+            flight.OnDone(() => ObjectPool.Instance.Recycle(coin, false));
+        }
+    }
+
+    void OnPickSellGold(object[] objs)
+    {
+        var coin = (SceneObject)objs[0];
+        int n = worldCoinList.Count;
+        if (n < m_storageGoldCount)
+        {
+            StorageGoldCount = n;
+        }
+        double share = m_storageGold / Math.Max(n, 1);
+        CurrencyMgr.Instance.AddCoin(share);
+        StorageGold = m_storageGold - share;
+        StorageGoldCount = m_storageGoldCount - 1;
+        worldCoinList.Remove(coin);
+    }
+
+    void OnAddPickGold(object[] objs) => worldCoinList.Remove((SceneObject)objs[0]);
+}
