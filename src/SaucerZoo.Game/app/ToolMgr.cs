@@ -99,30 +99,6 @@ public sealed class ToolMgr : Singleton<ToolMgr>
         return new Vector3(center.X + d.X * cos - d.Y * sin, center.Y + d.X * sin + d.Y * cos, pos.Z);
     }
 
-    /// <summary>
-    /// Places the HUD's marker "Root/Pos" over a world object as seen by the main camera and
-    /// returns it (the start of coin flights); nothing without the HUD or the camera.
-    /// </summary>
-    public Transform? WorldToTopTR(Transform tr)
-    {
-        var hud = MainWindow.Instance;
-        var root = hud?.Root;
-        var pos = hud?.Pos;
-        var camera = Camera.Main;
-        var canvas = root?.SceneObject.GetComponentInParent<Canvas>();
-        if (root is null || pos is null || camera is null || canvas is null)
-        {
-            return null;
-        }
-        var screen = camera.WorldToScreenPoint(tr.Position);
-        // The HUD canvas's own event camera: the UI camera for a camera canvas, none for an overlay.
-        if (canvas.ScreenToLocal(root, new Vector2(screen.X, screen.Y), out var local))
-        {
-            pos.AnchoredPosition = local;
-        }
-        return pos.Transform;
-    }
-
     public double LerpDouble(double a, double b, double t)
     {
         if (t <= 0)
