@@ -52,6 +52,29 @@ public sealed class MainWindowTests : IDisposable
     }
 
     [Fact]
+    public void Dragging_the_joystick_allocates_nothing_once_warm()
+    {
+        var seen = Vector2.Zero;
+        void OnCtrlDrag(object[] objs) => seen = (Vector2)objs[0];
+        Send.RegisterMsg(SendType.CtrlDrag, OnCtrlDrag);
+        Events.PointerDown(0, Centre);
+        for (int i = 0; i < 20; i++)
+        {
+            Events.PointerMove(0, Centre + new Vector2(20f + i, 0f));
+        }
+
+        long before = GC.GetAllocatedBytesForCurrentThread();
+        for (int i = 0; i < 200; i++)
+        {
+            Events.PointerMove(0, Centre + new Vector2(40f, i % 50));
+        }
+        long allocated = GC.GetAllocatedBytesForCurrentThread() - before;
+
+        Assert.Equal(0, allocated);
+        Assert.Equal(new Vector2(40f, 49f) / Hud.joystick!.centerSize.X, seen);
+    }
+
+    [Fact]
     public void A_tap_on_the_input_area_reaches_what_lies_beneath_but_a_tap_on_a_button_stays_there()
     {
         int clicks = 0;
