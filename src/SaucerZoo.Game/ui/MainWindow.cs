@@ -132,25 +132,25 @@ public sealed class MainWindow : BaseWindowWrapper<MainWindow>
 
     void HookInput(bool on)
     {
-        if (imgCtrl is null)
+        if (imgCtrl is not { } area)
         {
             return;
         }
-        HookPointer(PointerEventType.PointerDown, onCtrlDown, on);
-        HookPointer(PointerEventType.PointerUp, onCtrlUp, on);
-        HookPointer(PointerEventType.Drag, onCtrlDrag, on);
-        HookPointer(PointerEventType.PointerClick, onCtrlClick, on);
+        HookPointer(area, PointerEventType.PointerDown, onCtrlDown, on);
+        HookPointer(area, PointerEventType.PointerUp, onCtrlUp, on);
+        HookPointer(area, PointerEventType.Drag, onCtrlDrag, on);
+        HookPointer(area, PointerEventType.PointerClick, onCtrlClick, on);
     }
 
-    void HookPointer(PointerEventType type, Action<PointerEventData> action, bool on)
+    static void HookPointer(EventTrigger area, PointerEventType type, Action<PointerEventData> action, bool on)
     {
         if (on)
         {
-            Util.AddListener(imgCtrl!, type, action);
+            Util.AddListener(area, type, action);
         }
         else
         {
-            Util.RemoveListener(imgCtrl!, type, action);
+            Util.RemoveListener(area, type, action);
         }
     }
 
