@@ -30,33 +30,29 @@ public sealed class RoutineRunner : ISceneSystem
 
     public void Stop(Routine? routine) => routine?.Stop();
 
-    public void Stop(Component host, IEnumerator body)
+    public void Stop(Component host, IEnumerator body) => StopWhere(host, body, null, matchAll: false);
+
+    public void Stop(Component host, string name) => StopWhere(host, null, name, matchAll: false);
+
+    public void StopAll(Component host) => StopWhere(host, null, null, matchAll: true);
+
+    // Loops by hand: hosts are deactivated often, and a predicate closure would make garbage each time.
+    void StopWhere(Component host, IEnumerator? body, string? name, bool matchAll)
     {
-        StopWhere(r => r.Host == host && r.Body == body);
+        StopIn(_running, host, body, name, matchAll);
+        StopIn(_started, host, body, name, matchAll);
     }
 
-    public void Stop(Component host, string name)
+    static void StopIn(List<Routine> routines, Component host, IEnumerator? body, string? name, bool matchAll)
     {
-        StopWhere(r => r.Host == host && r.Name == name);
-    }
-
-    public void StopAll(Component host)
-    {
-        StopWhere(r => r.Host == host);
-    }
-
-    void StopWhere(Predicate<Routine> match)
-    {
-        foreach (var r in _running)
+        for (int i = 0; i < routines.Count; i++)
         {
-            if (match(r))
+            var r = routines[i];
+            if (r.Host != host)
             {
-                r.Stop();
+                continue;
             }
-        }
-        foreach (var r in _started)
-        {
-            if (match(r))
+            if (matchAll || (body is not null && r.Body == body) || (name is not null && r.Name == name))
             {
                 r.Stop();
             }

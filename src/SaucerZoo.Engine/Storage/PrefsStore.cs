@@ -108,6 +108,12 @@ public sealed class PrefsStore : IDisposable
         {
             return;
         }
+        FlushInBackground();
+    }
+
+    // Kept apart from Update: a lambda's captured locals would otherwise be allocated on every call.
+    void FlushInBackground()
+    {
         var (text, version) = Snapshot();
         _pending = Task.Run(() => WriteFile(text, version));
     }

@@ -56,6 +56,8 @@ public sealed class Launch : SingletonComponent<Launch>
         UpgradeMgr.Instance.Init();
         WorldMgr.Instance.Init();
         StageMgr.Instance.Init();
+        PlayerMgr.Instance.Init();
+        CameraMgr.Instance.Init();
         CollectionMgr.Instance.Init();
         GameStateMgr.Instance.SwitchState(GameState.Main);
     }
@@ -67,10 +69,16 @@ public sealed class Launch : SingletonComponent<Launch>
         {
             return;
         }
+        PlayerMgr.Instance.Update();
     }
 
     protected override void LateUpdate()
     {
+        if (!_initialized)
+        {
+            return;
+        }
+        CameraMgr.Instance.LateUpdate();
     }
 
     /// <summary>The application went to the background (true) or came back (false).</summary>

@@ -1,6 +1,6 @@
 namespace SaucerZoo.Game;
 
-/// <summary>The booths of the base; the cashier shares the enumeration and the enter/exit messages.</summary>
+/// <summary>Kinds of booths the alien walks onto.</summary>
 public enum WorldShopType
 {
     Sell = 0,

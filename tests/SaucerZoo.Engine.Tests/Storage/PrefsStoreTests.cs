@@ -96,4 +96,17 @@ public sealed class PrefsStoreTests : IDisposable
         using var again = new PrefsStore(FilePath);
         Assert.Equal(5, again.GetInt("TEACH_ID"));
     }
+
+    [Fact]
+    public void Waiting_for_changes_makes_no_garbage()
+    {
+        using var store = new PrefsStore(FilePath);
+        store.Update(0.1f);
+        long before = GC.GetAllocatedBytesForCurrentThread();
+        for (int i = 0; i < 1000; i++)
+        {
+            store.Update(1f / 60f);
+        }
+        Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
+    }
 }

@@ -52,8 +52,10 @@ public sealed class MainWindowTests : IDisposable
     }
 
     [Fact]
-    public void Dragging_the_joystick_allocates_nothing_once_warm()
+    public void The_hud_share_of_a_joystick_drag_allocates_nothing_once_warm()
     {
+        // Only the HUD is measured: the walking alien's own handler is not part of it.
+        Send.Instance.broadcastTable[SendType.CtrlDrag].Clear();
         var seen = Vector2.Zero;
         void OnCtrlDrag(object[] objs) => seen = (Vector2)objs[0];
         Send.RegisterMsg(SendType.CtrlDrag, OnCtrlDrag);

@@ -1,0 +1,114 @@
+using System.Collections;
+using System.Numerics;
+using SaucerZoo.Engine;
+
+namespace SaucerZoo.Game;
+
+/// <summary>
+/// The main camera keeps its scene offset to the alien: at a constant height on foot, rising and
+/// sinking with the saucer aboard. At the tutorial's customer step it shows the portal, waits and
+/// glides back.
+/// </summary>
+public sealed class CameraMgr : Singleton<CameraMgr>, IManager
+{
+    public Transform? cameraTR;
+    public float moveTime = 0.7f;
+    public readonly Vector3 showCustomerPos = new(-23.5f, 72f, -5.2f);
+
+    Tween moveTW;
+    float curTime;
+    bool isLerp;
+    bool isNotFollow;
+    Vector3 battlePos;
+
+    public void Init()
+    {
+        cameraTR = Camera.Main?.Transform;
+        if (cameraTR is null)
+        {
+            Log.Error("CameraMgr: no main camera in the scene");
+        }
+        else
+        {
+            battlePos = cameraTR.Position;
+        }
+        InitMsg();
+    }
+
+    public void InitMsg() => Send.RegisterMsg(SendType.TeachIDChange, OnTeachIDChange);
+
+    public void Clear() => ClearMsg();
+
+    public void ClearMsg() => Send.UnregisterMsg(SendType.TeachIDChange, OnTeachIDChange);
+
+    /// <summary>Runs after every manager's frame step, so it sees where the alien ended up.</summary>
+    public void LateUpdate()
+    {
+        if (BattleMgr.Instance.state == BattleState.Game && PlayerMgr.Instance.ItemView is not null)
+        {
+            SetPos();
+        }
+    }
+
+    /// <summary>The camera's place for the alien's current position.</summary>
+    public Vector3 GetSyncPos()
+    {
+        var a = PlayerMgr.Instance.ItemView?.Trans.Position ?? PlayerMgr.Instance.spawnPos;
+        var s = PlayerMgr.Instance.spawnPos;
+        float y = SpaceShipMgr.Instance.PlayerEnterSpace ? a.Y + battlePos.Y - s.Y : battlePos.Y;
+        return new Vector3(a.X + battlePos.X - s.X, y, a.Z + battlePos.Z - s.Z);
+    }
+
+    void SetPos()
+    {
+        if (isNotFollow || cameraTR is null)
+        {
+            return;
+        }
+        var target = GetSyncPos();
+        var current = cameraTR.Position;
+        if (isLerp)
+        {
+            Glide(current, target);
+            return;
+        }
+        if (current != target)
+        {
+            cameraTR.Position = target;
+        }
+    }
+
+    /// <summary>Each frame covers a growing share of what is left, arriving when the glide time is up.</summary>
+    void Glide(Vector3 current, Vector3 target)
+    {
+        curTime += cameraTR!.SceneObject.Scene.Time.DeltaTime;
+        float share = Math.Clamp(curTime / moveTime, 0f, 1f);
+        cameraTR.Position = current + (target - current) * share;
+        if (share >= 1f)
+        {
+            isLerp = false;
+            curTime = 0f;
+        }
+    }
+
+    void OnTeachIDChange(object[] objs)
+    {
+        if (TeachMgr.Instance.TeachID != TeachID.ShowCustomer || cameraTR is null)
+        {
+            return;
+        }
+        isLerp = false;
+        isNotFollow = true;
+        moveTW.Kill();
+        moveTW = cameraTR.Move(showCustomerPos, 0.6f).WithEase(Ease.Linear).OnDone(() => CoDelegator.Coroutine(CoDelayBack()));
+    }
+
+    IEnumerator CoDelayBack()
+    {
+        yield return new WaitForSeconds(2f);
+        moveTW.Kill();
+        isLerp = true;
+        isNotFollow = false;
+        Send.SendMsg(SendType.AddTeach, Send.Empty);
+    }
+}

@@ -1,0 +1,200 @@
+using System.Numerics;
+using SaucerZoo.Engine;
+
+namespace SaucerZoo.Game;
+
+/// <summary>
+/// The walking alien: turns at once to the joystick heading, walks forward through its character
+/// controller, falls by its own gravity rule, walks out of the landed saucer, and carries the
+/// backpack, the guide arrow and the boost trail.
+/// </summary>
+public sealed class PlayerItemView
+{
+    const float LiftY = 54.53186f;
+
+    public readonly SceneObject ItemGO;
+    public readonly Transform Trans;
+    public readonly Transform Arrow;
+    public PlayerState PlayerState = PlayerState.None;
+    public float curTime;
+    public float Speed = 8f;
+    public float MoveSpeed = 1f;
+    public readonly CharacterController controller;
+    public readonly ArrowProxy arrowProxy;
+
+    readonly Animator animator;
+    readonly float gravity = 9.8f;
+    readonly BackPackProxy backPackProxy;
+    readonly Transform catchSpawnTR;
+    readonly Animator backPackAnim;
+    readonly SceneObject trailGO;
+    readonly Action onWalkOutDone;
+    Tween rotateTW;
+    Tween upTW;
+    bool isMove;
+    string? lastAnim;
+    float gravitySpeed;
+
+    public PlayerItemView(SceneObject itemGO)
+    {
+        ItemGO = itemGO;
+        Trans = itemGO.Transform;
+        controller = Require(itemGO.GetComponent<CharacterController>(), "CharacterController");
+        animator = Require(Child("aliens").GetComponent<Animator>(), "aliens Animator");
+        backPackProxy = Require(itemGO.GetComponent<BackPackProxy>(), "BackPackProxy");
+        var backPack = Require(backPackProxy.GetBackPack(), backPackProxy.backPackGO);
+        catchSpawnTR = Require(backPack.Transform.Find("SpawnPoint"), "SpawnPoint");
+        backPackAnim = Require(backPack.GetComponent<Animator>(), "backpack Animator");
+        Arrow = Child("Arrow").Transform;
+        trailGO = Child("Trail");
+        arrowProxy = Require(Arrow.SceneObject.GetComponent<ArrowProxy>(), "ArrowProxy");
+        onWalkOutDone = OnWalkOutDone;
+        arrowProxy.Hide();
+    }
+
+    /// <summary>Where carried creatures leave the alien; the backpack opens for each one.</summary>
+    public Transform GetCatchSpawnTR()
+    {
+        PackageOpenAnim();
+        return catchSpawnTR;
+    }
+
+    public void SetData(Vector3 pos)
+    {
+        RefreshTrail();
+        Trans.Position = pos;
+        MoveSpeed = 1f;
+        PlayerState = PlayerState.Idle;
+        ItemGO.SetActive(true);
+    }
+
+    public void RefreshTrail() => trailGO.SetActive(BoostMgr.Instance.IsBoostUp());
+
+    public void SetAnim(string name)
+    {
+        if (name == lastAnim)
+        {
+            return;
+        }
+        if (lastAnim is not null)
+        {
+            animator.ResetTrigger(lastAnim);
+        }
+        lastAnim = name;
+        animator.SetTrigger(name);
+    }
+
+    public void StopMove()
+    {
+        isMove = false;
+        rotateTW.Kill();
+        PlayerState = PlayerState.Idle;
+        SetAnim("Idle");
+    }
+
+    /// <summary>Faces the heading at once and walks; the drag distance does not change the walk.</summary>
+    public void SetDir(float angle, float offset)
+    {
+        if (upTW.IsActive)
+        {
+            return;
+        }
+        rotateTW.Kill();
+        var euler = new Vector3(0f, angle, 0f);
+        Trans.LocalEulerAngles = euler;
+        rotateTW = Trans.LocalRotate(euler, 0.01f, RotateMode.Shortest);
+        isMove = true;
+        PlayerState = PlayerState.Move;
+        SetAnim("Move");
+    }
+
+    public void Update(float deltaTime)
+    {
+        if (PlayerState == PlayerState.None || !controller.Enabled)
+        {
+            return;
+        }
+        if (isMove)
+        {
+            Walk(deltaTime);
+        }
+        CountDownBackPack(deltaTime);
+    }
+
+    void Walk(float deltaTime)
+    {
+        // The vertical part is a displacement per frame, so it is not scaled by the frame time.
+        gravitySpeed = controller.IsGrounded ? 0f : gravitySpeed - gravity * deltaTime;
+        float boost = BoostMgr.Instance.IsBoostUp() ? 2f : 1f;
+        float speed = MathF.Min(12.5f, boost * Speed * BattleMgr.Instance.GetSpeedMul());
+        var forward = Trans.Forward;
+        float step = MoveSpeed * speed * deltaTime;
+        controller.Move(new Vector3(step * forward.X, gravitySpeed, step * forward.Z));
+    }
+
+    void CountDownBackPack(float deltaTime)
+    {
+        if (curTime <= 0f)
+        {
+            return;
+        }
+        curTime -= deltaTime;
+        if (curTime <= 0f)
+        {
+            backPackAnim.SetTrigger("Close");
+        }
+    }
+
+    /// <summary>Walks out of the landed saucer with the controller off, growing from nothing.</summary>
+    public void MoveToTarget(Vector3 spawn, Vector3 target)
+    {
+        controller.Enabled = false;
+        Trans.Position = spawn;
+        PlayerState = PlayerState.Idle;
+        ItemGO.SetActive(true);
+        SetAnim("Move");
+        Trans.LocalEulerAngles = new Vector3(0f, -90f, 0f);
+        Trans.LocalScale = Vector3.Zero;
+        Trans.Scale(Vector3.One, 0.6f).WithEase(Ease.Linear);
+        Trans.Move(target, 1.25f).WithEase(Ease.Linear).OnDone(onWalkOutDone);
+    }
+
+    void OnWalkOutDone()
+    {
+        controller.Enabled = true;
+        SetAnim("Idle");
+    }
+
+    /// <summary>Lifts the alien for a stage's unlock show; steering waits until it ends.</summary>
+    public void MoveUp()
+    {
+        upTW.Kill();
+        upTW = Trans.MoveY(LiftY, 0.3f).WithEase(Ease.Linear);
+    }
+
+    public void PackageOpenAnim()
+    {
+        curTime = 1f;
+        backPackAnim.ResetTrigger("Close");
+        backPackAnim.SetTrigger("Open");
+    }
+
+    /// <summary>After the tutorial only the collection's own hint may show the arrow.</summary>
+    public void ShowArrow(Transform? target, bool isSpecial)
+    {
+        if (target is null)
+        {
+            return;
+        }
+        if (isSpecial || TeachMgr.Instance.TeachID != TeachID.Complete)
+        {
+            arrowProxy.Show(target);
+        }
+    }
+
+    SceneObject Child(string path) => Require(Trans.Find(path), path).SceneObject;
+
+    static T Require<T>(T? part, string what)
+        where T : class =>
+        part ?? throw new InvalidOperationException("The player template lacks " + what);
+}

@@ -1,0 +1,234 @@
+using System.Numerics;
+using SaucerZoo.Engine;
+
+namespace SaucerZoo.Game;
+
+/// <summary>
+/// Owns the alien: turns the HUD's joystick messages into a heading and a walk, seats it in the
+/// saucer and walks it out after landing, lifts it for unlock shows, flies paid coins to stages
+/// and points its guide arrow.
+/// </summary>
+public sealed class PlayerMgr : Singleton<PlayerMgr>, IManager
+{
+    public const string PlayerPrefab = "Player/Player";
+
+    /// <summary>The special creatures whose first carry calls for the collection hint.</summary>
+    static readonly int[] SpecialCatchIDs = { 10, 8, 9 };
+
+    public readonly Vector3 spawnPos = new(-11.95f, 52.37f, -3.2f);
+    public readonly Vector3 targetSpacePos = new(17.6f, 51.9f, -1.69f);
+    public readonly Vector3 spawnSpacePos = new(23.94f, 52.37f, -1.56f);
+
+    /// <summary>Walking is suspended: booths and unlock shows. Drags are ignored and the step does not run.</summary>
+    public bool IsStopMove;
+
+    bool isDown;
+    Vector2 curDir;
+    Vector2 downPos;
+    PlayerItemView? itemView;
+
+    public PlayerItemView? ItemView => itemView;
+
+    public void Init()
+    {
+        CreatePlayer();
+        InitMsg();
+    }
+
+    void CreatePlayer()
+    {
+        var template = LocalAssetMgr.Instance.Load_Prefab(PlayerPrefab);
+        if (template is null)
+        {
+            return;
+        }
+        itemView = new PlayerItemView(template.Instantiate());
+        itemView.SetData(spawnPos);
+    }
+
+    public void InitMsg()
+    {
+        Send.RegisterMsg(SendType.CtrlDown, OnCtrlDown);
+        Send.RegisterMsg(SendType.CtrlUp, OnCtrlUp);
+        Send.RegisterMsg(SendType.CtrlDrag, OnCtrlDrag);
+        Send.RegisterMsg(SendType.OffSpaceShip, OnOffSpaceShip);
+        Send.RegisterMsg(SendType.PlayerEnterSpaceShip, OnPlayerEnterSpaceShip);
+        Send.RegisterMsg(SendType.PlayerEnterNewStage, OnPlayerEnterNewStage);
+        Send.RegisterMsg(SendType.playerEnterShop, OnPlayerEnterShop);
+        Send.RegisterMsg(SendType.playerExitShop, OnPlayerExitShop);
+        Send.RegisterMsg(SendType.MovePlayerUp, OnMovePlayerUp);
+        Send.RegisterMsg(SendType.PlayerStopMove, OnPlayerStopMove);
+        Send.RegisterMsg(SendType.PlayerCanMove, OnPlayerCanMove);
+        Send.RegisterMsg(SendType.TryFlyCoin, OnTryFlyCoin);
+        Send.RegisterMsg(SendType.TryShowArrow, OnTryShowArrow);
+        Send.RegisterMsg(SendType.TryHideArrow, OnTryHideArrow);
+        Send.RegisterMsg(SendType.BoostTimeChange, OnBoostTimeChange);
+    }
+
+    public void Clear() => ClearMsg();
+
+    public void ClearMsg()
+    {
+        Send.UnregisterMsg(SendType.CtrlDown, OnCtrlDown);
+        Send.UnregisterMsg(SendType.CtrlUp, OnCtrlUp);
+        Send.UnregisterMsg(SendType.CtrlDrag, OnCtrlDrag);
+        Send.UnregisterMsg(SendType.OffSpaceShip, OnOffSpaceShip);
+        Send.UnregisterMsg(SendType.PlayerEnterSpaceShip, OnPlayerEnterSpaceShip);
+        Send.UnregisterMsg(SendType.PlayerEnterNewStage, OnPlayerEnterNewStage);
+        Send.UnregisterMsg(SendType.playerEnterShop, OnPlayerEnterShop);
+        Send.UnregisterMsg(SendType.playerExitShop, OnPlayerExitShop);
+        Send.UnregisterMsg(SendType.MovePlayerUp, OnMovePlayerUp);
+        Send.UnregisterMsg(SendType.PlayerStopMove, OnPlayerStopMove);
+        Send.UnregisterMsg(SendType.PlayerCanMove, OnPlayerCanMove);
+        Send.UnregisterMsg(SendType.TryFlyCoin, OnTryFlyCoin);
+        Send.UnregisterMsg(SendType.TryShowArrow, OnTryShowArrow);
+        Send.UnregisterMsg(SendType.TryHideArrow, OnTryHideArrow);
+        Send.UnregisterMsg(SendType.BoostTimeChange, OnBoostTimeChange);
+    }
+
+    /// <summary>The avatar's frame step, called by the start-up object after the cashier's.</summary>
+    public void Update()
+    {
+        if (IsStopMove || itemView is null)
+        {
+            return;
+        }
+        itemView.Update(itemView.ItemGO.Scene.Time.DeltaTime);
+    }
+
+    public void StopMove()
+    {
+        isDown = false;
+        itemView?.StopMove();
+    }
+
+    void OnCtrlDown(object[] objs)
+    {
+        curDir = downPos = (Vector2)objs[0];
+        isDown = true;
+    }
+
+    void OnCtrlUp(object[] objs) => StopMove();
+
+    void OnCtrlDrag(object[] objs)
+    {
+        if (!isDown || IsStopMove || itemView is null)
+        {
+            return;
+        }
+        curDir = (Vector2)objs[0];
+        if (curDir.LengthSquared() < 9.9999994e-11f)
+        {
+            return;
+        }
+        var n = Vector3.Normalize(new Vector3(curDir.X, curDir.Y, 0f));
+        float angle = MathF.Atan2(n.X, n.Y) * 57.29578f;
+        itemView.SetDir(angle, Vector2.Distance(curDir, downPos));
+    }
+
+    void OnOffSpaceShip(object[] objs)
+    {
+        if (itemView is null)
+        {
+            return;
+        }
+        itemView.Trans.SetParent(null, worldPositionStays: true);
+        itemView.MoveToTarget(spawnSpacePos, targetSpacePos);
+        if (CollectionMgr.Instance.TeachCollect && HasCarriedSpecial())
+        {
+            itemView.ShowArrow(CollectionMgr.Instance.GetCollectTR(), true);
+        }
+    }
+
+    /// <summary>A key stays in the hold once its creature was carried, whatever its count now.</summary>
+    static bool HasCarriedSpecial()
+    {
+        var catchDic = SpaceShipMgr.Instance.GetCatchDic();
+        foreach (int id in SpecialCatchIDs)
+        {
+            if (catchDic.ContainsKey(id))
+            {
+                return true;
+            }
+        }
+        return false;
+    }
+
+    void OnPlayerEnterSpaceShip(object[] objs)
+    {
+        if (itemView is null)
+        {
+            return;
+        }
+        itemView.StopMove();
+        itemView.PlayerState = PlayerState.None;
+        itemView.ItemGO.SetActive(false);
+        itemView.Trans.SetParent((Transform)objs[0], worldPositionStays: false);
+        itemView.Trans.LocalPosition = Vector3.Zero;
+    }
+
+    void OnPlayerEnterNewStage(object[] objs) => itemView?.controller.Move(new Vector3(0f, 1.95f, 0f));
+
+    static bool StopsWalking(WorldShopType type) =>
+        type is WorldShopType.Upgrade or WorldShopType.Special or WorldShopType.Cashier;
+
+    void OnPlayerEnterShop(object[] objs)
+    {
+        if (!StopsWalking((WorldShopType)objs[0]))
+        {
+            return;
+        }
+        IsStopMove = true;
+        itemView?.StopMove();
+    }
+
+    void OnPlayerExitShop(object[] objs)
+    {
+        if (StopsWalking((WorldShopType)objs[0]))
+        {
+            IsStopMove = false;
+        }
+    }
+
+    void OnMovePlayerUp(object[] objs) => itemView?.MoveUp();
+
+    void OnPlayerStopMove(object[] objs)
+    {
+        IsStopMove = true;
+        itemView?.StopMove();
+    }
+
+    void OnPlayerCanMove(object[] objs) => IsStopMove = false;
+
+    void OnTryFlyCoin(object[] objs) => CreateFlyCoin((bool)objs[0], (Vector3)objs[1]);
+
+    void OnTryShowArrow(object[] objs) => itemView?.ShowArrow((Transform?)objs[0], false);
+
+    void OnTryHideArrow(object[] objs) => itemView?.arrowProxy.Hide();
+
+    void OnBoostTimeChange(object[] objs) => itemView?.RefreshTrail();
+
+    /// <summary>
+    /// Flies a coin from the alien to <paramref name="pos"/> along a quadratic arc 5 units above the
+    /// target's height. Only paying (cost) is ever sent, so nothing else flies.
+    /// </summary>
+    public void CreateFlyCoin(bool cost, Vector3 pos)
+    {
+        if (!cost || itemView is null)
+        {
+            return;
+        }
+        var coin = ObjectPool.Instance.Get("Env", "coinC", false);
+        if (coin is null)
+        {
+            return;
+        }
+        var start = itemView.Trans.Position;
+        var control = new Vector3((start.X + pos.X) / 2f, pos.Y + 5f, (start.Z + pos.Z) / 2f);
+        coin.Transform.Position = start;
+        var points = ToolMgr.Instance.Bezier(start, control, pos, 5);
+        Tweens.Sequence(coin.Scene)
+            .Append(coin.Transform.PathMove(points, 0.5f).WithEase(Ease.Linear))
+            .OnDone(() => ObjectPool.Instance.Recycle(coin, false));
+    }
+}

@@ -1,0 +1,15 @@
+namespace SaucerZoo.Game.Tests.app;
+
+public class GameFrameTests
+{
+    [Fact]
+    public void A_settled_game_frame_makes_no_garbage()
+    {
+        using var game = new GameFixture();
+        game.Run(5f);
+        long before = GC.GetAllocatedBytesForCurrentThread();
+        game.Run(5f);
+        long perFrame = (GC.GetAllocatedBytesForCurrentThread() - before) / 300;
+        Assert.Equal(0, perFrame);
+    }
+}
