@@ -44,6 +44,7 @@ public sealed class GameStateMgr : Singleton<GameStateMgr>, IManager
                 WindowMgr.Instance.OpenWindow<LoadingWindow>();
                 break;
             case GameState.Main:
+                WindowMgr.Instance.OpenWindow<MainWindow>();
                 BattleMgr.Instance.StartBattle();
                 break;
             case GameState.GameOver:

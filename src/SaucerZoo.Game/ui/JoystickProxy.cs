@@ -1,0 +1,89 @@
+using System.Numerics;
+using SaucerZoo.Engine;
+
+namespace SaucerZoo.Game;
+
+/// <summary>
+/// The floating joystick of the HUD. It takes no input itself: the HUD's input area calls it on
+/// press, drag and release and sends on the direction it returns (length at most 1).
+/// </summary>
+public sealed class JoystickProxy : Component
+{
+    public RectTransform? rectTr;
+    public Vector2 defaultLocalPos;
+    public Image? imgBG;
+    public Image? imgCenter;
+    public RectTransform? rtBG;
+    public RectTransform? rtCenter;
+    public Vector2 centerSize;
+    public Vector2 firstPos;
+    public Vector2 inputPos;
+    public float limitDir = 1f;
+
+    public static readonly Vector2 windowScale = new(750f, 1334f);
+
+    /// <summary>The reference height of the current screen: 750 ÷ width × height (read live: the desktop window can be resized).</summary>
+    public static float curWindowScaleY => windowScale.X / Screen.Width * Screen.Height;
+
+    public void Init()
+    {
+        rectTr = GetComponent<RectTransform>();
+        defaultLocalPos = rectTr?.AnchoredPosition ?? Vector2.Zero;
+        imgBG = Util.GetChildControl<Image>(SceneObject, "BG");
+        imgCenter = Util.GetChildControl<Image>(SceneObject, "center");
+        rtBG = Util.GetChildControl<RectTransform>(SceneObject, "BG");
+        rtCenter = Util.GetChildControl<RectTransform>(SceneObject, "center");
+        centerSize = rtCenter?.Size ?? Vector2.Zero;
+    }
+
+    /// <summary>Jumps under the finger; the direction is zero.</summary>
+    public Vector2 CtrlDown(PointerEventData pointer)
+    {
+        Util.SetExpandActive(SceneObject, true);
+        firstPos = pointer.Position;
+        Transform.LocalPosition = new Vector3(ScreenToUI(firstPos), 0f);
+        return GetCenterDir(Vector2.Zero);
+    }
+
+    public Vector2 CtrlDrag(PointerEventData pointer)
+    {
+        inputPos = pointer.Position;
+        return GetCenterDir(inputPos - firstPos);
+    }
+
+    /// <summary>Back to the rest position with the knob centred; the joystick stays shown.</summary>
+    public Vector2 CtrlUp(PointerEventData pointer)
+    {
+        if (rectTr is not null)
+        {
+            rectTr.AnchoredPosition = defaultLocalPos;
+        }
+        return GetCenterDir(Vector2.Zero);
+    }
+
+    /// <summary>A screen point (pixels) relative to the screen centre, in reference units.</summary>
+    public static Vector2 ScreenToUI(Vector2 screenPos)
+    {
+        float x = windowScale.X / Screen.Width * screenPos.X - windowScale.X * 0.5f;
+        float y = curWindowScaleY / Screen.Height * screenPos.Y - curWindowScaleY * 0.5f;
+        return new Vector2(x, y);
+    }
+
+    /// <summary>
+    /// The drag offset (pixels) over the knob's travel, capped at length 1 without turning it;
+    /// the knob is moved to match.
+    /// </summary>
+    public Vector2 GetCenterDir(Vector2 dir)
+    {
+        float r = centerSize.X * limitDir;
+        var v = dir / r;
+        var n = v == Vector2.Zero ? Vector2.Zero : Vector2.Normalize(v);
+        v.X = Math.Clamp(v.X, -MathF.Abs(n.X), MathF.Abs(n.X));
+        v.Y = Math.Clamp(v.Y, -MathF.Abs(n.Y), MathF.Abs(n.Y));
+        if (rtCenter is not null)
+        {
+            rtCenter.Transform.LocalPosition = new Vector3(v * r, 0f);
+        }
+        return v;
+    }
+}

@@ -1,0 +1,416 @@
+using System.Globalization;
+using System.Numerics;
+using System.Runtime.CompilerServices;
+using SaucerZoo.Engine;
+
+namespace SaucerZoo.Game;
+
+/// <summary>
+/// The HUD of play and the only entry of touch input: the full-screen input area drives the
+/// joystick and steers the alien or the saucer; around it the gold, level and hold counters, the
+/// per-creature counters, the fly-back, skin and boost buttons, and the coin flights to the gold.
+/// </summary>
+public sealed class MainWindow : BaseWindowWrapper<MainWindow>
+{
+    /// <summary>The template that "Root/CatchList/bgList" is built from; copies come from it too.</summary>
+    public const string CounterTemplate = "CatchCount";
+
+    const float CounterGap = 8f;
+
+    public RectTransform? Root;
+    public RectTransform? Pos;
+    public Transform? coinTR;
+    public EventTrigger? imgCtrl;
+    public AnimText? txtGold;
+    public Text? txtCount;
+    public Text? txtLevel;
+    public Button? btnBack;
+    public Button? btnDown;
+    public Button? btnSkin;
+    public Transform? levelTR;
+    public JoystickProxy? joystick;
+    public SceneObject? counterTemplateGO;
+    public SceneObject? backTeach;
+    public Button? btnGold;
+    public Button? btnSpeed;
+    public Animator? backAnim;
+    public readonly List<CatchCountView> WaitViewList = new();
+    public readonly Dictionary<int, CatchCountView> CatchDicView = new();
+
+    readonly Action<PointerEventData> onCtrlDown;
+    readonly Action<PointerEventData> onCtrlDrag;
+    readonly Action<PointerEventData> onCtrlUp;
+    readonly Action<PointerEventData> onCtrlClick;
+    readonly List<RaycastResult> clickHits = new();
+
+    // One payload and one box for the joystick sends of every frame: handlers read the vector
+    // during the send, so the box is rewritten in place for the next one instead of reallocated.
+    readonly object dirBox = Vector2.Zero;
+    readonly object[] dirPayload = new object[1];
+
+    public MainWindow()
+    {
+        onCtrlDown = OnCtrlDown;
+        onCtrlDrag = OnCtrlDrag;
+        onCtrlUp = OnCtrlUp;
+        onCtrlClick = OnCtrlClick;
+    }
+
+    public override void InitCtrl()
+    {
+        Root = Util.GetChildControl<RectTransform>(SceneObject, "Root");
+        Pos = Util.GetChildControl<RectTransform>(SceneObject, "Root/Pos");
+        coinTR = Transform.Find("Root/imgCoin/Image (1)");
+        imgCtrl = Util.GetChildControl<EventTrigger>(SceneObject, "imgCtrl");
+        txtGold = Util.GetChildControl<AnimText>(SceneObject, "Root/imgCoin/txtCoin");
+        txtCount = Util.GetChildControl<Text>(SceneObject, "Root/imgUfo/txtCoin");
+        txtLevel = Util.GetChildControl<Text>(SceneObject, "Root/bgAlienLv/txtLV");
+        btnBack = Util.GetChildControl<Button>(SceneObject, "Root/btnBack");
+        btnDown = Util.GetChildControl<Button>(SceneObject, "Root/btnDown");
+        btnSkin = Util.GetChildControl<Button>(SceneObject, "Root/btnSkin");
+        levelTR = Transform.Find("Root/bgAlienLv");
+        joystick = Util.GetChildControl<JoystickProxy>(SceneObject, "Root/Joystick");
+        counterTemplateGO = Transform.Find("Root/CatchList/bgList")?.SceneObject;
+        backTeach = Transform.Find("Root/btnBack/Finger")?.SceneObject;
+        btnGold = Util.GetChildControl<Button>(SceneObject, "Root/ListBtn/btnMoney");
+        btnSpeed = Util.GetChildControl<Button>(SceneObject, "Root/ListBtn/btnSpeed");
+        backAnim = btnBack?.GetComponent<Animator>();
+        Util.SetExpandActive(counterTemplateGO, false);
+        Util.SetExpandActive(backTeach, false);
+        joystick?.Init();
+    }
+
+    public override void OnPreOpen()
+    {
+        Util.SetExpandActive(joystick, true);
+        Util.SetExpandActive(btnBack, false);
+        Util.SetExpandActive(btnDown, false);
+        Util.SetExpandActive(btnSpeed, false);
+        Util.SetExpandActive(btnGold, false);
+        txtGold?.SetTarget(CurrencyMgr.Instance.Gold);
+        ShowLevel();
+        ShowStore();
+    }
+
+    public override void InitMsg() => Hook(true);
+
+    public override void ClearMsg() => Hook(false);
+
+    public Transform? GetLevelTR() => levelTR;
+
+    void Hook(bool on)
+    {
+        HookButtons(on);
+        HookInput(on);
+        HookBus(on);
+    }
+
+    void HookButtons(bool on)
+    {
+        HookButton(btnSpeed, OnBtnSpeedClick, on);
+        HookButton(btnGold, OnBtnGoldClick, on);
+        HookButton(btnBack, OnBtnBackClick, on);
+        HookButton(btnSkin, OnBtnSkinClick, on);
+        HookButton(btnDown, OnBtnDownClick, on);
+    }
+
+    static void HookButton(Button? button, Action action, bool on)
+    {
+        if (button is null)
+        {
+            return;
+        }
+        if (on)
+        {
+            button.OnClick.AddListener(action);
+        }
+        else
+        {
+            button.OnClick.RemoveListener(action);
+        }
+    }
+
+    void HookInput(bool on)
+    {
+        if (imgCtrl is not { } area)
+        {
+            return;
+        }
+        HookPointer(area, PointerEventType.PointerDown, onCtrlDown, on);
+        HookPointer(area, PointerEventType.PointerUp, onCtrlUp, on);
+        HookPointer(area, PointerEventType.Drag, onCtrlDrag, on);
+        HookPointer(area, PointerEventType.PointerClick, onCtrlClick, on);
+    }
+
+    static void HookPointer(EventTrigger area, PointerEventType type, Action<PointerEventData> action, bool on)
+    {
+        if (on)
+        {
+            Util.AddListener(area, type, action);
+        }
+        else
+        {
+            Util.RemoveListener(area, type, action);
+        }
+    }
+
+    void HookBus(bool on)
+    {
+        HookMsg(SendType.GoldChange, OnGoldChange, on);
+        HookMsg(SendType.RefreshStageLeve, OnRefreshStageLeve, on);
+        HookMsg(SendType.CurrentStoredChange, OnCurrentStoredChange, on);
+        HookMsg(SendType.MoveToEarthComplete, OnMoveToEarthComplete, on);
+        HookMsg(SendType.MoveBack, OnMoveBack, on);
+        HookMsg(SendType.ShowSpaceShipOffBtn, OnShowSpaceShipOffBtn, on);
+        HookMsg(SendType.HideSpaceShipOffBtn, OnHideSpaceShipOffBtn, on);
+        HookMsg(SendType.RefreshCatchCount, OnRefreshCatchCount, on);
+        HookMsg(SendType.ShowBoost, OnShowBoost, on);
+        HookMsg(SendType.ShowFlyCoin, ShowFlyCoin, on);
+    }
+
+    static void HookMsg(SendType type, BroadcastCallBack callback, bool on)
+    {
+        if (on)
+        {
+            Send.RegisterMsg(type, callback);
+        }
+        else
+        {
+            Send.UnregisterMsg(type, callback);
+        }
+    }
+
+    // Input routing: the boarding test is made anew for every event, so a gesture begun on foot
+    // steers the saucer from the moment the alien boards.
+    void OnCtrlDown(PointerEventData data) => SendDir(SendType.CtrlSpaceDown, SendType.CtrlDown, joystick?.CtrlDown(data));
+
+    void OnCtrlDrag(PointerEventData data) => SendDir(SendType.CtrlSpaceDrag, SendType.CtrlDrag, joystick?.CtrlDrag(data));
+
+    void OnCtrlUp(PointerEventData data) => SendDir(SendType.CtrlSpaceUp, SendType.CtrlUp, joystick?.CtrlUp(data));
+
+    void SendDir(SendType inShip, SendType onFoot, Vector2? dir)
+    {
+        Unsafe.Unbox<Vector2>(dirBox) = dir ?? Vector2.Zero;
+        dirPayload[0] = dirBox;
+        Send.SendMsg(SpaceShipMgr.Instance.PlayerEnterSpace ? inShip : onFoot, dirPayload);
+    }
+
+    /// <summary>Passes a tap on to everything under the input area, so objects beneath still get it.</summary>
+    void OnCtrlClick(PointerEventData data)
+    {
+        EventSystem.Of(Scene).RaycastAll(data.Position, clickHits);
+        var self = data.PointerCurrentRaycast.IsValid ? data.PointerCurrentRaycast.SceneObject : null;
+        for (int i = 0; i < clickHits.Count; i++)
+        {
+            var hit = clickHits[i].SceneObject;
+            if (hit != self)
+            {
+                EventSystem.Execute(hit, PointerEventType.PointerClick, data);
+            }
+        }
+    }
+
+    void OnBtnSpeedClick()
+    {
+        Util.SetExpandActive(btnSpeed, false);
+        WindowMgr.Instance.OpenWindow("BoostWindow");
+    }
+
+    void OnBtnGoldClick()
+    {
+        Util.SetExpandActive(btnGold, false);
+        WindowMgr.Instance.OpenWindow("BoostWindow");
+    }
+
+    void OnBtnBackClick()
+    {
+        if (TeachMgr.Instance.TeachID == TeachID.Back)
+        {
+            Util.SetExpandActive(backTeach, false);
+            Send.SendMsg(SendType.AddTeach, Send.Empty);
+        }
+        Send.SendMsg(SendType.TryOffSpaceShip, Send.Empty);
+        Send.SendMsg(SendType.SpaceShipBack, Send.Empty);
+    }
+
+    void OnBtnSkinClick() => WindowMgr.Instance.OpenWindow("SkinWindow");
+
+    void OnBtnDownClick() => Util.SetExpandActive(btnDown, false);
+
+    void OnGoldChange(object[] objs) => txtGold?.SetTarget(CurrencyMgr.Instance.Gold);
+
+    void OnRefreshStageLeve(object[] objs) => ShowLevel();
+
+    void OnCurrentStoredChange(object[] objs)
+    {
+        OnShowBackAnim((bool)objs[0]);
+        ShowStore();
+        if (SpaceShipMgr.Instance.CurrentSpaceStored > 2 && TeachMgr.Instance.TeachID == TeachID.Back)
+        {
+            Util.SetExpandActive(btnBack, true);
+        }
+    }
+
+    void OnMoveToEarthComplete(object[] objs)
+    {
+        var step = TeachMgr.Instance.TeachID;
+        Util.SetExpandActive(btnBack, step > TeachID.Catch);
+        OnShowBackAnim(SpaceShipMgr.Instance.IsFull());
+        Util.SetExpandActive(backTeach, step < TeachID.PutDownCatch);
+    }
+
+    void OnMoveBack(object[] objs) => Util.SetExpandActive(btnBack, false);
+
+    void OnShowSpaceShipOffBtn(object[] objs) => Util.SetExpandActive(btnSkin, false);
+
+    void OnHideSpaceShipOffBtn(object[] objs) => Util.SetExpandActive(btnSkin, true);
+
+    void OnRefreshCatchCount(object[] objs)
+    {
+        int catchID = (int)objs[0];
+        int count = (int)objs[1];
+        if (count <= 0)
+        {
+            HideCatchCountView(catchID);
+        }
+        else
+        {
+            ShowCatchCountView(catchID, count);
+        }
+    }
+
+    void OnShowBoost(object[] objs) => Util.SetExpandActive((BoostType)objs[0] == BoostType.Speed ? btnSpeed : btnGold, true);
+
+    void ShowFlyCoin(object[] objs)
+    {
+        if (coinTR is not null)
+        {
+            ShowFlyEffect((Vector3)objs[1], LaidOutPosition(coinTR), (int)objs[2], "coinA");
+        }
+    }
+
+    /// <summary>The world position of a HUD element once its rectangles follow the current canvas (they update lazily).</summary>
+    static Vector3 LaidOutPosition(Transform t)
+    {
+        SyncFromTop(t);
+        return t.Position;
+    }
+
+    static void SyncFromTop(Transform? t)
+    {
+        if (t is null)
+        {
+            return;
+        }
+        SyncFromTop(t.Parent);
+        t.SceneObject.GetComponent<RectTransform>()?.Sync();
+    }
+
+    /// <summary>"Show" calls for attention on a full hold, "Idle" otherwise; only while the button is shown.</summary>
+    public void OnShowBackAnim(bool isShow)
+    {
+        if (btnBack is { SceneObject.ActiveSelf: true })
+        {
+            backAnim?.SetTrigger(isShow ? "Show" : "Idle");
+        }
+    }
+
+    void ShowLevel()
+    {
+        if (txtLevel is not null)
+        {
+            txtLevel.Value = StageMgr.Instance.StageLevel.ToString(CultureInfo.InvariantCulture);
+        }
+    }
+
+    void ShowStore()
+    {
+        if (txtCount is not null)
+        {
+            txtCount.Value = SpaceShipMgr.Instance.GetStoreDes();
+        }
+    }
+
+    public void ShowCatchCountView(int catchID, int count)
+    {
+        if (CatchDicView.TryGetValue(catchID, out var shown))
+        {
+            shown.Refresh(count);
+            return;
+        }
+        var view = TakeCounter();
+        if (view is null)
+        {
+            return;
+        }
+        CatchDicView[catchID] = view;
+        view.SetData(catchID, count);
+        LayoutCounters();
+    }
+
+    public void HideCatchCountView(int catchID)
+    {
+        if (CatchDicView.TryGetValue(catchID, out var view))
+        {
+            view.Hide();
+        }
+    }
+
+    CatchCountView? TakeCounter()
+    {
+        if (WaitViewList.Count > 0)
+        {
+            var free = WaitViewList[0];
+            WaitViewList.RemoveAt(0);
+            // A kind that appears is listed last, as a fresh counter would be.
+            free.Trans.SetAsLastSibling();
+            return free;
+        }
+        var list = counterTemplateGO?.Transform.Parent;
+        var template = LocalAssetMgr.Instance.Load_UIPrefab(CounterTemplate);
+        if (list is null || template is null)
+        {
+            return null;
+        }
+        return new CatchCountView(template.Instantiate(list), this);
+    }
+
+    /// <summary>Stacks the shown counters down from the template's place, in list order.</summary>
+    public void LayoutCounters()
+    {
+        var slot = counterTemplateGO?.GetComponent<RectTransform>();
+        var list = counterTemplateGO?.Transform.Parent;
+        if (slot is null || list is null)
+        {
+            return;
+        }
+        var step = new Vector2(0f, slot.Size.Y + CounterGap);
+        int row = 0;
+        for (int i = 0; i < list.ChildCount; i++)
+        {
+            var counter = list.GetChild(i).SceneObject;
+            if (counter != counterTemplateGO && counter.ActiveSelf && counter.GetComponent<RectTransform>() is { } rect)
+            {
+                rect.AnchoredPosition = slot.AnchoredPosition - step * row++;
+            }
+        }
+    }
+
+    /// <summary>Flies <paramref name="count"/> icons from <paramref name="start"/> to <paramref name="final"/> on the top canvas.</summary>
+    public void ShowFlyEffect(Vector3 start, Vector3 final, int count, string iconStr)
+    {
+        var pool = ObjectPool.Instance;
+        for (int i = 0; i < count; i++)
+        {
+            var go = pool.GetGO("Particles", "FxFly", pool.PoolTrans, false);
+            if (go is null)
+            {
+                return;
+            }
+            var fx = Util.AddMissingComponent<FxCoinProxy>(go);
+            go.Transform.SetParent(UIRootTwoD.Instance?.systemCanvas, worldPositionStays: true);
+            fx.SetData(iconStr);
+            fx.Spawn(start, final, 0.75f, 1f);
+        }
+    }
+}
