@@ -40,7 +40,7 @@ public sealed class WindowSmokeTests
         Assert.Equal((540, 960), (image.Width, image.Height));
         // A blank or single-colour window has a handful of colours; the lit world and the HUD have many.
         int colours = image.DistinctColours();
-        Assert.True(colours > 12, $"the screenshot has only {colours} colours");
+        Assert.True(colours > 60, $"the screenshot has only {colours} colours");
         Assert.Contains("LoadTable:<skin> end", log);
         Assert.True(File.Exists(Path.Combine(data, "prefs.json")), "quitting left no save file");
         File.Delete(shot);
