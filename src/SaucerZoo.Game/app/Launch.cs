@@ -50,11 +50,15 @@ public sealed class Launch : SingletonComponent<Launch>
         ObjectPool.Instance.Init();
         BattleMgr.Instance.Init();
         CurrencyMgr.Instance.Init();
+        AreaMgr.Instance.Init();
         TeachMgr.Instance.Init();
         BoostMgr.Instance.Init();
         SkinMgr.Instance.Init();
         UpgradeMgr.Instance.Init();
+        WorldMgr.Instance.Init();
+        CatchMgr.Instance.Init();
         StageMgr.Instance.Init();
+        SpaceShipMgr.Instance.Init();
         CollectionMgr.Instance.Init();
         GameStateMgr.Instance.SwitchState(GameState.Main);
     }
@@ -66,6 +70,8 @@ public sealed class Launch : SingletonComponent<Launch>
         {
             return;
         }
+        SpaceShipMgr.Instance.OnUpdate();
+        CatchMgr.Instance.OnUpdate();
     }
 
     protected override void LateUpdate()
