@@ -9,6 +9,8 @@ namespace SaucerZoo.Game;
 /// </summary>
 public class CatchCarView : CatchView
 {
+    const float ArriveDistance = 0.01f;
+
     public ParticleEffect? effect;
     public Transform? targetTR;
     public RoadMover? ai;
@@ -134,6 +136,9 @@ public class CatchCarView : CatchView
         curTime = 0f;
     }
 
-    /// <summary>Arrived, or no route to follow (a point the roads do not reach).</summary>
-    bool Reached() => ai is not { HasPath: true } || ai.HasReachedDestination;
+    /// <summary>
+    /// Arrived, or no route to follow (a point the roads do not reach). A route to the point the
+    /// vehicle stands on has nothing left to drive, which the mover does not count as reached.
+    /// </summary>
+    bool Reached() => ai is not { HasPath: true } || ai.HasReachedDestination || ai.RemainingDistance < ArriveDistance;
 }

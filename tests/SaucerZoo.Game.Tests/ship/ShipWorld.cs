@@ -7,7 +7,7 @@ namespace SaucerZoo.Game.Tests.ship;
 
 /// <summary>
 /// A small town for the saucer and the creatures, built in code: the parking, hunting-ground and
-/// exit points, one walkable floor, two roaming areas, a straight road of four points, the real
+/// exit points, one walkable floor, two roaming areas, a straight street of four road points, the real
 /// tables and templates, a seeded generator and fixed 1/60 s frames. The managers are stepped by
 /// a driver in the order the start-up object uses.
 /// </summary>
@@ -148,6 +148,7 @@ public sealed class ShipWorld : IDisposable
         {
             Point("P" + i, new Vector3(60f + 30f * i, 0f, -10f), 90f).SetParent(road);
         }
+        road.SceneObject.AddComponent<RoadNetwork>();
         world.CarPosTR = road;
     }
 
