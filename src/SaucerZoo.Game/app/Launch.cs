@@ -50,13 +50,16 @@ public sealed class Launch : SingletonComponent<Launch>
         ObjectPool.Instance.Init();
         BattleMgr.Instance.Init();
         CurrencyMgr.Instance.Init();
+        AreaMgr.Instance.Init();
         TeachMgr.Instance.Init();
         BoostMgr.Instance.Init();
         SkinMgr.Instance.Init();
         UpgradeMgr.Instance.Init();
         WorldMgr.Instance.Init();
+        CatchMgr.Instance.Init();
         StageMgr.Instance.Init();
         PlayerMgr.Instance.Init();
+        SpaceShipMgr.Instance.Init();
         CameraMgr.Instance.Init();
         CollectionMgr.Instance.Init();
         GameStateMgr.Instance.SwitchState(GameState.Main);
@@ -70,6 +73,8 @@ public sealed class Launch : SingletonComponent<Launch>
             return;
         }
         PlayerMgr.Instance.Update();
+        SpaceShipMgr.Instance.Update();
+        CatchMgr.Instance.Update();
     }
 
     protected override void LateUpdate()

@@ -1,41 +1,229 @@
 using System.Globalization;
+using System.Numerics;
+using SaucerZoo.Engine;
 
 namespace SaucerZoo.Game;
 
 /// <summary>
-/// The saucer manager: whether the alien is aboard, and the hold by catch ID with its count and
-/// capacity (6 plus the capacity upgrade level) as the HUD reads them.
+/// The flying saucer: its hold (creatures carried per catch ID and how many fit), its scene object
+/// and view, the steering of the joystick while the alien is aboard, and the bus messages that
+/// concern it. The hold is not saved: every run starts empty.
 /// </summary>
-public sealed class SpaceShipMgr : Singleton<SpaceShipMgr>
+public sealed class SpaceShipMgr : Singleton<SpaceShipMgr>, IManager
 {
-    const int BASE_STORGE_COUNT = 6;
+    public const int BASE_STORGE_COUNT = 6;
+    public const string SPEED_SPACE_SHIP_LEVEL = "SPEED_SPACE_SHIP_LEVEL";
+    const float RadToDeg = 57.29578f;
 
-    /// <summary>From boarding until the landing animation ends.</summary>
+    public SpaceShipItemView? shipItemView;
+
+    /// <summary>From boarding until the landing ends.</summary>
     public bool PlayerEnterSpace;
 
-    /// <summary>Catch ID → count held; a key stays at 0 once its creatures have been delivered.</summary>
-    readonly Dictionary<int, int> catchDic = new();
+    public int TotalSpaceStorgeCount;
+
+    /// <summary>Catch ID → count; an ID once carried keeps its key at 0.</summary>
+    public readonly Dictionary<int, int> catchDic = new();
+
+    public bool isDown;
+    public Vector2 downPos;
+    public Vector2 dragPos;
 
     int m_currentSpaceStored;
+    int m_spaceSpeedLevel;
 
-    public Dictionary<int, int> GetCatchDic() => catchDic;
-
-    /// <summary>Creatures in the hold; every change announces whether the hold is full.</summary>
+    /// <summary>Creatures in the hold; every change refreshes the full marker and is announced.</summary>
     public int CurrentSpaceStored
     {
         get => m_currentSpaceStored;
         set
         {
             m_currentSpaceStored = value;
+            shipItemView?.RefreshFull();
             Send.SendMsg(SendType.CurrentStoredChange, IsFull());
         }
     }
 
-    public bool IsFull() => m_currentSpaceStored >= Capacity();
+    public int SpaceSpeedLevel
+    {
+        get => m_spaceSpeedLevel;
+        set
+        {
+            m_spaceSpeedLevel = value;
+            LocalSave.SetInt(SPEED_SPACE_SHIP_LEVEL, m_spaceSpeedLevel);
+        }
+    }
 
-    /// <summary>"held/capacity", for example 3/6.</summary>
+    public void Init()
+    {
+        m_spaceSpeedLevel = LocalSave.GetInt(SPEED_SPACE_SHIP_LEVEL, 0);
+        SetSpaceStorgeCount();
+        CreateSpaceShip();
+        InitMsg();
+    }
+
+    public void InitMsg()
+    {
+        Send.RegisterMsg(SendType.CtrlSpaceUp, OnCtrlSpaceUp);
+        Send.RegisterMsg(SendType.CheatAddCatch, OnCheatAddCatch);
+        Send.RegisterMsg(SendType.CtrlSpaceDown, OnCtrlSpaceDown);
+        Send.RegisterMsg(SendType.CtrlSpaceDrag, OnCtrlSpaceDrag);
+        Send.RegisterMsg(SendType.BeCatchedItem, OnBeCatchedItem);
+        Send.RegisterMsg(SendType.SpaceShipBack, OnSpaceShipBack);
+        Send.RegisterMsg(SendType.UpgradeLevelChange, OnUpgradeLevelChange);
+        Send.RegisterMsg(SendType.UseSkinItemChange, OnUseSkinItemChange);
+        Send.RegisterMsg(SendType.UnlockSkinSuccess, OnUnlockSkinSuccess);
+        Send.RegisterMsg(SendType.TeachIDChange, OnTeachIDChange);
+        Send.RegisterMsg(SendType.BoostTimeChange, OnBoostTimeChange);
+    }
+
+    public void Clear() => ClearMsg();
+
+    public void ClearMsg()
+    {
+        Send.UnregisterMsg(SendType.CtrlSpaceUp, OnCtrlSpaceUp);
+        Send.UnregisterMsg(SendType.CheatAddCatch, OnCheatAddCatch);
+        Send.UnregisterMsg(SendType.CtrlSpaceDown, OnCtrlSpaceDown);
+        Send.UnregisterMsg(SendType.CtrlSpaceDrag, OnCtrlSpaceDrag);
+        Send.UnregisterMsg(SendType.BeCatchedItem, OnBeCatchedItem);
+        Send.UnregisterMsg(SendType.SpaceShipBack, OnSpaceShipBack);
+        Send.UnregisterMsg(SendType.UpgradeLevelChange, OnUpgradeLevelChange);
+        Send.UnregisterMsg(SendType.UseSkinItemChange, OnUseSkinItemChange);
+        Send.UnregisterMsg(SendType.UnlockSkinSuccess, OnUnlockSkinSuccess);
+        Send.UnregisterMsg(SendType.TeachIDChange, OnTeachIDChange);
+        Send.UnregisterMsg(SendType.BoostTimeChange, OnBoostTimeChange);
+    }
+
+    /// <summary>The per-frame step.</summary>
+    public void Update() => shipItemView?.OnUpdate();
+
+    public void SetSpaceStorgeCount() =>
+        TotalSpaceStorgeCount = UpgradeMgr.Instance.GetUpgradeLevel(UpgradeType.Capacity) + BASE_STORGE_COUNT;
+
+    /// <summary>Creates the saucer at the world's parking point; without one there is no saucer.</summary>
+    public void CreateSpaceShip()
+    {
+        var template = LocalAssetMgr.Instance.Load_Prefab("Env/SpaceShip");
+        var spawn = WorldMgr.Instance.SpaceShipPosGO?.Transform;
+        if (template is null)
+        {
+            return;
+        }
+        if (spawn is null)
+        {
+            Log.Error("SpaceShipPos is null!");
+            return;
+        }
+        shipItemView = new SpaceShipItemView(template.Instantiate(), spawn);
+        shipItemView.SetData();
+    }
+
+    public void AddCatch(int catchID)
+    {
+        catchDic.TryGetValue(catchID, out int count);
+        catchDic[catchID] = count + 1;
+        CurrentSpaceStored = m_currentSpaceStored + 1;
+        Send.SendMsg(SendType.RefreshCatchCount, catchID, count + 1);
+    }
+
+    public bool HasCatchFromeID(int catchID) => catchDic.TryGetValue(catchID, out int count) && count > 0;
+
+    public bool RemoveCatch(int catchID)
+    {
+        if (!HasCatchFromeID(catchID))
+        {
+            return false;
+        }
+        int count = catchDic[catchID] - 1;
+        catchDic[catchID] = count;
+        CurrentSpaceStored = m_currentSpaceStored - 1;
+        if (m_currentSpaceStored <= 0 && TeachMgr.Instance.TeachID == TeachID.PutDownCatch)
+        {
+            Send.SendMsg(SendType.AddTeach, Send.Empty);
+        }
+        Send.SendMsg(SendType.RefreshCatchCount, catchID, count);
+        return true;
+    }
+
+    public bool IsFull() => m_currentSpaceStored >= TotalSpaceStorgeCount;
+
     public string GetStoreDes() =>
-        m_currentSpaceStored.ToString(CultureInfo.InvariantCulture) + "/" + Capacity().ToString(CultureInfo.InvariantCulture);
+        m_currentSpaceStored.ToString(CultureInfo.CurrentCulture) + "/" + TotalSpaceStorgeCount.ToString(CultureInfo.CurrentCulture);
 
-    static int Capacity() => UpgradeMgr.Instance.GetUpgradeLevel(UpgradeType.Capacity) + BASE_STORGE_COUNT;
+    public Dictionary<int, int> GetCatchDic() => catchDic;
+
+    /// <summary>Ends the steering drag; the saucer stops and idles whatever it was doing.</summary>
+    public void StopMove()
+    {
+        isDown = false;
+        if (shipItemView is not null)
+        {
+            shipItemView.isMove = false;
+            shipItemView.State = SpaceState.Idle;
+        }
+    }
+
+    void OnCtrlSpaceUp(object[] objs) => StopMove();
+
+    // A debug aid: any creature kind, with no capacity check.
+    void OnCheatAddCatch(object[] objs) => AddCatch(ToolMgr.Instance.Range(1, 11));
+
+    void OnCtrlSpaceDown(object[] objs)
+    {
+        downPos = dragPos = (Vector2)objs[0];
+        isDown = true;
+    }
+
+    void OnCtrlSpaceDrag(object[] objs)
+    {
+        if (!isDown)
+        {
+            return;
+        }
+        dragPos = (Vector2)objs[0];
+        if (dragPos.LengthSquared() < 1e-10f)
+        {
+            return;
+        }
+        var n = Vector3.Normalize(new Vector3(dragPos.X, dragPos.Y, 0f));
+        float heading = MathF.Atan2(n.X, n.Y) * RadToDeg;
+        shipItemView?.SetDir(heading, Vector2.Distance(dragPos, downPos));
+    }
+
+    void OnBeCatchedItem(object[] objs)
+    {
+        AddCatch(((RefCatch)objs[0]).CatchID);
+        shipItemView?.BeCatched((CatchView)objs[1]);
+    }
+
+    void OnSpaceShipBack(object[] objs) => shipItemView?.FlyBack();
+
+    void OnUpgradeLevelChange(object[] objs)
+    {
+        switch ((UpgradeType)objs[0])
+        {
+            case UpgradeType.Capacity:
+                SetSpaceStorgeCount();
+                Send.SendMsg(SendType.CurrentStoredChange, IsFull());
+                break;
+            case UpgradeType.Speed:
+                shipItemView?.SetBaseSpeed();
+                break;
+        }
+    }
+
+    void OnUseSkinItemChange(object[] objs) => shipItemView?.RefreshSkin();
+
+    void OnUnlockSkinSuccess(object[] objs) => shipItemView?.RefreshSkin();
+
+    void OnTeachIDChange(object[] objs)
+    {
+        if (TeachMgr.Instance.TeachID == TeachID.EnterShip && shipItemView is not null)
+        {
+            Send.SendMsg(SendType.TryShowArrow, shipItemView.Trans);
+        }
+        shipItemView?.Refresh();
+    }
+
+    void OnBoostTimeChange(object[] objs) => shipItemView?.RefreshTrail();
 }

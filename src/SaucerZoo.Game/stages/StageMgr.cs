@@ -22,6 +22,9 @@ public sealed class StageMgr : Singleton<StageMgr>, IManager
         }
     }
 
+    /// <summary>How fast a creature of that catch ID is caught: 1.5 per stage beyond it, else 1.</summary>
+    public float GetCatchSpeed(int catchID) => catchID < m_stageLevel ? (m_stageLevel - catchID) * 1.5f : 1f;
+
     public void Init()
     {
         m_stageLevel = LocalSave.GetInt(STAGE_LEVEL, 0);

@@ -1,0 +1,173 @@
+using System.Numerics;
+using SaucerZoo.Engine;
+
+namespace SaucerZoo.Game;
+
+/// <summary>
+/// A flier: flies straight ahead at a fixed height inside the town's rectangle, turning at random
+/// times and away from buildings that a short ray finds ahead.
+/// </summary>
+public class CatchBirdView : CatchView
+{
+    const float RayInterval = 0.2f;
+    const float RayLength = 3f;
+
+    public float limitLeft = 40f;
+    public float limitRight = 202f;
+    public float limitBottom = -75f;
+    public float limitTop = 50f;
+    public float heigh = 6.18f;
+    public float curRayTime;
+    public Vector3 targetPos;
+    public Tween RotateTW;
+    public float speed = 4f;
+    public int mask;
+    public bool isEnterBuilding;
+    public Vector3 movePos;
+
+    readonly Action _rotateDone;
+
+    public CatchBirdView()
+    {
+        _rotateDone = () => RotateTW = default;
+    }
+
+    public override void Init(RefCatch row)
+    {
+        base.Init(row);
+        mask = 1 << Layers.NameToLayer("Building");
+        speed = moveSpeed;
+    }
+
+    /// <summary>A random heading and area point, already flying, at a height of its own.</summary>
+    public override void SetData()
+    {
+        curRayTime = GameRandom.Range(0f, RayInterval);
+        Transform.LocalEulerAngles = new Vector3(0f, GameRandom.Range(0f, 360f), 0f);
+        SetTargetPoint(AreaMgr.Instance.GetAreaPos(Row));
+        SetCatchState(CatchState.Move);
+        base.SetData();
+        SetHeigh();
+        movePos = Transform.Position;
+    }
+
+    public virtual void SetHeigh() => ApplyHeigh(GameRandom.Range(5.18f, 7.18f));
+
+    protected void ApplyHeigh(float value)
+    {
+        heigh = value;
+        var p = Transform.Position;
+        Transform.Position = new Vector3(p.X, heigh, p.Z);
+    }
+
+    public override void SetTargetPoint(Vector3 p) => targetPos = new Vector3(p.X, heigh, p.Z);
+
+    public override void SetSpeed(int mul) => speed = moveSpeed * mul;
+
+    public override void BeCatched()
+    {
+        base.BeCatched();
+        RotateTW.Kill();
+    }
+
+    public override void ClearData()
+    {
+        curTime = 0f;
+        base.ClearData();
+    }
+
+    public override void OnUpdate()
+    {
+        if (!isInit || !SceneObject.ActiveInHierarchy)
+        {
+            return;
+        }
+        switch (CatchState)
+        {
+            case CatchState.Move:
+                UpdateMove();
+                break;
+            case CatchState.Catch:
+                if (!UpdateCatch())
+                {
+                    UpdateMove();
+                    SetTargetPoint(AreaMgr.Instance.GetAreaPos(Row));
+                }
+                break;
+            case CatchState.InCatchRange:
+                UpdateInRange();
+                break;
+            case CatchState.LeaveCatch:
+                if (!UpdateLeave())
+                {
+                    UpdateMove();
+                }
+                break;
+            case CatchState.BeCatched:
+                FlyToSpaceShip();
+                break;
+        }
+    }
+
+    void UpdateInRange()
+    {
+        curTime += DeltaTime;
+        if (curTime >= speedUpTime)
+        {
+            SetSpeed(1);
+            curTime = 0f;
+            SetCatchState(CatchState.Move);
+        }
+        UpdateMove();
+    }
+
+    /// <summary>Straight ahead, sliding along the rectangle's edge; turns away from buildings or now and then.</summary>
+    public void UpdateMove()
+    {
+        float dt = DeltaTime;
+        movePos += Transform.Forward * (dt * speed);
+        movePos.X = MathF.Max(limitLeft, MathF.Min(movePos.X, limitRight));
+        movePos.Z = MathF.Min(limitTop, MathF.Max(limitBottom, movePos.Z));
+        Transform.Position = movePos;
+        UpdateRayBuilding(dt);
+        if (isEnterBuilding)
+        {
+            return;
+        }
+        curTime += dt;
+        if (curTime < waitMoveTime)
+        {
+            return;
+        }
+        curTime = 0f;
+        RandomWaitMoveTime(5f, 10f);
+        TurnTo(GameRandom.Range(0f, 360f), 0.4f);
+    }
+
+    void UpdateRayBuilding(float dt)
+    {
+        curRayTime += dt;
+        if (curRayTime < RayInterval)
+        {
+            return;
+        }
+        curRayTime = 0f;
+        isEnterBuilding = Physics.Raycast(Transform.Position, Transform.Forward, RayLength, mask, out _);
+        if (!isEnterBuilding)
+        {
+            return;
+        }
+        // Our generator returns the lower bound of a reversed range, so the bounds go in ascending order.
+        int turn = GameRandom.Range(0, 100) < 50 ? GameRandom.Range(60, 90) : GameRandom.Range(-360, -90);
+        TurnTo(Transform.LocalEulerAngles.Y + turn, 0.2f);
+        curTime = 0f;
+    }
+
+    void TurnTo(float yaw, float duration)
+    {
+        RotateTW.Kill();
+        RotateTW = Transform.LocalRotate(new Vector3(0f, yaw, 0f), duration, RotateMode.Shortest)
+            .WithEase(Ease.Linear)
+            .OnDone(_rotateDone);
+    }
+}

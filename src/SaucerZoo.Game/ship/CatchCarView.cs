@@ -1,0 +1,144 @@
+using System.Numerics;
+using SaucerZoo.Engine;
+using SaucerZoo.Engine.Navigation;
+
+namespace SaucerZoo.Game;
+
+/// <summary>
+/// A road vehicle: drives without rest from one road point to another, smoking while it moves.
+/// </summary>
+public class CatchCarView : CatchView
+{
+    const float ArriveDistance = 0.01f;
+
+    public ParticleEffect? effect;
+    public Transform? targetTR;
+    public RoadMover? ai;
+
+    public override void Init(RefCatch row)
+    {
+        base.Init(row);
+        ai = GetComponent<RoadMover>();
+        effect = Util.GetChildControl<ParticleEffect>(SceneObject, "fx_carSmoke");
+    }
+
+    /// <summary>Starts at a random road point, facing its way.</summary>
+    public override void SetData()
+    {
+        var p = CatchMgr.Instance.GetCarSpawnPos();
+        if (p is null)
+        {
+            SceneObject.SetActive(false);
+            return;
+        }
+        Transform.SetPositionAndRotation(p.Position, p.Rotation);
+        RandomWaitMoveTime(5f, 10f);
+        SceneObject.SetActive(true);
+        isInit = true;
+    }
+
+    public override Vector3 GetTargetPoint()
+    {
+        targetTR = CatchMgr.Instance.GetCarSpawnPos();
+        return targetTR?.Position ?? Transform.Position;
+    }
+
+    public override void SetTargetPoint(Vector3 p)
+    {
+        if (ai is null)
+        {
+            return;
+        }
+        if (!ai.IsActiveAndEnabled)
+        {
+            ai.Enabled = true;
+        }
+        ai.IsStopped = false;
+        ai.SetDestination(p);
+    }
+
+    public override void SetSpeed(int mul) => ai?.MaxSpeed = moveSpeed * mul;
+
+    public override void MoveCallBack()
+    {
+        if (effect is { IsPlaying: false })
+        {
+            effect.EmissionEnabled = true;
+            effect.Play();
+        }
+    }
+
+    public override void IdleCallBack() => effect?.EmissionEnabled = false;
+
+    public override void BeCatched()
+    {
+        base.BeCatched();
+        if (ai is { IsActiveAndEnabled: true })
+        {
+            ai.IsStopped = true;
+        }
+    }
+
+    public override void OnUpdate()
+    {
+        if (!isInit || !SceneObject.ActiveInHierarchy)
+        {
+            return;
+        }
+        switch (CatchState)
+        {
+            case CatchState.Idle:
+                SetCatchState(CatchState.Move);
+                RandomWaitMoveTime(5f, 10f);
+                break;
+            case CatchState.Move:
+                UpdateDrive();
+                break;
+            case CatchState.Catch:
+                if (!UpdateCatch() && Reached())
+                {
+                    SetTargetPoint(GetTargetPoint());
+                }
+                break;
+            case CatchState.InCatchRange:
+                UpdateInRange();
+                break;
+            case CatchState.LeaveCatch:
+                UpdateLeave();
+                break;
+            case CatchState.BeCatched:
+                FlyToSpaceShip();
+                break;
+        }
+    }
+
+    void UpdateDrive()
+    {
+        if (!Reached())
+        {
+            return;
+        }
+        MoveComplete();
+        curTime = 0f;
+        SetCatchState(CatchState.Idle);
+        RandomWaitMoveTime(5f, 10f);
+    }
+
+    /// <summary>Flees at triple speed for a while; a vehicle that arrives then waits where it is.</summary>
+    void UpdateInRange()
+    {
+        curTime += DeltaTime;
+        if (curTime < speedUpTime)
+        {
+            return;
+        }
+        SetSpeed(1);
+        curTime = 0f;
+    }
+
+    /// <summary>
+    /// Arrived, or no route to follow (a point the roads do not reach). A route to the point the
+    /// vehicle stands on has nothing left to drive, which the mover does not count as reached.
+    /// </summary>
+    bool Reached() => ai is not { HasPath: true } || ai.HasReachedDestination || ai.RemainingDistance < ArriveDistance;
+}

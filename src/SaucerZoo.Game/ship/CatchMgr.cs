@@ -1,0 +1,156 @@
+using System.Numerics;
+using SaucerZoo.Engine;
+using SaucerZoo.Engine.Navigation;
+
+namespace SaucerZoo.Game;
+
+/// <summary>
+/// The town's population: for every creature row exactly <see cref="RefCatch.Count"/> creatures
+/// roam at any time. Creates them at start, replaces each one the moment it is caught, runs their
+/// per-frame steps and relays the saucer's and the tutorial's messages to them.
+/// </summary>
+public sealed class CatchMgr : Singleton<CatchMgr>, IManager
+{
+    const int TeachCatchID = 1;
+    const float FarAway = 9999f;
+
+    public readonly Dictionary<SceneObject, CatchView> catchViewDic = new();
+    public readonly Dictionary<CatchType, RefCatch> refCatchDic = new();
+    public readonly List<CatchView> catchUseViewList = new();
+    public readonly List<Transform> carposList = new();
+    public CatchHumanView? huamnView;
+
+    public void Init()
+    {
+        InitCarPos(WorldMgr.Instance.CarPosTR);
+        InitCatchView();
+        InitMsg();
+    }
+
+    /// <summary>The road points, in child order; they also form the vehicles' road network.</summary>
+    void InitCarPos(Transform? carPos)
+    {
+        carposList.Clear();
+        if (carPos is null)
+        {
+            return;
+        }
+        for (int i = 0; i < carPos.ChildCount; i++)
+        {
+            carposList.Add(carPos.GetChild(i));
+        }
+        if (carPos.SceneObject.GetComponent<RoadNetwork>() is null)
+        {
+            // The points name their own links; consecutive children are not streets.
+            carPos.SceneObject.AddComponent<RoadNetwork>().Chain = false;
+        }
+    }
+
+    public void InitMsg()
+    {
+        Send.RegisterMsg(SendType.TryOffSpaceShip, OnTryOffSpaceShip);
+        Send.RegisterMsg(SendType.CreateNewCatch, OnCreateNewCatch);
+        Send.RegisterMsg(SendType.ShowCatchTip, OnShowCatchTip);
+        Send.RegisterMsg(SendType.HideCatchTeach, OnHideCatchTeach);
+    }
+
+    public void Clear() => ClearMsg();
+
+    public void ClearMsg()
+    {
+        Send.UnregisterMsg(SendType.TryOffSpaceShip, OnTryOffSpaceShip);
+        Send.UnregisterMsg(SendType.CreateNewCatch, OnCreateNewCatch);
+        Send.UnregisterMsg(SendType.ShowCatchTip, OnShowCatchTip);
+        Send.UnregisterMsg(SendType.HideCatchTeach, OnHideCatchTeach);
+    }
+
+    public void InitCatchView()
+    {
+        foreach (var row in RefCatch.cacheMap.Values)
+        {
+            refCatchDic[row.CatchType] = row;
+            for (int i = 0; i < row.Count; i++)
+            {
+                CreateView(refCatchDic[row.CatchType]);
+            }
+        }
+    }
+
+    public void InitCatch() => InitCatchView();
+
+    /// <summary>A new creature of the row, placed by its kind; an object without a creature view is skipped.</summary>
+    public void CreateView(RefCatch row)
+    {
+        var obj = ObjectPool.Instance.Get("Catch", "Item_" + row.CatchID, false);
+        if (obj?.GetComponent<CatchView>() is not { } view)
+        {
+            return;
+        }
+        view.Init(row);
+        view.SetData();
+        catchViewDic[obj] = view;
+        catchUseViewList.Add(view);
+    }
+
+    public void RemoveCatchView(CatchView view)
+    {
+        catchViewDic.Remove(view.SceneObject);
+        catchUseViewList.Remove(view);
+        view.ClearData();
+    }
+
+    /// <summary>A uniformly random road point, or none when the world has none.</summary>
+    public Transform? GetCarSpawnPos()
+    {
+        if (carposList.Count == 0)
+        {
+            Log.Error("carposList is empty!");
+            return null;
+        }
+        return carposList[ToolMgr.Instance.Range(0, carposList.Count)];
+    }
+
+    /// <summary>The per-frame step; a creature created during it is stepped in the same frame.</summary>
+    public void Update()
+    {
+        for (int i = 0; i < catchUseViewList.Count; i++)
+        {
+            catchUseViewList[i].OnUpdate();
+        }
+    }
+
+    void OnTryOffSpaceShip(object[] objs)
+    {
+        foreach (var view in catchUseViewList)
+        {
+            view.ShipFlyBack();
+        }
+    }
+
+    void OnCreateNewCatch(object[] objs) => CreateView((RefCatch)objs[0]);
+
+    /// <summary>Highlights the live person of catch ID 1 nearest to the saucer; ties go to the later one.</summary>
+    void OnShowCatchTip(object[] objs)
+    {
+        var pos = (Vector3)objs[0];
+        float best = FarAway;
+        CatchHumanView? chosen = null;
+        foreach (var view in catchUseViewList)
+        {
+            if (view is not CatchHumanView human || !view.isInit || view.refCatch?.CatchID != TeachCatchID)
+            {
+                continue;
+            }
+            float d = Vector3.Distance(view.Transform.Position, pos);
+            if (best >= d)
+            {
+                best = d;
+                chosen = human;
+            }
+        }
+        huamnView = chosen;
+        chosen?.ShowTeach();
+    }
+
+    void OnHideCatchTeach(object[] objs) => huamnView?.HideTeach();
+}

@@ -1,0 +1,6 @@
+namespace SaucerZoo.Game;
+
+/// <summary>A road vehicle, exactly like the car.</summary>
+public sealed class CatchPoliceCarView : CatchCarView
+{
+}

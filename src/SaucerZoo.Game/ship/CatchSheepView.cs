@@ -1,0 +1,9 @@
+namespace SaucerZoo.Game;
+
+/// <summary>A walker without the tutorial's arrow marker.</summary>
+public sealed class CatchSheepView : CatchHumanView
+{
+    public override void InitArrow()
+    {
+    }
+}

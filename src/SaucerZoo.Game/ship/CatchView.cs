@@ -1,0 +1,336 @@
+using System.Globalization;
+using System.Numerics;
+using SaucerZoo.Engine;
+
+namespace SaucerZoo.Game;
+
+/// <summary>
+/// Base of every catchable creature: the catch state machine, the catch rule and progress with its
+/// bar, the flee speed-up while beamed, the release timer, the animation triggers, the outline, and
+/// the final flight into the saucer. The movement kinds override the hooks and run the per-frame steps.
+/// </summary>
+public class CatchView : Component
+{
+    const string LevelTipFormat = "LEVEL {0} UNLOCK";
+    static readonly Vector3 HealthOffset = new(0f, 4f, 0f);
+    static readonly string[] AnimTriggers = Enum.GetNames<CatchAnimState>();
+
+    public CatchState CatchState = CatchState.Idle;
+    public CatchAnimState CatchAnim = CatchAnimState.IdleAnim;
+    public SceneObject? Root;
+    public RefCatch? refCatch;
+    public SphereCollider? sphereCollider;
+    public Animator? anim;
+    public float curTime;
+    public float waitMoveTime;
+    public float speedUpTime = 8f;
+    public float leaveTime = 5f;
+    public SceneObject? healthGO;
+    public Image? imgFill;
+    public float catchTime = 3f;
+    public float curCatchTime;
+    public bool isInit;
+    public float moveSpeed = 2f;
+    public float lerpTime;
+    public float limitTime = 1f;
+    public float lerpSpeed = 2f;
+    public Outline? outline;
+
+    protected RefCatch Row => refCatch ?? throw new InvalidOperationException(Name + " has no row before Init");
+
+    protected float DeltaTime => Scene.Time.DeltaTime;
+
+    public virtual void Init(RefCatch row)
+    {
+        Root = Transform.Find("Root")?.SceneObject;
+        anim = Root?.GetComponent<Animator>();
+        sphereCollider = Root?.GetComponent<SphereCollider>();
+        outline = GetComponent<Outline>();
+        refCatch = row;
+        moveSpeed = row.Speed * 1.25f;
+    }
+
+    /// <summary>Places the creature at a point of its areas and brings it to life.</summary>
+    public virtual void SetData()
+    {
+        Transform.Position = AreaMgr.Instance.GetAreaPos(Row);
+        RandomWaitMoveTime(5f, 10f);
+        SceneObject.SetActive(true);
+        if (sphereCollider is { Enabled: false })
+        {
+            sphereCollider.Enabled = true;
+        }
+        isInit = true;
+    }
+
+    public virtual void ClearData()
+    {
+        CatchState = CatchState.None;
+        RecycleHealthBar();
+        SceneObject.SetActive(false);
+        isInit = false;
+    }
+
+    /// <summary>The per-frame step, run by the creature manager.</summary>
+    public virtual void OnUpdate()
+    {
+    }
+
+    /// <summary>The progress filled: off the beam's sight, fly up, and a replacement appears.</summary>
+    public virtual void BeCatched()
+    {
+        SetOutline(false);
+        sphereCollider?.Enabled = false;
+        curTime = 0f;
+        RecycleHealthBar();
+        SetCatchState(CatchState.BeCatched);
+        Send.SendMsg(SendType.CreateNewCatch, Row);
+    }
+
+    /// <summary>The beam chose this creature; earlier progress carries over.</summary>
+    public virtual void Catching()
+    {
+        bool can = IsCanCatch();
+        if (healthGO is null)
+        {
+            CreateHealthBar(can);
+        }
+        if (!can)
+        {
+            return;
+        }
+        SetOutline(true);
+        curTime = 0f;
+        SetSpeed(3);
+        SetCatchState(CatchState.Catch);
+    }
+
+    /// <summary>The saucer is leaving: a creature in the beam is let go.</summary>
+    public virtual void ShipFlyBack()
+    {
+        if (CatchState is CatchState.Catch or CatchState.InCatchRange)
+        {
+            LeaveCatch();
+        }
+    }
+
+    public virtual void ShowLevelTip()
+    {
+        if (healthGO is null)
+        {
+            CreateHealthBar(false);
+        }
+    }
+
+    /// <summary>In the beam but not the one being caught: flee.</summary>
+    public virtual void InCatchRange()
+    {
+        if (CatchState == CatchState.BeCatched)
+        {
+            return;
+        }
+        curTime = 0f;
+        SetSpeed(3);
+        SetCatchState(CatchState.InCatchRange);
+    }
+
+    public virtual void LeaveCatch()
+    {
+        if (CatchState == CatchState.BeCatched)
+        {
+            return;
+        }
+        if (!KeepsOutline)
+        {
+            SetOutline(false);
+        }
+        curTime = 0f;
+        RecycleHealthBar();
+        SetCatchState(CatchState.LeaveCatch);
+    }
+
+    public virtual void RandomWaitMoveTime(float min, float max) => waitMoveTime = GameRandom.Range(min, max);
+
+    public virtual void SetAnimState(CatchAnimState state)
+    {
+        if (anim is null || state == CatchAnim)
+        {
+            return;
+        }
+        anim.ResetTrigger(AnimTriggers[(int)CatchAnim]);
+        CatchAnim = state;
+        anim.SetTrigger(AnimTriggers[(int)state]);
+    }
+
+    public virtual void SetCatchState(CatchState state)
+    {
+        if (state == CatchState)
+        {
+            return;
+        }
+        CatchState = state;
+        switch (state)
+        {
+            case CatchState.Idle:
+                IdleCallBack();
+                SetAnimState(CatchAnimState.IdleAnim);
+                break;
+            case CatchState.Move:
+                EnterMoving(CatchAnimState.MoveAnim);
+                break;
+            case CatchState.Catch or CatchState.InCatchRange or CatchState.LeaveCatch:
+                EnterMoving(CatchAnimState.CatchAnim);
+                break;
+            case CatchState.BeCatched:
+                IdleCallBack();
+                SetAnimState(CatchAnimState.BeCatchAnim);
+                break;
+        }
+    }
+
+    void EnterMoving(CatchAnimState animState)
+    {
+        MoveCallBack();
+        SetAnimState(animState);
+        SetTargetPoint(GetTargetPoint());
+    }
+
+    public virtual Vector3 GetTargetPoint() => AreaMgr.Instance.GetAreaPos(Row);
+
+    public virtual void MoveComplete()
+    {
+    }
+
+    public virtual void MoveCallBack()
+    {
+    }
+
+    public virtual void IdleCallBack()
+    {
+    }
+
+    public virtual float GetCatchFill() => curCatchTime / catchTime;
+
+    public virtual void SetSpeed(int mul)
+    {
+    }
+
+    public virtual void SetTargetPoint(Vector3 p)
+    {
+    }
+
+    public void HideLevelTip()
+    {
+        if (healthGO is not null)
+        {
+            RecycleHealthBar();
+        }
+    }
+
+    /// <summary>The bar above the creature: progress when it can be caught, otherwise the level it needs.</summary>
+    public void CreateHealthBar(bool isCanCatch)
+    {
+        healthGO ??= ObjectPool.Instance.Get("Catch", "Health", Transform, false);
+        if (healthGO is null)
+        {
+            return;
+        }
+        var bar = healthGO.Transform;
+        bar.LocalPosition = HealthOffset;
+        imgFill = Util.GetChildControl<Image>(healthGO, "Health/fill");
+        var tip = bar.Find("Tip")?.SceneObject;
+        if (isCanCatch)
+        {
+            imgFill?.FillAmount = GetCatchFill();
+        }
+        else
+        {
+            var text = tip is null ? null : Util.GetChildControl<Text>(tip, "Text");
+            Util.SetTextFormat(text, LevelTipFormat, Row.Level.ToString(CultureInfo.InvariantCulture));
+        }
+        Util.SetExpandActive(bar.Find("Health")?.SceneObject, isCanCatch);
+        Util.SetExpandActive(tip, !isCanCatch);
+    }
+
+    public void RecycleHealthBar()
+    {
+        if (healthGO is not null)
+        {
+            ObjectPool.Instance.Recycle(healthGO, true);
+        }
+        healthGO = null;
+        imgFill = null;
+    }
+
+    /// <summary>Each frame a growing share of the way to the saucer's catch point; stored after 0.5 s.</summary>
+    public void FlyToSpaceShip()
+    {
+        lerpTime += DeltaTime * lerpSpeed;
+        if (SpaceShipMgr.Instance.shipItemView is { } ship)
+        {
+            var p = Transform.Position;
+            Transform.Position = p + (ship.catchPoint.Position - p) * Math.Clamp(lerpTime, 0f, 1f);
+        }
+        if (lerpTime >= limitTime)
+        {
+            Send.SendMsg(SendType.BeCatchedItem, Row, this);
+            ClearData();
+        }
+    }
+
+    public bool IsCanCatch() => StageMgr.Instance.StageLevel >= Row.Level;
+
+    /// <summary>
+    /// One frame of catch progress; true when the catch completed (the caller stops). The speed-up
+    /// ends after <see cref="speedUpTime"/>.
+    /// </summary>
+    protected bool UpdateCatch()
+    {
+        curTime += DeltaTime;
+        if (curTime >= speedUpTime)
+        {
+            SetSpeed(1);
+            curTime = 0f;
+        }
+        curCatchTime += DeltaTime * StageMgr.Instance.GetCatchSpeed(Row.CatchID);
+        if (curCatchTime >= catchTime)
+        {
+            curCatchTime = 0f;
+            BeCatched();
+            return true;
+        }
+        RefreshFill();
+        return false;
+    }
+
+    protected void RefreshFill() => imgFill?.FillAmount = GetCatchFill();
+
+    /// <summary>
+    /// One frame of the release timer; true when it ran out and the creature forgot the catch. The
+    /// flee speed ends with it, so a creature let go early does not keep running at triple speed.
+    /// </summary>
+    protected bool UpdateLeave()
+    {
+        curTime += DeltaTime;
+        if (curTime < leaveTime)
+        {
+            return false;
+        }
+        curCatchTime = 0f;
+        curTime = 0f;
+        SetSpeed(1);
+        SetCatchState(CatchState.Move);
+        return true;
+    }
+
+    /// <summary>Whether leaving the beam keeps the outline on.</summary>
+    protected virtual bool KeepsOutline => false;
+
+    protected void SetOutline(bool on)
+    {
+        if (outline is not null && outline.Enabled != on)
+        {
+            outline.Enabled = on;
+        }
+    }
+}
