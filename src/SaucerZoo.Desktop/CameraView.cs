@@ -8,10 +8,10 @@ public sealed class CameraView
 {
     static readonly Dictionary<string, CameraView> Named = new(StringComparer.OrdinalIgnoreCase)
     {
-        // High above the town, looking north over the streets with the base in the distance.
-        ["town"] = new CameraView(new Vector3(120f, 125f, -150f), new Vector3(42f, 0f, 0f)),
-        // Over the whole base from its south side.
-        ["base"] = new CameraView(new Vector3(-2f, 105f, -55f), new Vector3(50f, 0f, 0f)),
+        // High over the town's east side, looking west across the streets to the base floating beyond them.
+        ["town"] = new CameraView(new Vector3(240f, 115f, -38f), new Vector3(30f, -80f, 0f)),
+        // Over the base's west end, looking east along its length towards the town.
+        ["base"] = new CameraView(new Vector3(-101.6f, 133.9f, -33.3f), new Vector3(38f, 72f, 0f)),
     };
 
     CameraView(Vector3 position, Vector3 euler)

@@ -6,8 +6,9 @@ namespace SaucerZoo.WorldGen;
 /// <summary>The primitive a <see cref="Components.MeshShape"/> draws, centred on its offset.</summary>
 /// <remarks>
 /// Cone: base down, apex up. Cylinder and Cone: Size.x and Size.z are diameters. Torus: a ring
-/// in the local x–z plane, Size.x and Size.z outer diameters, Size.y the tube thickness. Wedge: a
-/// gable prism, its ridge along x at the top, its triangle's base Size.z wide at the bottom.
+/// in the local x–z plane, Size.x and Size.z outer diameters, Size.y its height; the tube's width
+/// is its thickness times the outer radius. Wedge: a gable prism, its ridge along x at the top,
+/// its triangle's base Size.z wide at the bottom. Dome: the upper half of a sphere, flat side down.
 /// </remarks>
 enum Shape
 {
@@ -19,6 +20,7 @@ enum Shape
     Plane,
     Torus,
     Wedge,
+    Dome,
 }
 
 /// <summary>Settings of a particle emitter, field for field.</summary>
@@ -45,7 +47,9 @@ readonly record struct Particles(
 /// </summary>
 static class Components
 {
-    public static JsonObject MeshShape(Shape shape, Vector3 size, string color, Vector3 offset = default, Vector3 rotation = default)
+    /// <param name="emissive">Drawn unlit at full colour: lamps, glows, markings that should pop.</param>
+    /// <param name="thickness">A torus's tube width as a share of its outer radius; 0 keeps the default.</param>
+    public static JsonObject MeshShape(Shape shape, Vector3 size, string color, Vector3 offset = default, Vector3 rotation = default, bool emissive = false, float thickness = 0f)
     {
         var c = Of("MeshShape");
         c["Shape"] = shape.ToString();
@@ -58,6 +62,14 @@ static class Components
         if (rotation != Vector3.Zero)
         {
             c["Rotation"] = Json.Vector(rotation);
+        }
+        if (emissive)
+        {
+            c["Emissive"] = true;
+        }
+        if (thickness > 0f)
+        {
+            c["Thickness"] = Json.Number(thickness);
         }
         return c;
     }

@@ -50,18 +50,49 @@ static class Palette
     public const string Silo = "#D9DEE3";
     public const string Pitch = "#5DBB63";
 
-    public const string Deck = "#C3CCD8";
-    public const string Walkway = "#A9B6C6";
-    public const string Trim = "#5C6B7F";
-    public const string Rock = "#7D6E83";
-    public const string RockDark = "#66596E";
-    public const string Rail = "#EEF2F7";
+    // The base: a park of grass and warm paving on a teal-metal rim over purple rock.
+    public const string DeckGrass = "#86CF7E";
+    public const string Paving = "#EFE6D2";
+    public const string PavingEdge = "#D9CDB2";
+    public const string Inlay = "#4FC3B8";
+    public const string Trim = "#2F8F8A";
+    public const string Soil = "#8A6A55";
+    public const string Rock = "#B6A2C0";
+    public const string RockDark = "#A08EB4";
+    public const string RockDeep = "#8A78A6";
+    public const string Crystal = "#8CF5FF";
+    public const string Rail = "#F4F7FA";
+    public const string RailGlass = "#BFF3FF70";
     public const string Glow = "#7FF7FF";
-    public const string Pad = "#3D4756";
+    public const string Pad = "#34404F";
+    public const string PadStripe = "#F4F7FA";
     public const string Gold = "#FFC83D";
-    public const string Portal = "#9B6BFF";
-    public const string PortalCore = "#D9B8FF";
+    public const string Portal = "#8A5CFF";
+    public const string PortalGlow = "#E6D2FF";
+    public const string PortalCore = "#B98CFF99";
+    public const string PortalSpawn = "#C9A2FFB0";
     public const string Go = "#38C172";
     public const string CoinMat = "#2F3A4A";
-    public static readonly string[] AlienPlants = ["#B388FF", "#64FFDA", "#FF80AB"];
+    public const string Beacon = "#FF5A5A";
+    public const string GreenhouseGlass = "#CFF6FF66";
+    public const string Crate = "#C9A27A";
+
+    /// <summary>One floor colour per stage pad, with the lighter centre that goes with it.</summary>
+    public static readonly (string Rim, string Floor)[] StagePads =
+    [
+        ("#FF8C8C", "#FFD3C4"),
+        ("#FFC24D", "#FFE7B0"),
+        ("#5CC8FF", "#C8ECFF"),
+        ("#A98BFF", "#DCD0FF"),
+        ("#FF8CC6", "#FFD2EA"),
+        ("#4CCB8F", "#C6F0D8"),
+        ("#FF9F5A", "#FFDCC0"),
+    ];
+
+    /// <summary>Booth floor markers: upgrades blue, selling gold, the collection pink.</summary>
+    public const string UpgradeMark = "#6C8CFF";
+    public const string CollectionMark = "#FF7FB5";
+
+    public static readonly string[] AlienPlants = ["#B388FF", "#64FFDA", "#FF80AB", "#FFD54F"];
+    public const string AlienStem = "#4E8C6A";
 }

@@ -164,6 +164,50 @@ public sealed class WorldAssetTests : IDisposable
     }
 
     [Fact]
+    public void Whatever_stands_on_the_deck_at_body_height_is_solid_where_it_is_drawn()
+    {
+        // The alien and customers would walk through a drawn thing no collider covers; a solid
+        // must reach at least knee to waist height to stop them.
+        const float low = DeckY + 0.3f;
+        const float high = DeckY + 1.5f;
+        const float waist = DeckY + 1f;
+        const float slack = 0.15f;
+        var solids = Colliders(_world).Where(c => !c.IsTrigger && c.SceneObject.Layer == _building).Select(c => c.Bounds).ToList();
+        var blockers = Rectangles(_world, "NavBlocker");
+        foreach (var (shape, box) in DrawnOnTheBase())
+        {
+            if (box.Max.Y <= low || box.Min.Y >= high || !OverTheDeck(box.Center))
+            {
+                continue;
+            }
+            string what = shape.Transform.GetPath();
+            Assert.True(solids.Any(s => s.Min.Y < low && s.Max.Y >= waist
+                    && s.Min.X - slack <= box.Min.X && s.Max.X + slack >= box.Max.X
+                    && s.Min.Z - slack <= box.Min.Z && s.Max.Z + slack >= box.Max.Z),
+                $"{what} ({box.Min}…{box.Max}) stands at body height where no solid covers it");
+            Assert.True(blockers.Any(r => r.Contains(new Vector3(box.Center.X, r.Obj.Position.Y, box.Center.Z))),
+                $"customers are routed through {what}");
+        }
+    }
+
+    [Fact]
+    public void The_landing_pad_stays_flat_and_clear_for_the_saucer()
+    {
+        var pad = _world.Find("BASE/base/SpaceShipPos")!.Position;
+        const float radius = 5.5f;
+        foreach (var (shape, box) in DrawnOnTheBase())
+        {
+            float dx = MathF.Max(0f, MathF.Max(box.Min.X - pad.X, pad.X - box.Max.X));
+            float dz = MathF.Max(0f, MathF.Max(box.Min.Z - pad.Z, pad.Z - box.Max.Z));
+            if (dx * dx + dz * dz < radius * radius && box.Min.Y < pad.Y + 8f)
+            {
+                Assert.True(box.Max.Y <= DeckY + 0.25f, $"{shape.Transform.GetPath()} rises to {box.Max.Y} in the saucer's landing column");
+            }
+        }
+        Assert.DoesNotContain(Colliders(_world), c => !c.IsTrigger && c.Bounds.Intersects(new Bounds(pad + new Vector3(0f, 2f, 0f), new Vector3(9f, 3f, 9f))));
+    }
+
+    [Fact]
     public void Solid_things_are_on_the_layers_their_queries_use()
     {
         var colliders = Colliders(_world).Where(c => !c.IsTrigger).ToList();
@@ -287,6 +331,31 @@ public sealed class WorldAssetTests : IDisposable
             var local = Obj.InverseTransformPoint(world);
             return MathF.Abs(local.Y) < 0.6f && MathF.Abs(local.X) <= Size.X * 0.5f + 1e-3f && MathF.Abs(local.Z) <= Size.Y * 0.5f + 1e-3f;
         }
+    }
+
+    static bool OverTheDeck(Vector3 p) => p.X > -34f && p.X < 30f && p.Z > -18f && p.Z < 16f;
+
+    /// <summary>Every shape drawn under the base with its world box: the corners of its local box, through its object.</summary>
+    List<(MeshShape Shape, Bounds Box)> DrawnOnTheBase()
+    {
+        var shapes = new List<MeshShape>();
+        _world.Find("BASE")!.SceneObject.GetComponentsInChildren(shapes);
+        var drawn = new List<(MeshShape, Bounds)>();
+        foreach (var shape in shapes)
+        {
+            var toWorld = shape.LocalMatrix * shape.Transform.LocalToWorld;
+            var min = new Vector3(float.MaxValue);
+            var max = new Vector3(float.MinValue);
+            for (int corner = 0; corner < 8; corner++)
+            {
+                var local = new Vector3((corner & 1) - 0.5f, ((corner >> 1) & 1) - 0.5f, ((corner >> 2) & 1) - 0.5f);
+                var p = Vector3.Transform(local, toWorld);
+                min = Vector3.Min(min, p);
+                max = Vector3.Max(max, p);
+            }
+            drawn.Add((shape, Bounds.FromMinMax(min, max)));
+        }
+        return drawn;
     }
 
     static List<BoxCollider> Colliders(Transform root)
