@@ -112,6 +112,14 @@ static class Components
 
     public static JsonObject TriggerProxy() => Of("TriggerProxy");
 
+    /// <summary>The road graph over the children: the points name their links, so neighbours in child order are not joined.</summary>
+    public static JsonObject RoadNetwork()
+    {
+        var c = Of("RoadNetwork");
+        c["Chain"] = false;
+        return c;
+    }
+
     /// <summary>A point of the road graph and the names of the points it connects to.</summary>
     public static JsonObject RoadPoint(IEnumerable<string> links)
     {

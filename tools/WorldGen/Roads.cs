@@ -136,7 +136,7 @@ static class Roads
             }
         }
         var root = new Node("A*");
-        var carPos = root.Child("CarPos");
+        var carPos = root.Child("CarPos").With(Components.RoadNetwork());
         for (int i = 0; i < points.Count; i++)
         {
             var first = points[links[i].Min] - points[i];

@@ -39,11 +39,6 @@ public sealed class CatchMgr : Singleton<CatchMgr>, IManager
         {
             carposList.Add(carPos.GetChild(i));
         }
-        if (carPos.SceneObject.GetComponent<RoadNetwork>() is null)
-        {
-            // The points name their own links; consecutive children are not streets.
-            carPos.SceneObject.AddComponent<RoadNetwork>().Chain = false;
-        }
     }
 
     public void InitMsg()
