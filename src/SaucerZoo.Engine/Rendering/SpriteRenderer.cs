@@ -5,33 +5,21 @@ namespace SaucerZoo.Engine;
 /// <summary>A sprite drawn as a quad in the world: facing the camera, or lying in its object's x–y plane.</summary>
 public sealed class SpriteRenderer : Component, IFadeTarget
 {
-    Sprite? _sprite;
-    string _spritePath = string.Empty;
+    SpriteSlot _sprite;
 
     public Sprite? Sprite
     {
-        get => _sprite;
-        set
-        {
-            _sprite = value;
-            _spritePath = value?.Name ?? string.Empty;
-        }
+        get => _sprite.Sprite;
+        set => _sprite.Set(value);
     }
 
-    /// <summary>A resource path such as "Atlas/UI/coinA"; setting it loads the sprite.</summary>
+    /// <summary>A resource path such as "Atlas/UI/coinA"; setting it loads the sprite (a missing one is logged).</summary>
     public string SpritePath
     {
-        get => _spritePath;
-        set
-        {
-            _spritePath = value ?? string.Empty;
-            _sprite = _spritePath.Length == 0 ? null : Resources.LoadSprite(_spritePath);
-            if (_sprite is null && _spritePath.Length > 0)
-            {
-                Log.Warning("SpriteRenderer: no sprite at " + _spritePath);
-            }
-        }
+        get => _sprite.Path ?? string.Empty;
+        set => _sprite.SetPath(value, "SpriteRenderer");
     }
+
 
     public Color Color = Color.White;
 
@@ -50,5 +38,5 @@ public sealed class SpriteRenderer : Component, IFadeTarget
     }
 
     /// <summary>The world size drawn (before the object's scale).</summary>
-    public Vector2 DrawSize => Size != Vector2.Zero || _sprite is null ? Size : new Vector2(_sprite.Width, _sprite.Height) / MathF.Max(1e-3f, PixelsPerUnit);
+    public Vector2 DrawSize => Size != Vector2.Zero || Sprite is null ? Size : new Vector2(Sprite.Width, Sprite.Height) / MathF.Max(1e-3f, PixelsPerUnit);
 }

@@ -5,34 +5,22 @@ namespace SaucerZoo.Engine;
 /// <summary>A sprite (or a plain colour when it has none) drawn over its rectangle.</summary>
 public sealed class Image : Graphic
 {
-    Sprite? _sprite;
-    string _spritePath = string.Empty;
+    SpriteSlot _sprite;
     float _fillAmount = 1f;
 
     public Sprite? Sprite
     {
-        get => _sprite;
-        set
-        {
-            _sprite = value;
-            _spritePath = value?.Name ?? string.Empty;
-        }
+        get => _sprite.Sprite;
+        set => _sprite.Set(value);
     }
 
-    /// <summary>A resource path such as "Atlas/UI/panel"; setting it loads the sprite (a missing one is logged).</summary>
+    /// <summary>A resource path such as "Atlas/UI/coinA"; setting it loads the sprite (a missing one is logged).</summary>
     public string SpritePath
     {
-        get => _spritePath;
-        set
-        {
-            _spritePath = value ?? string.Empty;
-            _sprite = _spritePath.Length == 0 ? null : Resources.LoadSprite(_spritePath);
-            if (_sprite is null && _spritePath.Length > 0)
-            {
-                Log.Warning("Image: no sprite at " + _spritePath);
-            }
-        }
+        get => _sprite.Path ?? string.Empty;
+        set => _sprite.SetPath(value, "Image");
     }
+
 
     /// <summary>Simple, sliced or filled ("imageType" in templates: "type" names the component).</summary>
     public ImageType ImageType = ImageType.Simple;
@@ -64,11 +52,11 @@ public sealed class Image : Graphic
     {
         get
         {
-            if (SliceBorder != Vector4.Zero || _sprite is null)
+            if (SliceBorder != Vector4.Zero || Sprite is null)
             {
                 return SliceBorder;
             }
-            float b = MathF.Floor(Math.Min(_sprite.Width, _sprite.Height) / 3f);
+            float b = MathF.Floor(Math.Min(Sprite.Width, Sprite.Height) / 3f);
             return new Vector4(b);
         }
     }
@@ -77,11 +65,11 @@ public sealed class Image : Graphic
     public void SetNativeSize()
     {
         var rect = RectTransform;
-        if (_sprite is null || rect is null)
+        if (Sprite is null || rect is null)
         {
             return;
         }
         rect.AnchorMax = rect.AnchorMin;
-        rect.SizeDelta = new Vector2(_sprite.Width, _sprite.Height);
+        rect.SizeDelta = new Vector2(Sprite.Width, Sprite.Height);
     }
 }
