@@ -37,6 +37,8 @@ public sealed class MainWindow : BaseWindowWrapper<MainWindow>
     public readonly List<CatchCountView> WaitViewList = new();
     public readonly Dictionary<int, CatchCountView> CatchDicView = new();
 
+    bool keyHeld;
+    Vector2 keyDir;
     readonly Action<PointerEventData> onCtrlDown;
     readonly Action<PointerEventData> onCtrlDrag;
     readonly Action<PointerEventData> onCtrlUp;
@@ -193,6 +195,37 @@ public sealed class MainWindow : BaseWindowWrapper<MainWindow>
         Unsafe.Unbox<Vector2>(dirBox) = dir ?? Vector2.Zero;
         dirPayload[0] = dirBox;
         Send.SendMsg(SpaceShipMgr.Instance.PlayerEnterSpace ? inShip : onFoot, dirPayload);
+    }
+
+    // The arrow keys steer like a held joystick while no finger is down: press, drag on every
+    // change of direction, release.
+    protected override void Update()
+    {
+        if (!hasOpen || EventSystem.Of(Scene).GetPointer(0).IsPressed)
+        {
+            return;
+        }
+        var axis = Input.KeyboardAxis;
+        if (axis == Vector2.Zero)
+        {
+            if (keyHeld)
+            {
+                keyHeld = false;
+                keyDir = Vector2.Zero;
+                SendDir(SendType.CtrlSpaceUp, SendType.CtrlUp, Vector2.Zero);
+            }
+            return;
+        }
+        if (!keyHeld)
+        {
+            keyHeld = true;
+            SendDir(SendType.CtrlSpaceDown, SendType.CtrlDown, Vector2.Zero);
+        }
+        if (axis != keyDir)
+        {
+            keyDir = axis;
+            SendDir(SendType.CtrlSpaceDrag, SendType.CtrlDrag, axis);
+        }
     }
 
     /// <summary>Passes a tap on to everything under the input area, so objects beneath still get it.</summary>

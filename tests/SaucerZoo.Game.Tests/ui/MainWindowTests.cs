@@ -269,4 +269,30 @@ public sealed class MainWindowTests : IDisposable
         Send.SendMsg(SendType.RefreshStageLeve, Send.Empty);
         Assert.Equal("4", Hud.txtLevel.Value);
     }
+
+    [Fact]
+    public void The_arrow_keys_steer_like_a_held_joystick()
+    {
+        using var bus = new BusLog(SendType.CtrlDown, SendType.CtrlDrag, SendType.CtrlUp, SendType.CtrlSpaceDrag);
+        try
+        {
+            Input.KeyboardAxis = Vector2.UnitX;
+            _game.Step(3);
+            Input.KeyboardAxis = Vector2.UnitY;
+            _game.Step();
+            SpaceShipMgr.Instance.PlayerEnterSpace = true;
+            Input.KeyboardAxis = -Vector2.UnitY;
+            _game.Step();
+            SpaceShipMgr.Instance.PlayerEnterSpace = false;
+            Input.KeyboardAxis = Vector2.Zero;
+            _game.Step(2);
+        }
+        finally
+        {
+            Input.KeyboardAxis = Vector2.Zero;
+        }
+        Assert.Equal(new[] { SendType.CtrlDown, SendType.CtrlDrag, SendType.CtrlDrag, SendType.CtrlSpaceDrag, SendType.CtrlUp }, bus.Kinds);
+        Assert.Equal(-Vector2.UnitY, bus.LastDir(SendType.CtrlSpaceDrag));
+        Assert.True(PlayerMgr.Instance.ItemView!.Trans.Position.X > PlayerMgr.Instance.spawnPos.X);
+    }
 }
