@@ -1,0 +1,109 @@
+using System.Numerics;
+using SaucerZoo.Engine;
+using SaucerZoo.Game;
+
+namespace SaucerZoo.Game.Tests.play;
+
+/// <summary>
+/// One whole trip on the real world, driven through the HUD's input messages as a player would:
+/// walk into the saucer, fly out, hunt a creature, press the back button, land and walk out.
+/// </summary>
+public sealed class TripTests : IDisposable
+{
+    readonly GameFixture _first;
+    readonly GameFixture _game;
+
+    public TripTests()
+    {
+        // A returning player (the guided run is over) with three stages open.
+        _first = new GameFixture(seed: 5);
+        LocalSave.SetInt(StageMgr.STAGE_LEVEL, 3);
+        LocalSave.SaveAll();
+        _first.App.Dispose();
+        _game = new GameFixture(dataDir: _first.DataDir, seed: 5);
+    }
+
+    public void Dispose()
+    {
+        _game.Dispose();
+        Log.EndCapture();
+    }
+
+    static SpaceShipItemView Ship => SpaceShipMgr.Instance.shipItemView!;
+
+    static void Steer(SendType down, SendType drag, Vector2 dir)
+    {
+        Send.SendMsg(down, Vector2.Zero);
+        Send.SendMsg(drag, dir);
+    }
+
+    CatchView? NearestCatchable(Vector3 from)
+    {
+        CatchView? best = null;
+        float bestDistance = float.MaxValue;
+        foreach (var view in CatchMgr.Instance.catchUseViewList)
+        {
+            if (!view.SceneObject.ActiveInHierarchy || !view.IsCanCatch() || view.CatchState == CatchState.BeCatched)
+            {
+                continue;
+            }
+            var d = view.Transform.Position - from;
+            float flat = new Vector2(d.X, d.Z).Length();
+            if (flat < bestDistance)
+            {
+                bestDistance = flat;
+                best = view;
+            }
+        }
+        return best;
+    }
+
+    [Fact]
+    public void A_whole_trip_fills_the_hold_and_brings_the_alien_home()
+    {
+        Assert.Equal(TeachID.Complete, TeachMgr.Instance.TeachID);
+        Assert.True(Ship.ItemGO.ActiveSelf);
+
+        // The saucer parks east of the alien: walk right.
+        Steer(SendType.CtrlDown, SendType.CtrlDrag, Vector2.UnitX);
+        _game.StepUntil(() => SpaceShipMgr.Instance.PlayerEnterSpace, 15f, "boarding");
+        Send.SendMsg(SendType.CtrlUp, Vector2.Zero);
+        Assert.False(PlayerMgr.Instance.ItemView!.ItemGO.ActiveSelf);
+
+        _game.StepUntil(() => MainWindow.Instance!.btnBack!.SceneObject.ActiveSelf, 30f, "arriving over the town");
+        var over = Ship.Trans.Position;
+        Assert.InRange(over.X, 40f, 202f);
+        Assert.InRange(over.Z, -75f, 50f);
+
+        _game.StepUntil(() =>
+        {
+            var target = NearestCatchable(Ship.Trans.Position);
+            if (target is not null)
+            {
+                var d = target.Transform.Position - Ship.Trans.Position;
+                var dir = new Vector2(d.X, d.Z);
+                if (dir.LengthSquared() > 1f)
+                {
+                    Steer(SendType.CtrlSpaceDown, SendType.CtrlSpaceDrag, Vector2.Normalize(dir));
+                }
+                else
+                {
+                    Send.SendMsg(SendType.CtrlSpaceUp, Vector2.Zero);
+                }
+            }
+            return SpaceShipMgr.Instance.CurrentSpaceStored >= 1;
+        }, 60f, "a creature in the hold");
+        Send.SendMsg(SendType.CtrlSpaceUp, Vector2.Zero);
+        Assert.StartsWith("1/", MainWindow.Instance!.txtCount!.Value);
+
+        MainWindow.Instance.btnBack!.OnClick.Invoke();
+        _game.StepUntil(() => !SpaceShipMgr.Instance.PlayerEnterSpace, 30f, "landing");
+        _game.Run(1.5f);
+
+        var alien = PlayerMgr.Instance.ItemView!;
+        Assert.True(alien.ItemGO.ActiveSelf);
+        Assert.True(Vector3.Distance(PlayerMgr.Instance.targetSpacePos, alien.Trans.Position) < 0.5f, $"the alien stands at {alien.Trans.Position}");
+        Assert.True(SpaceShipMgr.Instance.CurrentSpaceStored >= 1);
+        Assert.Empty(_game.Errors);
+    }
+}
