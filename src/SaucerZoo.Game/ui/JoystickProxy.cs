@@ -76,6 +76,11 @@ public sealed class JoystickProxy : Component
     public Vector2 GetCenterDir(Vector2 dir)
     {
         float r = centerSize.X * limitDir;
+        if (r <= 0f)
+        {
+            // A knob without a size cannot deflect; a division would poison the walk with NaN.
+            return Vector2.Zero;
+        }
         var v = dir / r;
         var n = v == Vector2.Zero ? Vector2.Zero : Vector2.Normalize(v);
         v.X = Math.Clamp(v.X, -MathF.Abs(n.X), MathF.Abs(n.X));
