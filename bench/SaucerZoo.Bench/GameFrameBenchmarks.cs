@@ -16,11 +16,32 @@ public class GameFrameBenchmarks
     {
         _dir = Path.Combine(Path.GetTempPath(), "saucerzoo-bench-" + Guid.NewGuid().ToString("N"));
         Log.ToConsole = false;
-        _game = new GameApp(new GameOptions { DataDir = _dir, Seed = 1 });
+        Log.BeginCapture();
+        _game = new GameApp(new GameOptions { DataDir = _dir, Seed = 1, AssetsDir = FindAssets() });
         for (int i = 0; i < 600; i++)
         {
             _game.Step(1f / 60f);
         }
+        if (WorldMgr.Instance.WorldGO is null || CatchMgr.Instance.catchUseViewList.Count == 0)
+        {
+            var errors = string.Join("; ", Log.EndCapture().Where(l => l.Level == LogLevel.Error).Select(l => l.Text).Take(5));
+            throw new InvalidOperationException("The benchmark's game has no world or no creatures: " + errors);
+        }
+        Log.EndCapture();
+    }
+
+    // The benchmark runs from a generated project deep below the repository: look upwards.
+    static string FindAssets()
+    {
+        for (var dir = new DirectoryInfo(AppContext.BaseDirectory); dir is not null; dir = dir.Parent)
+        {
+            var candidate = Path.Combine(dir.FullName, "assets");
+            if (Directory.Exists(Path.Combine(candidate, "refdata")) && Directory.Exists(Path.Combine(candidate, "Prefab")))
+            {
+                return candidate;
+            }
+        }
+        throw new DirectoryNotFoundException("No assets folder above " + AppContext.BaseDirectory);
     }
 
     [Benchmark]
