@@ -10,10 +10,10 @@ namespace SaucerZoo.Desktop;
 /// </summary>
 sealed unsafe class MeshLibrary : IDisposable
 {
-    readonly Dictionary<int, (Mesh Mesh, Matrix4x4 Fit)> _meshes = new();
+    readonly Dictionary<int, Primitive> _meshes = new();
 
-    /// <summary>The mesh of a primitive (a torus per thickness, in tenths) and its unit-box fit.</summary>
-    public (Mesh Mesh, Matrix4x4 Fit) Get(PrimitiveShape shape, float thickness = 0.3f)
+    /// <summary>The mesh of a primitive (a torus per thickness, in tenths) with its unit-box fit.</summary>
+    public Primitive Get(PrimitiveShape shape, float thickness = 0.3f)
     {
         int tenths = shape == PrimitiveShape.Torus ? Math.Clamp((int)MathF.Round(thickness * 10f), 1, 9) : 0;
         int key = (int)shape * 16 + tenths;
@@ -22,7 +22,7 @@ sealed unsafe class MeshLibrary : IDisposable
             return entry;
         }
         var mesh = Build(shape, tenths / 10f);
-        entry = (mesh, FitToUnitBox(mesh, shape));
+        entry = new Primitive(mesh, FitToUnitBox(mesh, shape));
         _meshes[key] = entry;
         return entry;
     }
