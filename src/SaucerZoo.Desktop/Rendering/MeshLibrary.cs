@@ -10,6 +10,8 @@ namespace SaucerZoo.Desktop;
 /// </summary>
 sealed unsafe class MeshLibrary : IDisposable
 {
+    const int Slices = 14;
+
     readonly Dictionary<int, Primitive> _meshes = new();
 
     /// <summary>The mesh of a primitive (a torus per thickness, in tenths) with its unit-box fit.</summary>
@@ -22,7 +24,13 @@ sealed unsafe class MeshLibrary : IDisposable
             return entry;
         }
         var mesh = Build(shape, tenths / 10f);
-        entry = new Primitive(mesh, FitToUnitBox(mesh, shape));
+        var fit = FitToUnitBox(mesh, shape);
+        entry = shape switch
+        {
+            PrimitiveShape.Cylinder => new Primitive(mesh, fit, FlatSides.Cylinder(Slices), default),
+            PrimitiveShape.Cone => new Primitive(mesh, fit, FlatSides.Cone(Slices), default),
+            _ => Primitive.FromMesh(mesh, fit),
+        };
         _meshes[key] = entry;
         return entry;
     }
@@ -30,8 +38,8 @@ sealed unsafe class MeshLibrary : IDisposable
     static Mesh Build(PrimitiveShape shape, float thickness) => shape switch
     {
         PrimitiveShape.Sphere or PrimitiveShape.Capsule => Raylib.GenMeshSphere(0.5f, 8, 12),
-        PrimitiveShape.Cylinder => Raylib.GenMeshCylinder(0.5f, 1f, 14),
-        PrimitiveShape.Cone => Raylib.GenMeshCone(0.5f, 1f, 14),
+        PrimitiveShape.Cylinder => Raylib.GenMeshCylinder(0.5f, 1f, Slices),
+        PrimitiveShape.Cone => Raylib.GenMeshCone(0.5f, 1f, Slices),
         PrimitiveShape.Plane => Raylib.GenMeshPlane(1f, 1f, 1, 1),
         PrimitiveShape.Torus => Raylib.GenMeshTorus(thickness, 1f, 20, 8),
         PrimitiveShape.Wedge => BuildWedge(),
