@@ -9,6 +9,7 @@ sealed class HostLoop : IDisposable
     readonly IGame _game;
     readonly WindowOptions _options;
     readonly Renderer _renderer = new();
+    readonly FrameClock _clock = new();
     bool _focused = true;
     bool _everFocused;
 
@@ -24,11 +25,17 @@ sealed class HostLoop : IDisposable
         while (!Raylib.WindowShouldClose() && Frame())
         {
         }
+        var summary = _clock.Summary();
+        if (summary is not null)
+        {
+            Log.Info(summary);
+        }
     }
 
     /// <summary>One frame; false once the host should stop.</summary>
     bool Frame()
     {
+        _clock.BeginFrame();
         Screen.Width = Math.Max(1, Raylib.GetScreenWidth());
         Screen.Height = Math.Max(1, Raylib.GetScreenHeight());
         TrackFocus();
@@ -38,6 +45,7 @@ sealed class HostLoop : IDisposable
         KeyboardStick.Update();
         _game.Step(dt);
         _options.View?.Apply();
+        _clock.Stepped();
 
         Raylib.BeginDrawing();
         _renderer.Draw(_game.Scene);
@@ -45,6 +53,7 @@ sealed class HostLoop : IDisposable
         {
             Raylib.DrawFPS(8, 8);
         }
+        _clock.Drawn();
         if (Raylib.IsKeyPressed(KeyboardKey.F12))
         {
             Screenshot.Save(Screenshot.NewFile(_options.ScreenshotFolder));
@@ -55,6 +64,7 @@ sealed class HostLoop : IDisposable
             Screenshot.Save(_options.ScreenshotFile!);
         }
         Raylib.EndDrawing();
+        _clock.EndFrame();
         return !due;
     }
 

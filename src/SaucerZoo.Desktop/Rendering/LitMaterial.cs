@@ -5,8 +5,9 @@ namespace SaucerZoo.Desktop;
 
 /// <summary>
 /// One material for every shape: flat shading per face from screen-space derivatives, one
-/// directional light plus ambient, distance fog. When the shader cannot be built the library's
-/// default shader draws the plain colours instead.
+/// directional light plus ambient, distance fog. A mesh is drawn unlit when asked, or per vertex
+/// where its second texture coordinate's x is 1 (merged meshes mix both). When the shader cannot
+/// be built the library's default shader draws the plain colours instead.
 /// </summary>
 sealed unsafe class LitMaterial : IDisposable
 {
@@ -15,16 +16,19 @@ sealed unsafe class LitMaterial : IDisposable
         in vec3 vertexPosition;
         in vec2 vertexTexCoord;
         in vec4 vertexColor;
+        in vec2 vertexTexCoord2;
         uniform mat4 mvp;
         uniform mat4 matModel;
         out vec3 fragPosition;
         out vec2 fragTexCoord;
         out vec4 fragColor;
+        out float fragUnlit;
         void main()
         {
             fragPosition = vec3(matModel * vec4(vertexPosition, 1.0));
             fragTexCoord = vertexTexCoord;
             fragColor = vertexColor;
+            fragUnlit = vertexTexCoord2.x;
             gl_Position = mvp * vec4(vertexPosition, 1.0);
         }
         """;
@@ -34,6 +38,7 @@ sealed unsafe class LitMaterial : IDisposable
         in vec3 fragPosition;
         in vec2 fragTexCoord;
         in vec4 fragColor;
+        in float fragUnlit;
         uniform sampler2D texture0;
         uniform vec4 colDiffuse;
         uniform vec3 lightDirection;
@@ -48,7 +53,7 @@ sealed unsafe class LitMaterial : IDisposable
         {
             vec4 base = texture(texture0, fragTexCoord) * colDiffuse * fragColor;
             vec3 color = base.rgb;
-            if (unlit == 0)
+            if (unlit == 0 && fragUnlit < 0.5)
             {
                 vec3 n = normalize(cross(dFdx(fragPosition), dFdy(fragPosition)));
                 if (dot(n, viewPosition - fragPosition) < 0.0) { n = -n; }
@@ -115,6 +120,9 @@ sealed unsafe class LitMaterial : IDisposable
         Raylib.SetShaderValue(_shader, _viewLoc, viewPosition, ShaderUniformDataType.Vec3);
         Raylib.SetShaderValue(_shader, _fogColorLoc, fogColor, ShaderUniformDataType.Vec3);
         Raylib.SetShaderValue(_shader, _fogRangeLoc, fogRange, ShaderUniformDataType.Vec2);
+        // Meshes without a second texture coordinate read this value: lit.
+        var none = Vector2.Zero;
+        Rlgl.SetVertexAttributeDefault(Mesh.VboIdIndexTexCoords2, &none, (int)ShaderAttributeDataType.Vec2, 2);
         _unlit = -1;
     }
 

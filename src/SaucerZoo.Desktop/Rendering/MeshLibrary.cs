@@ -10,10 +10,12 @@ namespace SaucerZoo.Desktop;
 /// </summary>
 sealed unsafe class MeshLibrary : IDisposable
 {
-    readonly Dictionary<int, (Mesh Mesh, Matrix4x4 Fit)> _meshes = new();
+    const int Slices = 14;
 
-    /// <summary>The mesh of a primitive (a torus per thickness, in tenths) and its unit-box fit.</summary>
-    public (Mesh Mesh, Matrix4x4 Fit) Get(PrimitiveShape shape, float thickness = 0.3f)
+    readonly Dictionary<int, Primitive> _meshes = new();
+
+    /// <summary>The mesh of a primitive (a torus per thickness, in tenths) with its unit-box fit.</summary>
+    public Primitive Get(PrimitiveShape shape, float thickness = 0.3f)
     {
         int tenths = shape == PrimitiveShape.Torus ? Math.Clamp((int)MathF.Round(thickness * 10f), 1, 9) : 0;
         int key = (int)shape * 16 + tenths;
@@ -22,7 +24,13 @@ sealed unsafe class MeshLibrary : IDisposable
             return entry;
         }
         var mesh = Build(shape, tenths / 10f);
-        entry = (mesh, FitToUnitBox(mesh, shape));
+        var fit = FitToUnitBox(mesh, shape);
+        entry = shape switch
+        {
+            PrimitiveShape.Cylinder => new Primitive(mesh, fit, FlatSides.Cylinder(Slices), default),
+            PrimitiveShape.Cone => new Primitive(mesh, fit, FlatSides.Cone(Slices), default),
+            _ => Primitive.FromMesh(mesh, fit),
+        };
         _meshes[key] = entry;
         return entry;
     }
@@ -30,8 +38,8 @@ sealed unsafe class MeshLibrary : IDisposable
     static Mesh Build(PrimitiveShape shape, float thickness) => shape switch
     {
         PrimitiveShape.Sphere or PrimitiveShape.Capsule => Raylib.GenMeshSphere(0.5f, 8, 12),
-        PrimitiveShape.Cylinder => Raylib.GenMeshCylinder(0.5f, 1f, 14),
-        PrimitiveShape.Cone => Raylib.GenMeshCone(0.5f, 1f, 14),
+        PrimitiveShape.Cylinder => Raylib.GenMeshCylinder(0.5f, 1f, Slices),
+        PrimitiveShape.Cone => Raylib.GenMeshCone(0.5f, 1f, Slices),
         PrimitiveShape.Plane => Raylib.GenMeshPlane(1f, 1f, 1, 1),
         PrimitiveShape.Torus => Raylib.GenMeshTorus(thickness, 1f, 20, 8),
         PrimitiveShape.Wedge => BuildWedge(),

@@ -15,17 +15,26 @@ sealed class SceneRenderer : IDisposable
 {
     static readonly Matrix4x4 SpriteTurn = Matrix4x4.CreateRotationX(-MathF.PI / 2f);
     static readonly Comparison<Deferred> FarToNear = static (a, b) => b.Depth.CompareTo(a.Depth);
+    static readonly Raylib_cs.Color ShadowColor = new(20, 30, 40, 150);
 
     readonly MeshLibrary _meshes = new();
     readonly LitMaterial _material = new();
     readonly TextureCache _textures;
     readonly List<Deferred> _translucent = new();
-    readonly List<Vector4> _shadows = new();
+    readonly BatchVertices _moving = new();
+    readonly GpuBatch _movingBatch = new();
+    readonly BatchVertices _shadows = new();
+    readonly GpuBatch _shadowBatch = new();
+    readonly StillShapes _still = new();
+    readonly Dictionary<long, BakedCell> _cells = new();
+    readonly BatchVertices _scratch = new();
+    readonly Part[] _parts = new Part[3];
     readonly List<ParticleEffect> _particles = new();
     readonly List<WorldText> _labels = new();
     Camera3D _view;
     Camera _camera = null!;
     Vector3 _eye;
+    Frustum _frustum;
 
     public SceneRenderer(TextureCache textures)
     {
@@ -40,15 +49,20 @@ sealed class SceneRenderer : IDisposable
         _camera = camera;
         _translucent.Clear();
         _shadows.Clear();
+        _moving.Clear();
         _particles.Clear();
         _labels.Clear();
         DrawSky(camera);
         BeginView(camera);
+        _still.BeginFrame();
         var roots = scene.Roots;
         for (int i = 0; i < roots.Count; i++)
         {
             Walk(roots[i].Transform, Matrix4x4.Identity, false, null);
         }
+        _still.EndFrame();
+        RebuildCells();
+        DrawOpaque();
         Rlgl.DrawRenderBatchActive();
         Rlgl.DisableDepthMask();
         Rlgl.DisableBackfaceCulling();
@@ -81,6 +95,7 @@ sealed class SceneRenderer : IDisposable
         };
         Rlgl.SetClipPlanes(camera.NearClip, camera.FarClip);
         Raylib.BeginMode3D(_view);
+        _frustum = new Frustum(Rlgl.GetMatrixProjection() * Rlgl.GetMatrixModelview());
         var light = Light.Main;
         var direction = light?.Direction ?? Vector3.Normalize(new Vector3(0.3f, -1f, 0.5f));
         var color = light is null ? new Vector3(0.6f) : new Vector3(light.Color.R, light.Color.G, light.Color.B) * light.Intensity;
@@ -176,61 +191,99 @@ sealed class SceneRenderer : IDisposable
         {
             QueueShadow(shape, render);
         }
-        if (shape.Shape == PrimitiveShape.Capsule)
-        {
-            DrawCapsule(shape, render, outline);
-            return;
-        }
-        var (mesh, fit) = _meshes.Get(shape.Shape, shape.Thickness);
-        DrawPart(mesh, fit, shape.Size, shape, Vector3.Zero, render, outline);
-    }
-
-    void DrawCapsule(MeshShape shape, in Matrix4x4 render, Outline? outline)
-    {
-        var size = shape.Size;
-        float diameter = MathF.Min(size.X, size.Z);
-        float body = MathF.Max(0f, size.Y - diameter);
-        var (sphere, sphereFit) = _meshes.Get(PrimitiveShape.Sphere);
-        var cap = new Vector3(size.X, diameter, size.Z);
-        DrawPart(sphere, sphereFit, cap, shape, new Vector3(0f, body * 0.5f, 0f), render, outline);
-        DrawPart(sphere, sphereFit, cap, shape, new Vector3(0f, -body * 0.5f, 0f), render, outline);
-        if (body > 0f)
-        {
-            var (cylinder, cylinderFit) = _meshes.Get(PrimitiveShape.Cylinder);
-            DrawPart(cylinder, cylinderFit, new Vector3(size.X, body, size.Z), shape, Vector3.Zero, render, outline);
-        }
-    }
-
-    void DrawPart(in Mesh mesh, in Matrix4x4 fit, Vector3 size, MeshShape shape, Vector3 partOffset, in Matrix4x4 render, Outline? outline)
-    {
-        var turn = Matrix4x4.CreateFromQuaternion(Euler.ToQuaternion(shape.Rotation));
-        var place = Matrix4x4.CreateTranslation(partOffset) * turn * Matrix4x4.CreateTranslation(shape.Offset) * render;
-        var color = Space.ToRaylib(shape.Color);
         if (shape.Color.A < 0.99f)
         {
-            var model = Model(fit, Matrix4x4.CreateScale(size) * place);
-            _translucent.Add(new Deferred(mesh, model, color, shape.Emissive, default, DepthOf(place.Translation)));
+            QueueTranslucent(shape, render);
             return;
         }
-        if (outline is not null)
+        var draw = ShapeDraw.Of(shape, render, outline);
+        if (!_still.Observe(shape, draw))
         {
-            DrawOutline(mesh, fit, size, place, outline);
+            Emit(_moving, draw, true);
         }
-        _material.Draw(mesh, Model(fit, Matrix4x4.CreateScale(size) * place), color, shape.Emissive);
     }
 
-    /// <summary>The shape grown by the outline width and drawn inside out, so only its rim shows.</summary>
-    void DrawOutline(in Mesh mesh, in Matrix4x4 fit, Vector3 size, in Matrix4x4 place, Outline outline)
+    /// <summary>The primitives a shape is drawn with: a capsule is two spheres and a cylinder.</summary>
+    int PartsOf(PrimitiveShape shape, Vector3 size, float thickness)
     {
-        var scale = new Vector3(place.M11, place.M12, place.M13).Length();
-        float grow = 2f * outline.Width / MathF.Max(1e-4f, scale);
-        var model = Model(fit, Matrix4x4.CreateScale(size + new Vector3(grow)) * place);
-        Rlgl.SetCullFace(0);
-        _material.Draw(mesh, model, Space.ToRaylib(outline.Color), true);
-        Rlgl.SetCullFace(1);
+        if (shape != PrimitiveShape.Capsule)
+        {
+            _parts[0] = new Part(_meshes.Get(shape, thickness), size, Vector3.Zero);
+            return 1;
+        }
+        float diameter = MathF.Min(size.X, size.Z);
+        float body = MathF.Max(0f, size.Y - diameter);
+        var sphere = _meshes.Get(PrimitiveShape.Sphere);
+        var cap = new Vector3(size.X, diameter, size.Z);
+        _parts[0] = new Part(sphere, cap, new Vector3(0f, body * 0.5f, 0f));
+        _parts[1] = new Part(sphere, cap, new Vector3(0f, -body * 0.5f, 0f));
+        if (body <= 0f)
+        {
+            return 2;
+        }
+        _parts[2] = new Part(_meshes.Get(PrimitiveShape.Cylinder), new Vector3(size.X, body, size.Z), Vector3.Zero);
+        return 3;
     }
 
-    static Matrix4x4 Model(in Matrix4x4 fit, in Matrix4x4 engineWorld) => Matrix4x4.Transpose(fit * Space.MirrorZMatrix * engineWorld * Space.MirrorZMatrix);
+    /// <summary>
+    /// Adds an opaque shape's triangles, each part after its outline (the part grown by the
+    /// outline width and turned inside out, so only its rim shows); culled parts are left out.
+    /// </summary>
+    void Emit(BatchVertices into, in ShapeDraw d, bool cull)
+    {
+        var turn = Matrix4x4.CreateFromQuaternion(Euler.ToQuaternion(d.Rotation));
+        var color = Space.ToRaylib(d.Color);
+        int count = PartsOf(d.Shape, d.Size, d.Thickness);
+        for (int i = 0; i < count; i++)
+        {
+            var part = _parts[i];
+            var place = Matrix4x4.CreateTranslation(part.Offset) * turn * Matrix4x4.CreateTranslation(d.Offset) * d.Render;
+            var world = Matrix4x4.CreateScale(part.Size) * place;
+            if (d.Outlined)
+            {
+                var scale = new Vector3(place.M11, place.M12, place.M13).Length();
+                float grow = 2f * d.OutlineWidth / MathF.Max(1e-4f, scale);
+                var grown = Matrix4x4.CreateScale(part.Size + new Vector3(grow)) * place;
+                if (cull && !Sees(grown))
+                {
+                    continue;
+                }
+                into.AddTriangles(part.Primitive.Points, part.Primitive.Triangles, Placed(part.Primitive.Fit, grown), Space.ToRaylib(d.OutlineColor), true, true);
+            }
+            else if (cull && !Sees(world))
+            {
+                continue;
+            }
+            into.AddTriangles(part.Primitive.Points, part.Primitive.Triangles, Placed(part.Primitive.Fit, world), color, d.Emissive, false);
+        }
+    }
+
+    void QueueTranslucent(MeshShape shape, in Matrix4x4 render)
+    {
+        var turn = Matrix4x4.CreateFromQuaternion(Euler.ToQuaternion(shape.Rotation));
+        var color = Space.ToRaylib(shape.Color);
+        int count = PartsOf(shape.Shape, shape.Size, shape.Thickness);
+        for (int i = 0; i < count; i++)
+        {
+            var part = _parts[i];
+            var place = Matrix4x4.CreateTranslation(part.Offset) * turn * Matrix4x4.CreateTranslation(shape.Offset) * render;
+            var model = Model(part.Primitive.Fit, Matrix4x4.CreateScale(part.Size) * place);
+            _translucent.Add(new Deferred(part.Primitive.Mesh, model, color, shape.Emissive, default, DepthOf(place.Translation)));
+        }
+    }
+
+    /// <summary>Whether the unit box placed by an engine world matrix may show: its bounding sphere against the view.</summary>
+    bool Sees(in Matrix4x4 engineWorld)
+    {
+        var m = Space.MirrorZMatrix * engineWorld * Space.MirrorZMatrix;
+        float radius = 0.5f * (new Vector3(m.M11, m.M12, m.M13).Length() + new Vector3(m.M21, m.M22, m.M23).Length() + new Vector3(m.M31, m.M32, m.M33).Length());
+        return _frustum.Sees(m.Translation, radius);
+    }
+
+    /// <summary>The library-space placement of a mesh (row-vector convention, for building batches).</summary>
+    static Matrix4x4 Placed(in Matrix4x4 fit, in Matrix4x4 engineWorld) => fit * Space.MirrorZMatrix * engineWorld * Space.MirrorZMatrix;
+
+    static Matrix4x4 Model(in Matrix4x4 fit, in Matrix4x4 engineWorld) => Matrix4x4.Transpose(Placed(fit, engineWorld));
 
     float DepthOf(Vector3 world) => Vector3.DistanceSquared(world, _eye);
 
@@ -245,18 +298,54 @@ sealed class SceneRenderer : IDisposable
         }
         // On the ground under the shape: the bottom of its box, as if it stood upright.
         var p = Vector3.Transform(shape.Offset - new Vector3(0f, shape.Size.Y * 0.5f, 0f), render);
-        _shadows.Add(new Vector4(p.X, p.Y + 0.03f, p.Z, radius));
+        var world = Matrix4x4.CreateScale(2f * radius, 1f, 2f * radius) * Matrix4x4.CreateTranslation(p.X, p.Y + 0.03f, p.Z);
+        if (Sees(world))
+        {
+            var plane = _meshes.Get(PrimitiveShape.Plane);
+            _shadows.AddTextured(plane.Points, plane.TexCoords, plane.Triangles, Placed(plane.Fit, world), ShadowColor);
+        }
+    }
+
+    /// <summary>Re-merges the cells whose baked shapes changed.</summary>
+    void RebuildCells()
+    {
+        foreach (var cell in _still.DirtyCells)
+        {
+            var shapes = cell.InWalkOrder();
+            if (!_cells.TryGetValue(cell.Key, out var baked))
+            {
+                baked = new BakedCell();
+                _cells.Add(cell.Key, baked);
+            }
+            _scratch.Clear();
+            for (int i = 0; i < shapes.Count; i++)
+            {
+                Emit(_scratch, shapes[i].Draw, false);
+            }
+            baked.Batch.Upload(_scratch);
+            baked.Min = _scratch.Min;
+            baked.Max = _scratch.Max;
+        }
+        _still.Rebuilt();
+    }
+
+    void DrawOpaque()
+    {
+        foreach (var baked in _cells.Values)
+        {
+            if (_frustum.Sees(baked.Min, baked.Max))
+            {
+                baked.Batch.Draw(_material);
+            }
+        }
+        _movingBatch.Upload(_moving);
+        _movingBatch.Draw(_material);
     }
 
     void DrawShadows()
     {
-        var (plane, fit) = _meshes.Get(PrimitiveShape.Plane);
-        var color = new Raylib_cs.Color(20, 30, 40, 150);
-        foreach (var s in _shadows)
-        {
-            var world = Matrix4x4.CreateScale(2f * s.W, 1f, 2f * s.W) * Matrix4x4.CreateTranslation(s.X, s.Y, s.Z);
-            _material.Draw(plane, Model(fit, world), color, true, _textures.Blob);
-        }
+        _shadowBatch.Upload(_shadows);
+        _shadowBatch.Draw(_material, _textures.Blob);
     }
 
     void QueueSprite(SpriteRenderer sprite, in Matrix4x4 render)
@@ -266,7 +355,7 @@ sealed class SceneRenderer : IDisposable
         {
             return;
         }
-        var (plane, fit) = _meshes.Get(PrimitiveShape.Plane);
+        var plane = _meshes.Get(PrimitiveShape.Plane);
         Matrix4x4 world;
         if (sprite.FaceCamera)
         {
@@ -279,7 +368,7 @@ sealed class SceneRenderer : IDisposable
             world = Matrix4x4.CreateScale(size.X, 1f, size.Y) * SpriteTurn * render;
         }
         var color = Space.ToRaylib(sprite.Color);
-        _translucent.Add(new Deferred(plane, Model(fit, world), color, true, _textures.Get(sprite.Sprite), DepthOf(render.Translation)));
+        _translucent.Add(new Deferred(plane.Mesh, Model(plane.Fit, world), color, true, _textures.Get(sprite.Sprite), DepthOf(render.Translation)));
     }
 
     void DrawTranslucent()
@@ -305,9 +394,27 @@ sealed class SceneRenderer : IDisposable
 
     public void Dispose()
     {
+        foreach (var baked in _cells.Values)
+        {
+            baked.Batch.Dispose();
+        }
+        _movingBatch.Dispose();
+        _shadowBatch.Dispose();
         _meshes.Dispose();
         _material.Dispose();
     }
 
     readonly record struct Deferred(Mesh Mesh, Matrix4x4 Model, Raylib_cs.Color Color, bool Unlit, Texture2D Texture, float Depth);
+
+    readonly record struct Part(Primitive Primitive, Vector3 Size, Vector3 Offset);
+
+    /// <summary>The merged mesh of one ground cell's static shapes and the box around it.</summary>
+    sealed class BakedCell
+    {
+        public GpuBatch Batch { get; } = new();
+
+        public Vector3 Min;
+
+        public Vector3 Max;
+    }
 }

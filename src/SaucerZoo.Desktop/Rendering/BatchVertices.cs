@@ -1,0 +1,143 @@
+using System.Numerics;
+using Raylib_cs;
+
+namespace SaucerZoo.Desktop;
+
+/// <summary>
+/// Triangles of many shapes gathered in indexed vertex lists (library space, already placed), so
+/// they go to the GPU as a few meshes and draws. Each vertex carries its colour and whether it
+/// is lit. 16-bit indices limit a mesh to 65 536 vertices, so the list is cut into chunks that
+/// each stay below that. The arrays grow as needed and are reused after <see cref="Clear"/>.
+/// </summary>
+sealed class BatchVertices
+{
+    public const int ChunkVertices = 65536;
+
+    static readonly Vector2 Lit = Vector2.Zero;
+    static readonly Vector2 Unlit = new(1f, 0f);
+
+    readonly List<Chunk> _chunks = new();
+    Vector3[] _positions = new Vector3[1024];
+    Vector2[] _texCoords = new Vector2[1024];
+    Color[] _colors = new Color[1024];
+    Vector2[] _flags = new Vector2[1024];
+    ushort[] _indices = new ushort[3072];
+    int _count;
+    int _indexCount;
+    Vector3 _min = new(float.MaxValue);
+    Vector3 _max = new(float.MinValue);
+
+    public int Count => _count;
+
+    public ReadOnlySpan<Vector3> Positions => _positions.AsSpan(0, _count);
+
+    public ReadOnlySpan<Vector2> TexCoords => _texCoords.AsSpan(0, _count);
+
+    public ReadOnlySpan<Color> Colors => _colors.AsSpan(0, _count);
+
+    /// <summary>Per vertex: x is 1 where the vertex is drawn unlit.</summary>
+    public ReadOnlySpan<Vector2> Flags => _flags.AsSpan(0, _count);
+
+    /// <summary>Three indices per triangle, each counted from the first vertex of its chunk.</summary>
+    public ReadOnlySpan<ushort> Indices => _indices.AsSpan(0, _indexCount);
+
+    /// <summary>Consecutive runs of vertices and indices; each is drawn as one mesh.</summary>
+    public IReadOnlyList<Chunk> Chunks => _chunks;
+
+    /// <summary>Corner of the box around every position added since the last clear.</summary>
+    public Vector3 Min => _min;
+
+    public Vector3 Max => _max;
+
+    public void Clear()
+    {
+        _count = 0;
+        _indexCount = 0;
+        _chunks.Clear();
+        _min = new Vector3(float.MaxValue);
+        _max = new Vector3(float.MinValue);
+    }
+
+    /// <summary>
+    /// Adds indexed triangles placed by <paramref name="transform"/> (row-vector convention).
+    /// Inside out reverses every triangle, so back-face culling keeps the far side.
+    /// </summary>
+    public void AddTriangles(ReadOnlySpan<Vector3> points, ReadOnlySpan<ushort> triangles, in Matrix4x4 transform, Color color, bool unlit, bool insideOut)
+    {
+        int start = Add(points, triangles, transform, insideOut);
+        _texCoords.AsSpan(start, points.Length).Clear();
+        _colors.AsSpan(start, points.Length).Fill(color);
+        _flags.AsSpan(start, points.Length).Fill(unlit ? Unlit : Lit);
+    }
+
+    /// <summary>Adds textured triangles drawn unlit, such as a shadow disc.</summary>
+    public void AddTextured(ReadOnlySpan<Vector3> points, ReadOnlySpan<Vector2> texCoords, ReadOnlySpan<ushort> triangles, in Matrix4x4 transform, Color color)
+    {
+        int start = Add(points, triangles, transform, false);
+        texCoords.CopyTo(_texCoords.AsSpan(start, points.Length));
+        _colors.AsSpan(start, points.Length).Fill(color);
+        _flags.AsSpan(start, points.Length).Fill(Unlit);
+    }
+
+    /// <summary>Places the points and appends the triangles; returns the first new vertex.</summary>
+    int Add(ReadOnlySpan<Vector3> points, ReadOnlySpan<ushort> triangles, in Matrix4x4 m, bool insideOut)
+    {
+        if (_chunks.Count == 0 || _chunks[^1].VertexCount + points.Length > ChunkVertices)
+        {
+            _chunks.Add(new Chunk(_count, 0, _indexCount, 0));
+        }
+        var chunk = _chunks[^1];
+        int start = _count;
+        int first = _indexCount;
+        Reserve(points.Length, triangles.Length);
+        var positions = _positions.AsSpan(start, points.Length);
+        var min = _min;
+        var max = _max;
+        for (int i = 0; i < points.Length; i++)
+        {
+            var p = points[i];
+            var q = new Vector3(
+                p.X * m.M11 + p.Y * m.M21 + p.Z * m.M31 + m.M41,
+                p.X * m.M12 + p.Y * m.M22 + p.Z * m.M32 + m.M42,
+                p.X * m.M13 + p.Y * m.M23 + p.Z * m.M33 + m.M43);
+            positions[i] = q;
+            min = Vector3.Min(min, q);
+            max = Vector3.Max(max, q);
+        }
+        _min = min;
+        _max = max;
+        var indices = _indices.AsSpan(first, triangles.Length);
+        int offset = chunk.VertexCount;
+        for (int i = 0; i + 2 < triangles.Length; i += 3)
+        {
+            indices[i] = (ushort)(triangles[i] + offset);
+            indices[i + 1] = (ushort)(triangles[insideOut ? i + 2 : i + 1] + offset);
+            indices[i + 2] = (ushort)(triangles[insideOut ? i + 1 : i + 2] + offset);
+        }
+        _chunks[^1] = chunk with { VertexCount = chunk.VertexCount + points.Length, IndexCount = chunk.IndexCount + triangles.Length };
+        return start;
+    }
+
+    void Reserve(int vertices, int indices)
+    {
+        int needed = _count + vertices;
+        if (needed > _positions.Length)
+        {
+            int size = Math.Max(needed, _positions.Length * 2);
+            Array.Resize(ref _positions, size);
+            Array.Resize(ref _texCoords, size);
+            Array.Resize(ref _colors, size);
+            Array.Resize(ref _flags, size);
+        }
+        int neededIndices = _indexCount + indices;
+        if (neededIndices > _indices.Length)
+        {
+            Array.Resize(ref _indices, Math.Max(neededIndices, _indices.Length * 2));
+        }
+        _count = needed;
+        _indexCount = neededIndices;
+    }
+
+    /// <summary>A run of vertices and of the indices that point into it.</summary>
+    public readonly record struct Chunk(int FirstVertex, int VertexCount, int FirstIndex, int IndexCount);
+}

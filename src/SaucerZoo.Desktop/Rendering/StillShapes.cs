@@ -1,0 +1,179 @@
+using SaucerZoo.Engine;
+
+namespace SaucerZoo.Desktop;
+
+/// <summary>
+/// Decides which shapes are static: a shape whose draw has not changed for a while is baked into
+/// the merged mesh of its ground cell, and drops out again the first frame it changes, is hidden
+/// or goes away. Each time a baked shape changes it must then hold still twice as long before it
+/// is baked again, so things that move now and then do not keep rebuilding their cell.
+/// </summary>
+sealed class StillShapes
+{
+    public const int FirstWait = 30;
+    public const int LongestWait = 60 * 60;
+    public const float CellSize = 32f;
+
+    static readonly Comparison<Entry> WalkOrder = static (a, b) => a.Order.CompareTo(b.Order);
+
+    readonly Dictionary<MeshShape, Entry> _entries = new();
+    readonly List<Entry> _all = new();
+    readonly Dictionary<long, Cell> _cells = new();
+    readonly List<Cell> _dirty = new();
+    int _frame;
+    int _order;
+
+    /// <summary>Cells whose baked shapes changed since the last <see cref="Rebuilt"/>.</summary>
+    public IReadOnlyList<Cell> DirtyCells => _dirty;
+
+    public void BeginFrame()
+    {
+        _frame++;
+        _order = 0;
+    }
+
+    /// <summary>Records the shape's draw of this frame; true when its cell's merged mesh draws it.</summary>
+    public bool Observe(MeshShape shape, in ShapeDraw draw)
+    {
+        if (!_entries.TryGetValue(shape, out var entry))
+        {
+            entry = new Entry(draw);
+            _entries.Add(shape, entry);
+            _all.Add(entry);
+        }
+        else if (entry.Draw == draw)
+        {
+            entry.Still++;
+        }
+        else
+        {
+            entry.Draw = draw;
+            entry.Still = 0;
+            if (entry.Cell is not null)
+            {
+                Unbake(entry);
+                entry.Wait = Math.Min(entry.Wait * 2, LongestWait);
+            }
+        }
+        entry.Seen = _frame;
+        entry.Order = _order++;
+        if (entry.Cell is null && entry.Still >= entry.Wait)
+        {
+            Bake(entry);
+        }
+        return entry.Cell is not null;
+    }
+
+    /// <summary>Forgets shapes not drawn this frame, taking them out of their cells.</summary>
+    public void EndFrame()
+    {
+        for (int i = _all.Count - 1; i >= 0; i--)
+        {
+            var entry = _all[i];
+            if (entry.Seen == _frame)
+            {
+                continue;
+            }
+            if (entry.Cell is not null)
+            {
+                Unbake(entry);
+            }
+            _all[i] = _all[^1];
+            _all.RemoveAt(_all.Count - 1);
+        }
+        if (_entries.Count != _all.Count)
+        {
+            foreach (var (shape, entry) in _entries)
+            {
+                if (entry.Seen != _frame)
+                {
+                    _entries.Remove(shape);
+                }
+            }
+        }
+    }
+
+    /// <summary>Marks the dirty cells clean once their merged meshes are rebuilt.</summary>
+    public void Rebuilt()
+    {
+        foreach (var cell in _dirty)
+        {
+            cell.Dirty = false;
+        }
+        _dirty.Clear();
+    }
+
+    void Bake(Entry entry)
+    {
+        var p = entry.Draw.Render.Translation;
+        long key = ((long)(int)MathF.Floor(p.X / CellSize) << 32) | (uint)(int)MathF.Floor(p.Z / CellSize);
+        if (!_cells.TryGetValue(key, out var cell))
+        {
+            cell = new Cell(key);
+            _cells.Add(key, cell);
+        }
+        cell.Add(entry);
+        entry.Cell = cell;
+        MarkDirty(cell);
+    }
+
+    void Unbake(Entry entry)
+    {
+        var cell = entry.Cell!;
+        cell.Remove(entry);
+        entry.Cell = null;
+        MarkDirty(cell);
+    }
+
+    void MarkDirty(Cell cell)
+    {
+        if (!cell.Dirty)
+        {
+            cell.Dirty = true;
+            _dirty.Add(cell);
+        }
+    }
+
+    /// <summary>One shape as last seen.</summary>
+    internal sealed class Entry
+    {
+        public Entry(ShapeDraw draw)
+        {
+            Draw = draw;
+        }
+
+        public ShapeDraw Draw { get; internal set; }
+
+        internal int Still;
+        internal int Wait = FirstWait;
+        internal int Seen;
+        internal int Order;
+        internal Cell? Cell;
+    }
+
+    /// <summary>The baked shapes whose position falls in one square of the ground.</summary>
+    internal sealed class Cell
+    {
+        readonly List<Entry> _shapes = new();
+
+        public Cell(long key)
+        {
+            Key = key;
+        }
+
+        public long Key { get; }
+
+        /// <summary>The baked shapes, sorted into the order the scene walk met them.</summary>
+        public IReadOnlyList<Entry> InWalkOrder()
+        {
+            _shapes.Sort(WalkOrder);
+            return _shapes;
+        }
+
+        internal bool Dirty;
+
+        internal void Add(Entry entry) => _shapes.Add(entry);
+
+        internal void Remove(Entry entry) => _shapes.Remove(entry);
+    }
+}
