@@ -142,9 +142,9 @@ public sealed class Template
         return index;
     }
 
-    void AddComponent(SceneObject obj, JsonElement spec)
+    void AddComponent(SceneObject obj, JsonElement entry)
     {
-        if (!spec.TryGetProperty("type", out var typeName) || typeName.ValueKind != JsonValueKind.String)
+        if (!entry.TryGetProperty("type", out var typeName) || typeName.ValueKind != JsonValueKind.String)
         {
             Log.Error($"Template {Path}: a component of {obj.Name} names no type");
             return;
@@ -157,7 +157,7 @@ public sealed class Template
         }
         // A nested template may already carry this component: settings then refine it.
         var component = FindExact(obj, type) ?? obj.AddComponent(type);
-        SettingsReader.Apply(component, spec, $"Template {Path}");
+        SettingsReader.Apply(component, entry, $"Template {Path}");
     }
 
     static Component? FindExact(SceneObject obj, Type type)
