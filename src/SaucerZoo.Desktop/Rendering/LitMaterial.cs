@@ -136,8 +136,6 @@ sealed unsafe class LitMaterial : IDisposable
         _textured = -1;
     }
 
-    public void Draw(in Mesh mesh, in Matrix4x4 model, Color color, bool unlit) => Draw(mesh, model, color, unlit, default);
-
     /// <summary>Draws a mesh with a texture (an empty id keeps the white default).</summary>
     public void Draw(in Mesh mesh, in Matrix4x4 model, Color color, bool unlit, Texture2D texture)
     {
