@@ -48,10 +48,16 @@ sealed unsafe class LitMaterial : IDisposable
         uniform vec3 fogColor;
         uniform vec2 fogRange;
         uniform int unlit;
+        uniform int textured;
         out vec4 finalColor;
         void main()
         {
-            vec4 base = texture(texture0, fragTexCoord) * colDiffuse * fragColor;
+            // Sampling costs much on a software renderer; the default texture is plain white.
+            vec4 base = colDiffuse * fragColor;
+            if (textured != 0)
+            {
+                base = texture(texture0, fragTexCoord) * colDiffuse * fragColor;
+            }
             vec3 color = base.rgb;
             if (unlit == 0 && fragUnlit < 0.5)
             {
@@ -72,6 +78,7 @@ sealed unsafe class LitMaterial : IDisposable
     readonly Shader _shader;
     readonly Material _material;
     readonly int _unlitLoc;
+    readonly int _texturedLoc;
     readonly int _lightDirLoc;
     readonly int _lightColorLoc;
     readonly int _ambientLoc;
@@ -79,6 +86,7 @@ sealed unsafe class LitMaterial : IDisposable
     readonly int _fogColorLoc;
     readonly int _fogRangeLoc;
     int _unlit = -1;
+    int _textured = -1;
 
     public LitMaterial()
     {
@@ -93,6 +101,7 @@ sealed unsafe class LitMaterial : IDisposable
         _shader = shader;
         _shader.Locs[(int)ShaderLocationIndex.MatrixModel] = Raylib.GetShaderLocation(shader, "matModel");
         _unlitLoc = Raylib.GetShaderLocation(shader, "unlit");
+        _texturedLoc = Raylib.GetShaderLocation(shader, "textured");
         _lightDirLoc = Raylib.GetShaderLocation(shader, "lightDirection");
         _lightColorLoc = Raylib.GetShaderLocation(shader, "lightColor");
         _ambientLoc = Raylib.GetShaderLocation(shader, "ambientColor");
@@ -124,14 +133,14 @@ sealed unsafe class LitMaterial : IDisposable
         var none = Vector2.Zero;
         Rlgl.SetVertexAttributeDefault(Mesh.VboIdIndexTexCoords2, &none, (int)ShaderAttributeDataType.Vec2, 2);
         _unlit = -1;
+        _textured = -1;
     }
-
-    public void Draw(in Mesh mesh, in Matrix4x4 model, Color color, bool unlit) => Draw(mesh, model, color, unlit, default);
 
     /// <summary>Draws a mesh with a texture (an empty id keeps the white default).</summary>
     public void Draw(in Mesh mesh, in Matrix4x4 model, Color color, bool unlit, Texture2D texture)
     {
-        SetUnlit(unlit);
+        Set(_unlitLoc, ref _unlit, unlit);
+        Set(_texturedLoc, ref _textured, texture.Id != 0);
         var map = &_material.Maps[(int)MaterialMapIndex.Albedo];
         var previous = map->Texture;
         map->Color = color;
@@ -143,15 +152,16 @@ sealed unsafe class LitMaterial : IDisposable
         map->Texture = previous;
     }
 
-    void SetUnlit(bool unlit)
+    /// <summary>Sets a switch of the shader when it differs from what was last set.</summary>
+    void Set(int location, ref int current, bool on)
     {
-        int value = unlit ? 1 : 0;
-        if (!IsLit || value == _unlit)
+        int value = on ? 1 : 0;
+        if (!IsLit || value == current)
         {
             return;
         }
-        _unlit = value;
-        Raylib.SetShaderValue(_shader, _unlitLoc, value, ShaderUniformDataType.Int);
+        current = value;
+        Raylib.SetShaderValue(_shader, location, value, ShaderUniformDataType.Int);
     }
 
     public void Dispose()

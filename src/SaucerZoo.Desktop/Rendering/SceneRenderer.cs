@@ -7,9 +7,12 @@ using Transform = SaucerZoo.Engine.Transform;
 namespace SaucerZoo.Desktop;
 
 /// <summary>
-/// The 3D pass: walks the scene from its roots, draws every shape with the shared meshes (opaque
-/// first, then translucent ones far to near), blob shadows, sprites and particles. Canvas
-/// subtrees are left to the UI pass; world labels are gathered for it.
+/// The 3D pass: walks the scene from its roots and draws opaque shapes, blob shadows, translucent
+/// shapes and sprites far to near, then particles. Per-draw cost dominates on a software
+/// renderer, so opaque shapes are merged: those that hold still into one mesh per ground cell,
+/// rebuilt only when one of them changes, and the moving ones into one mesh rebuilt every frame
+/// from what the view can see; the shadows likewise. Canvas subtrees are left to the UI pass;
+/// world labels are gathered for it.
 /// </summary>
 sealed class SceneRenderer : IDisposable
 {

@@ -1,0 +1,83 @@
+using System.Numerics;
+using Raylib_cs;
+
+namespace SaucerZoo.Desktop.Tests;
+
+public sealed class BatchVerticesTests
+{
+    static readonly Vector3[] Square = { new(0f, 0f, 0f), new(1f, 0f, 0f), new(1f, 1f, 0f), new(0f, 1f, 0f) };
+    static readonly ushort[] SquareTriangles = { 0, 1, 2, 0, 2, 3 };
+
+    [Fact]
+    public void Points_are_placed_by_the_matrix_and_carry_the_colour_and_the_unlit_flag()
+    {
+        var batch = new BatchVertices();
+        var place = Matrix4x4.CreateScale(2f) * Matrix4x4.CreateTranslation(10f, 0f, -5f);
+        var red = new Color(200, 10, 10, 255);
+
+        batch.AddTriangles(Square, SquareTriangles, place, red, true, false);
+
+        Assert.Equal(new Vector3(12f, 2f, -5f), batch.Positions[2]);
+        Assert.All(batch.Colors.ToArray(), c => Assert.Equal(red, c));
+        Assert.All(batch.Flags.ToArray(), f => Assert.Equal(1f, f.X));
+        Assert.Equal(new Vector3(10f, 0f, -5f), batch.Min);
+        Assert.Equal(new Vector3(12f, 2f, -5f), batch.Max);
+    }
+
+    [Fact]
+    public void A_second_shape_indexes_its_own_points_and_an_inside_out_one_faces_the_other_way()
+    {
+        var batch = new BatchVertices();
+        batch.AddTriangles(Square, SquareTriangles, Matrix4x4.Identity, Color.White, false, false);
+        batch.AddTriangles(Square, SquareTriangles, Matrix4x4.CreateTranslation(0f, 0f, 3f), Color.Black, false, true);
+
+        var indices = batch.Indices.ToArray();
+        Assert.Equal(12, indices.Length);
+        Assert.All(indices[6..], i => Assert.InRange(i, 4, 7));
+        Assert.Equal(0f, batch.Flags[0].X);
+        Assert.True(Normal(batch, indices, 0).Z > 0f, "the plain square faces +z");
+        Assert.True(Normal(batch, indices, 6).Z < 0f, "the inside-out square faces −z");
+        Assert.Equal(new Vector3(0f, 0f, 3f), batch.Positions[indices[6]]);
+    }
+
+    [Fact]
+    public void Vertices_past_what_16_bit_indices_reach_go_to_a_new_chunk_with_indices_from_zero()
+    {
+        var batch = new BatchVertices();
+        int shapes = BatchVertices.ChunkVertices / Square.Length + 1;
+        for (int i = 0; i < shapes; i++)
+        {
+            batch.AddTriangles(Square, SquareTriangles, Matrix4x4.CreateTranslation(i, 0f, 0f), Color.White, false, false);
+        }
+
+        Assert.Equal(2, batch.Chunks.Count);
+        var first = batch.Chunks[0];
+        var second = batch.Chunks[1];
+        Assert.Equal(BatchVertices.ChunkVertices, first.VertexCount);
+        Assert.Equal(first.VertexCount, second.FirstVertex);
+        Assert.Equal(first.IndexCount, second.FirstIndex);
+        Assert.Equal(new ushort[] { 0, 1, 2, 0, 2, 3 }, batch.Indices.Slice(second.FirstIndex, second.IndexCount).ToArray());
+        Assert.Equal(new Vector3(shapes - 1, 0f, 0f), batch.Positions[second.FirstVertex]);
+    }
+
+    [Fact]
+    public void Clearing_starts_over_with_empty_bounds()
+    {
+        var batch = new BatchVertices();
+        batch.AddTriangles(Square, SquareTriangles, Matrix4x4.CreateTranslation(50f, 0f, 0f), Color.White, false, false);
+        batch.Clear();
+        batch.AddTriangles(Square, SquareTriangles, Matrix4x4.Identity, Color.White, false, false);
+
+        Assert.Equal(4, batch.Count);
+        Assert.Single(batch.Chunks);
+        Assert.Equal(Vector3.One with { Z = 0f }, batch.Max);
+    }
+
+    static Vector3 Normal(BatchVertices batch, ushort[] indices, int first)
+    {
+        var a = batch.Positions[indices[first]];
+        var b = batch.Positions[indices[first + 1]];
+        var c = batch.Positions[indices[first + 2]];
+        return Vector3.Cross(b - a, c - a);
+    }
+}
