@@ -38,9 +38,6 @@ public sealed class Transform
 
     public Transform GetChild(int index) => _children[index];
 
-    /// <summary>Raised after a child is added, removed or reordered (UI layout listens).</summary>
-    internal event Action? HierarchyChanged;
-
     public Vector3 LocalPosition
     {
         get => _localPosition;
@@ -137,8 +134,6 @@ public sealed class Transform
         return Vector3.Transform(world, inverse);
     }
 
-    public Vector3 InverseTransformDirection(Vector3 world) => Vector3.Transform(world, Quaternion.Inverse(Rotation));
-
     public void SetPositionAndRotation(Vector3 position, Quaternion rotation)
     {
         Position = position;
@@ -157,8 +152,6 @@ public sealed class Transform
         }
         Rotation = Euler.LookRotation(dir, up);
     }
-
-    public void Translate(Vector3 worldDelta) => Position += worldDelta;
 
     /// <summary>Finds a descendant by a relative path such as "Root/btnBack"; null when absent.</summary>
     public Transform? Find(string path)
@@ -247,7 +240,6 @@ public sealed class Transform
         else
         {
             parent._children.Add(this);
-            parent.HierarchyChanged?.Invoke();
         }
 
         if (worldPositionStays)
@@ -271,7 +263,6 @@ public sealed class Transform
             return;
         }
         _parent._children.Remove(this);
-        _parent.HierarchyChanged?.Invoke();
     }
 
     internal void DetachForDestroy() => DetachFromParent();
@@ -295,7 +286,6 @@ public sealed class Transform
         var list = _parent._children;
         list.Remove(this);
         list.Insert(Math.Clamp(index, 0, list.Count), this);
-        _parent.HierarchyChanged?.Invoke();
     }
 
     public void SetAsFirstSibling() => SetSiblingIndex(0);

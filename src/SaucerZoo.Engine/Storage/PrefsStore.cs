@@ -57,14 +57,6 @@ public sealed class PrefsStore : IDisposable
 
     public void SetString(string key, string value) => Set(key, new PrefValue(value ?? string.Empty));
 
-    public void DeleteKey(string key)
-    {
-        if (_values.Remove(key))
-        {
-            MarkDirty();
-        }
-    }
-
     public void DeleteAll()
     {
         _values.Clear();
