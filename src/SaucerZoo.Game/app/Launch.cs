@@ -45,24 +45,55 @@ public sealed class Launch : SingletonComponent<Launch>
         _initialized = true;
     }
 
+    /// <summary>
+    /// Start-up order of the managers. Binding: later managers read earlier ones during their
+    /// init (anchors from the world, upgrade levels for the saucer).
+    /// </summary>
+    public static readonly ManagerStep[] InitOrder =
+    [
+        new("ObjectPool", static () => ObjectPool.Instance.Init()),
+        new("BattleMgr", static () => BattleMgr.Instance.Init()),
+        new("CurrencyMgr", static () => CurrencyMgr.Instance.Init()),
+        new("AreaMgr", static () => AreaMgr.Instance.Init()),
+        new("TeachMgr", static () => TeachMgr.Instance.Init()),
+        new("BoostMgr", static () => BoostMgr.Instance.Init()),
+        new("SkinMgr", static () => SkinMgr.Instance.Init()),
+        new("UpgradeMgr", static () => UpgradeMgr.Instance.Init()),
+        new("WorldMgr", static () => WorldMgr.Instance.Init()),
+        new("CatchMgr", static () => CatchMgr.Instance.Init()),
+        new("StageMgr", static () => StageMgr.Instance.Init()),
+        new("PlayerMgr", static () => PlayerMgr.Instance.Init()),
+        new("SpaceShipMgr", static () => SpaceShipMgr.Instance.Init()),
+        new("CameraMgr", static () => CameraMgr.Instance.Init()),
+        new("CollectionMgr", static () => CollectionMgr.Instance.Init()),
+    ];
+
+    /// <summary>The managers' per-frame steps, in this order every frame.</summary>
+    public static readonly ManagerStep[] FrameOrder =
+    [
+        new("PlayerMgr", static () => PlayerMgr.Instance.Update()),
+        new("SpaceShipMgr", static () => SpaceShipMgr.Instance.Update()),
+        new("CatchMgr", static () => CatchMgr.Instance.Update()),
+    ];
+
+    /// <summary>Late steps run after every per-frame step, so the camera sees this frame's positions.</summary>
+    public static readonly ManagerStep[] LateOrder =
+    [
+        new("CameraMgr", static () => CameraMgr.Instance.LateUpdate()),
+    ];
+
     static void InitLogic()
     {
-        ObjectPool.Instance.Init();
-        BattleMgr.Instance.Init();
-        CurrencyMgr.Instance.Init();
-        AreaMgr.Instance.Init();
-        TeachMgr.Instance.Init();
-        BoostMgr.Instance.Init();
-        SkinMgr.Instance.Init();
-        UpgradeMgr.Instance.Init();
-        WorldMgr.Instance.Init();
-        CatchMgr.Instance.Init();
-        StageMgr.Instance.Init();
-        PlayerMgr.Instance.Init();
-        SpaceShipMgr.Instance.Init();
-        CameraMgr.Instance.Init();
-        CollectionMgr.Instance.Init();
+        Run(InitOrder);
         GameStateMgr.Instance.SwitchState(GameState.Main);
+    }
+
+    static void Run(ManagerStep[] steps)
+    {
+        foreach (var step in steps)
+        {
+            step.Run();
+        }
     }
 
     protected override void Update()
@@ -72,9 +103,7 @@ public sealed class Launch : SingletonComponent<Launch>
         {
             return;
         }
-        PlayerMgr.Instance.Update();
-        SpaceShipMgr.Instance.Update();
-        CatchMgr.Instance.Update();
+        Run(FrameOrder);
     }
 
     protected override void LateUpdate()
@@ -83,7 +112,7 @@ public sealed class Launch : SingletonComponent<Launch>
         {
             return;
         }
-        CameraMgr.Instance.LateUpdate();
+        Run(LateOrder);
     }
 
     /// <summary>The application went to the background (true) or came back (false).</summary>

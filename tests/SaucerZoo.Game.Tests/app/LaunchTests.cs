@@ -1,3 +1,4 @@
+using System.Globalization;
 using SaucerZoo.Engine;
 using SaucerZoo.Game;
 
@@ -10,11 +11,43 @@ public class LaunchTests
     {
         using var game = new GameFixture();
         var infos = game.Logs.Where(l => l.Level == LogLevel.Info).Select(l => l.Text).ToList();
-        Assert.True(infos.IndexOf(" Launch Awake Begin......") < infos.IndexOf(" ZoFrameWork Version:0.2.2"));
+        int begin = infos.IndexOf(" Launch Awake Begin......");
+        int version = infos.IndexOf(" ZoFrameWork Version:0.2.2");
+        Assert.True(begin >= 0 && version > begin, "banner lines missing or out of order");
         Assert.Equal(GameState.Main, GameStateMgr.Instance.curState);
         Assert.Equal(GameState.Loading, GameStateMgr.Instance.preState);
-        Assert.Equal("1.5", 1.5.ToString(System.Globalization.CultureInfo.CurrentCulture));
         Assert.Empty(game.Errors);
+    }
+
+    [Fact]
+    public void Start_up_sets_a_point_decimal_culture_whatever_the_machine_uses()
+    {
+        var before = (CultureInfo.CurrentCulture, CultureInfo.CurrentUICulture, CultureInfo.DefaultThreadCurrentCulture, CultureInfo.DefaultThreadCurrentUICulture);
+        try
+        {
+            var comma = CultureInfo.GetCultureInfo("de-DE");
+            CultureInfo.CurrentCulture = comma;
+            CultureInfo.DefaultThreadCurrentCulture = comma;
+            using var game = new GameFixture();
+            Assert.Equal("1.5", 1.5.ToString(CultureInfo.CurrentCulture));
+            Assert.Equal("en-US", CultureInfo.DefaultThreadCurrentCulture?.Name);
+            Assert.Equal("en-US", CultureInfo.DefaultThreadCurrentUICulture?.Name);
+        }
+        finally
+        {
+            (CultureInfo.CurrentCulture, CultureInfo.CurrentUICulture, CultureInfo.DefaultThreadCurrentCulture, CultureInfo.DefaultThreadCurrentUICulture) = before;
+        }
+    }
+
+    [Fact]
+    public void Managers_start_and_step_in_the_binding_order()
+    {
+        Assert.Equal(
+            ["ObjectPool", "BattleMgr", "CurrencyMgr", "AreaMgr", "TeachMgr", "BoostMgr", "SkinMgr", "UpgradeMgr",
+             "WorldMgr", "CatchMgr", "StageMgr", "PlayerMgr", "SpaceShipMgr", "CameraMgr", "CollectionMgr"],
+            Launch.InitOrder.Select(s => s.Name));
+        Assert.Equal(["PlayerMgr", "SpaceShipMgr", "CatchMgr"], Launch.FrameOrder.Select(s => s.Name));
+        Assert.Equal(["CameraMgr"], Launch.LateOrder.Select(s => s.Name));
     }
 
     [Fact]
