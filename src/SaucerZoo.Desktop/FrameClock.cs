@@ -4,7 +4,8 @@ namespace SaucerZoo.Desktop;
 
 /// <summary>
 /// Wall time of the host's frames, split into the game's step, issuing the drawing and presenting
-/// it; the first second is left out so start-up and warm-up do not count.
+/// it, with the triangles and draw calls of the 3D pass and the garbage made on the main thread;
+/// the first second is left out so start-up and warm-up do not count.
 /// </summary>
 sealed class FrameClock
 {
@@ -16,23 +17,35 @@ sealed class FrameClock
     long _step;
     long _draw;
     long _present;
+    long _triangles;
+    long _draws;
+    long _allocatedAtStart;
+    long _allocated;
     int _frames;
     int _seen;
 
-    public void BeginFrame() => _start = Stopwatch.GetTimestamp();
+    public void BeginFrame()
+    {
+        _allocatedAtStart = GC.GetAllocatedBytesForCurrentThread();
+        _start = Stopwatch.GetTimestamp();
+    }
 
     public void Stepped() => _stepped = Stopwatch.GetTimestamp();
 
     public void Drawn() => _drawn = Stopwatch.GetTimestamp();
 
-    public void EndFrame()
+    public void EndFrame(int triangles, int draws)
     {
         long end = Stopwatch.GetTimestamp();
+        long allocated = GC.GetAllocatedBytesForCurrentThread() - _allocatedAtStart;
         if (++_seen <= WarmUpFrames)
         {
             return;
         }
         _frames++;
+        _triangles += triangles;
+        _draws += draws;
+        _allocated += allocated;
         _step += _stepped - _start;
         _draw += _drawn - _stepped;
         _present += end - _drawn;
@@ -46,7 +59,8 @@ sealed class FrameClock
             return null;
         }
         double total = Milliseconds(_step + _draw + _present);
-        return $"{_frames} frames after warm-up: {total:F2} ms a frame ({1000.0 / total:F1} FPS); step {Milliseconds(_step):F2} ms, draw {Milliseconds(_draw):F2} ms, present {Milliseconds(_present):F2} ms";
+        return $"{_frames} frames after warm-up: {total:F2} ms a frame ({1000.0 / total:F1} FPS); step {Milliseconds(_step):F2} ms, draw {Milliseconds(_draw):F2} ms, present {Milliseconds(_present):F2} ms; "
+            + $"{_triangles / _frames} triangles in {_draws / _frames} draws, {_allocated / (double)_frames:F0} B garbage a frame";
     }
 
     double Milliseconds(long ticks) => ticks * 1000.0 / Stopwatch.Frequency / _frames;

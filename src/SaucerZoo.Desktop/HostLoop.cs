@@ -64,7 +64,7 @@ sealed class HostLoop : IDisposable
             Screenshot.Save(_options.ScreenshotFile!);
         }
         Raylib.EndDrawing();
-        _clock.EndFrame();
+        _clock.EndFrame(_renderer.Triangles, _renderer.Draws);
         return !due;
     }
 

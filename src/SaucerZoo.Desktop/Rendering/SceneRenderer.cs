@@ -38,6 +38,7 @@ sealed class SceneRenderer : IDisposable
     Camera _camera = null!;
     Vector3 _eye;
     Frustum _frustum;
+    int _billboards;
 
     public SceneRenderer(TextureCache textures)
     {
@@ -46,6 +47,12 @@ sealed class SceneRenderer : IDisposable
 
     /// <summary>World labels met by the last pass.</summary>
     public List<WorldText> Labels => _labels;
+
+    /// <summary>Triangles of the last pass; a particle is two.</summary>
+    public int Triangles => _material.Triangles + 2 * _billboards;
+
+    /// <summary>Draw calls of the last pass; the particles go in one batch.</summary>
+    public int Draws => _material.Draws + (_billboards > 0 ? 1 : 0);
 
     public void Draw(Scene scene, Camera camera)
     {
@@ -181,7 +188,7 @@ sealed class SceneRenderer : IDisposable
                 case ParticleEffect p when p.IsActiveAndEnabled && p.ParticleCount > 0:
                     _particles.Add(p);
                     break;
-                case WorldText w when w.IsActiveAndEnabled && w.Value.Length > 0:
+                case WorldText w when w.IsActiveAndEnabled && w.Value.Length > 0 && MaySee(w):
                     _labels.Add(w);
                     break;
             }
@@ -270,7 +277,12 @@ sealed class SceneRenderer : IDisposable
         {
             var part = _parts[i];
             var place = Matrix4x4.CreateTranslation(part.Offset) * turn * Matrix4x4.CreateTranslation(shape.Offset) * render;
-            var model = Model(part.Primitive.Fit, Matrix4x4.CreateScale(part.Size) * place);
+            var world = Matrix4x4.CreateScale(part.Size) * place;
+            if (!Sees(world))
+            {
+                continue;
+            }
+            var model = Model(part.Primitive.Fit, world);
             _translucent.Add(new Deferred(part.Primitive.Mesh, model, color, shape.Emissive, default, DepthOf(place.Translation)));
         }
     }
@@ -281,6 +293,14 @@ sealed class SceneRenderer : IDisposable
         var m = Space.MirrorZMatrix * engineWorld * Space.MirrorZMatrix;
         float radius = 0.5f * (new Vector3(m.M11, m.M12, m.M13).Length() + new Vector3(m.M21, m.M22, m.M23).Length() + new Vector3(m.M31, m.M32, m.M33).Length());
         return _frustum.Sees(m.Translation, radius);
+    }
+
+    /// <summary>Whether a label may show: a sphere as wide as its text could be, around its position.</summary>
+    bool MaySee(WorldText label)
+    {
+        var t = label.Transform;
+        float reach = label.Size * t.LossyScale.Y * label.Value.Length;
+        return _frustum.Sees(Space.ToRaylib(t.Position), reach);
     }
 
     /// <summary>The library-space placement of a mesh (row-vector convention, for building batches).</summary>
@@ -370,6 +390,10 @@ sealed class SceneRenderer : IDisposable
         {
             world = Matrix4x4.CreateScale(size.X, 1f, size.Y) * SpriteTurn * render;
         }
+        if (!Sees(world))
+        {
+            return;
+        }
         var color = Space.ToRaylib(sprite.Color);
         _translucent.Add(new Deferred(plane.Mesh, Model(plane.Fit, world), color, true, _textures.Get(sprite.Sprite), DepthOf(render.Translation)));
     }
@@ -386,11 +410,19 @@ sealed class SceneRenderer : IDisposable
     void DrawParticles()
     {
         var blob = _textures.Blob;
+        _billboards = 0;
         foreach (var effect in _particles)
         {
             foreach (ref readonly var p in effect.Particles)
             {
-                Raylib.DrawBillboard(_view, blob, Space.ToRaylib(p.Position), effect.SizeOf(p), Space.ToRaylib(effect.ColorOf(p)));
+                var at = Space.ToRaylib(p.Position);
+                float size = effect.SizeOf(p);
+                if (!_frustum.Sees(at, size))
+                {
+                    continue;
+                }
+                Raylib.DrawBillboard(_view, blob, at, size, Space.ToRaylib(effect.ColorOf(p)));
+                _billboards++;
             }
         }
     }
