@@ -41,8 +41,15 @@ internal sealed class NavAvoidance
     public Vector2 Choose(NavAgent agent, Vector2 preferred)
     {
         float speed = agent.Speed;
-        (int rings, int directions) = Pattern(agent.ObstacleAvoidanceQuality);
-        if (rings == 0 || speed <= 0f || (_neighbourCount == 0 && _obstacleCount == 0))
+        var pattern = Pattern(agent.ObstacleAvoidanceQuality);
+        if (pattern.Rings == 0 || speed <= 0f || (_neighbourCount == 0 && _obstacleCount == 0))
+        {
+            return preferred;
+        }
+        Vector2 current = NavGeometry.Flat(agent.Velocity);
+        // Off any collision course the preferred velocity costs least: every other candidate
+        // strays from it at least as far as it strays from the current velocity.
+        if (SoonestImpact(agent, preferred, current) >= Horizon)
         {
             return preferred;
         }
@@ -50,14 +57,14 @@ internal sealed class NavAvoidance
         Vector2 best = preferred;
         float bestCost = Cost(agent, preferred, preferred, axis);
         Consider(agent, preferred, axis, Vector2.Zero, ref best, ref bestCost);
-        for (int ring = 1; ring <= rings; ring++)
+        var turns = pattern.Turns;
+        for (int ring = 1; ring <= pattern.Rings; ring++)
         {
-            float magnitude = speed * ring / rings;
-            // Alternate rings are turned half a step so samples do not line up radially.
-            float offset = ring % 2 == 0 ? MathF.PI / directions : 0f;
-            for (int k = 0; k < directions; k++)
+            float magnitude = speed * ring / pattern.Rings;
+            int first = (ring % 2 == 0 ? 1 : 0) * pattern.Directions;
+            for (int k = 0; k < pattern.Directions; k++)
             {
-                (float sin, float cos) = MathF.SinCos(offset + 2f * MathF.PI * k / directions);
+                (float sin, float cos) = turns[first + k];
                 Vector2 candidate = new Vector2(axis.X * cos - axis.Y * sin, axis.X * sin + axis.Y * cos) * magnitude;
                 Consider(agent, preferred, axis, candidate, ref best, ref bestCost);
             }
@@ -143,12 +150,44 @@ internal sealed class NavAvoidance
         return Vector2.Normalize(new Vector2(forward.X, forward.Z));
     }
 
-    static (int Rings, int Directions) Pattern(AvoidanceQuality quality) => quality switch
+    static SamplePattern Pattern(AvoidanceQuality quality) => quality switch
     {
-        AvoidanceQuality.Low => (1, 6),
-        AvoidanceQuality.Medium => (2, 8),
-        AvoidanceQuality.Good => (3, 10),
-        AvoidanceQuality.High => (3, 16),
-        _ => (0, 0),
+        AvoidanceQuality.Low => SamplePattern.Low,
+        AvoidanceQuality.Medium => SamplePattern.Medium,
+        AvoidanceQuality.Good => SamplePattern.Good,
+        AvoidanceQuality.High => SamplePattern.High,
+        _ => SamplePattern.None,
     };
+
+    /// <summary>
+    /// Rings of candidate directions around the preferred one, with the turns of each direction
+    /// worked out once: the even rings' turns follow the odd ones', half a step further round,
+    /// so samples do not line up radially.
+    /// </summary>
+    sealed class SamplePattern
+    {
+        public static readonly SamplePattern None = new(0, 0);
+        public static readonly SamplePattern Low = new(1, 6);
+        public static readonly SamplePattern Medium = new(2, 8);
+        public static readonly SamplePattern Good = new(3, 10);
+        public static readonly SamplePattern High = new(3, 16);
+
+        SamplePattern(int rings, int directions)
+        {
+            Rings = rings;
+            Directions = directions;
+            Turns = new (float Sin, float Cos)[2 * directions];
+            for (int k = 0; k < directions; k++)
+            {
+                Turns[k] = MathF.SinCos(2f * MathF.PI * k / directions);
+                Turns[directions + k] = MathF.SinCos(MathF.PI / directions + 2f * MathF.PI * k / directions);
+            }
+        }
+
+        public int Rings { get; }
+
+        public int Directions { get; }
+
+        public (float Sin, float Cos)[] Turns { get; }
+    }
 }

@@ -110,6 +110,11 @@ public sealed class NavCrowd
     void Separate()
     {
         _grid.Rebuild(_agents);
+        float widest = 0f;
+        for (int i = 0; i < _agents.Count; i++)
+        {
+            widest = MathF.Max(widest, _agents[i].Radius);
+        }
         Span<NavAgent> near = _avoidance.NeighbourBuffer;
         for (int i = 0; i < _agents.Count; i++)
         {
@@ -118,7 +123,8 @@ public sealed class NavCrowd
             {
                 continue;
             }
-            int count = _grid.Query(agent, _agents, NeighbourRange, near);
+            // Only agents that overlap push: none farther than the two widest radii can.
+            int count = _grid.Query(agent, _agents, MathF.Min(NeighbourRange, agent.Radius + widest), near);
             Vector3 push = Vector3.Zero;
             for (int n = 0; n < count; n++)
             {

@@ -55,6 +55,38 @@ public class NavCrowdTests
         Assert.All(agents, a => Assert.True(a.Agent.Velocity.Length() < 0.01f));
     }
 
+    [Theory]
+    [InlineData(0.5f, 0.5f)]
+    [InlineData(0.3f, 2.5f)]
+    public void Overlapping_agents_are_pushed_apart_whatever_their_widths(float small, float wide)
+    {
+        // The first agent is the most important: the others, inside its rim but well off its
+        // centre, must find it and step aside alone.
+        var crowd = new NavCrowd(Square());
+        var agents = new List<NavAgent>();
+        for (int i = 0; i < 5; i++)
+        {
+            NavAgent agent = crowd.AddAgent(NavFixtures.At(15f + (i == 0 ? 0f : 0.9f * wide), 15f + 0.2f * i));
+            agent.Radius = i == 0 ? wide : small;
+            agent.AvoidancePriority = i == 0 ? 0 : 50;
+            agents.Add(agent);
+        }
+
+        for (int i = 0; i < 120; i++)
+        {
+            crowd.Step(Dt);
+        }
+
+        foreach (NavAgent a in agents)
+        {
+            foreach (NavAgent b in agents.Where(b => b != a))
+            {
+                float apart = Vector2.Distance(new Vector2(a.Position.X, a.Position.Z), new Vector2(b.Position.X, b.Position.Z));
+                Assert.True(apart >= a.Radius + b.Radius - 0.05f, $"radii {a.Radius} and {b.Radius} only {apart} apart");
+            }
+        }
+    }
+
     [Fact]
     public void Agents_stop_at_the_stopping_distance()
     {
