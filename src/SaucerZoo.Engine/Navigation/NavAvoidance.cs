@@ -49,13 +49,13 @@ internal sealed class NavAvoidance
         Vector2 current = NavGeometry.Flat(agent.Velocity);
         // Off any collision course the preferred velocity costs least: every other candidate
         // strays from it at least as far as it strays from the current velocity.
-        if (SoonestImpact(agent, preferred, current) >= Horizon)
+        if (SoonestImpact(agent, preferred, current, MathF.BitDecrement(Horizon)) >= Horizon)
         {
             return preferred;
         }
         Vector2 axis = Axis(agent, preferred);
         Vector2 best = preferred;
-        float bestCost = Cost(agent, preferred, preferred, axis);
+        float bestCost = Cost(agent, preferred, preferred, axis, float.PositiveInfinity);
         Consider(agent, preferred, axis, Vector2.Zero, ref best, ref bestCost);
         var turns = pattern.Turns;
         for (int ring = 1; ring <= pattern.Rings; ring++)
@@ -92,7 +92,7 @@ internal sealed class NavAvoidance
 
     void Consider(NavAgent agent, Vector2 preferred, Vector2 axis, Vector2 candidate, ref Vector2 best, ref float bestCost)
     {
-        float cost = Cost(agent, candidate, preferred, axis);
+        float cost = Cost(agent, candidate, preferred, axis, bestCost);
         if (cost < bestCost)
         {
             bestCost = cost;
@@ -100,14 +100,29 @@ internal sealed class NavAvoidance
         }
     }
 
-    float Cost(NavAgent agent, Vector2 candidate, Vector2 preferred, Vector2 axis)
+    /// <summary>
+    /// The candidate's cost, or infinity once it is sure to cost at least <paramref name="toBeat"/>:
+    /// the collision part only adds, so a candidate that strays too far is not checked against
+    /// anyone, and the check stops at the first neighbour met soon enough to rule it out.
+    /// </summary>
+    float Cost(NavAgent agent, Vector2 candidate, Vector2 preferred, Vector2 axis, float toBeat)
     {
         float inverseSpeed = 1f / agent.Speed;
         Vector2 current = NavGeometry.Flat(agent.Velocity);
         float cost = Vector2.Distance(candidate, preferred) * inverseSpeed
             + ChangeWeight * Vector2.Distance(candidate, current) * inverseSpeed
             + SideWeight * Math.Max(0f, NavGeometry.Cross(axis, candidate) * inverseSpeed);
-        float impact = SoonestImpact(agent, candidate, current);
+        if (cost >= toBeat)
+        {
+            return float.PositiveInfinity;
+        }
+        // Meeting anyone sooner than this makes the candidate cost at least toBeat.
+        float ruledOut = float.IsPositiveInfinity(toBeat) ? 0f : 1f / ((toBeat - cost) / CollisionWeight + 1f / Horizon);
+        float impact = SoonestImpact(agent, candidate, current, ruledOut);
+        if (impact <= ruledOut && ruledOut > 0.05f)
+        {
+            return float.PositiveInfinity;
+        }
         if (impact < Horizon)
         {
             cost += CollisionWeight * (1f / Math.Max(impact, 0.05f) - 1f / Horizon);
@@ -115,11 +130,12 @@ internal sealed class NavAvoidance
         return cost;
     }
 
-    float SoonestImpact(NavAgent agent, Vector2 candidate, Vector2 current)
+    /// <summary>The soonest time the candidate meets a neighbour or obstacle; the search stops at one no later than <paramref name="enough"/>.</summary>
+    float SoonestImpact(NavAgent agent, Vector2 candidate, Vector2 current, float enough = 0f)
     {
         Vector2 position = NavGeometry.Flat(agent.Position);
         float soonest = float.PositiveInfinity;
-        for (int i = 0; i < _neighbourCount; i++)
+        for (int i = 0; i < _neighbourCount && soonest > enough; i++)
         {
             NavAgent other = _neighbours[i];
             if (other.AvoidancePriority > agent.AvoidancePriority)
@@ -133,7 +149,7 @@ internal sealed class NavAvoidance
             float t = TimeToImpact(NavGeometry.Flat(other.Position) - position, relative, agent.Radius + other.Radius);
             soonest = Math.Min(soonest, t);
         }
-        for (int i = 0; i < _obstacleCount; i++)
+        for (int i = 0; i < _obstacleCount && soonest > enough; i++)
         {
             soonest = Math.Min(soonest, _obstacles[i].TimeToImpact(agent.Position, candidate, agent.Radius));
         }
