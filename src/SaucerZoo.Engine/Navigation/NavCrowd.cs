@@ -22,7 +22,8 @@ public sealed class NavCrowd
     {
         Mesh = mesh;
         NeighbourRange = neighbourRange;
-        _grid = new NavAgentGrid(neighbourRange, maxNeighbours);
+        // Small cells let a neighbour search in a crowd stop after the first few rings.
+        _grid = new NavAgentGrid(neighbourRange / 4f, maxNeighbours);
         _avoidance = new NavAvoidance(maxNeighbours, MaxObstaclesPerAgent);
     }
 
