@@ -51,6 +51,9 @@ sealed class FrameClock
         _present += end - _drawn;
     }
 
+    /// <summary>Ends a frame without counting it.</summary>
+    public void Discard() => _seen++;
+
     /// <summary>One line for the log: the average frame and its parts, or null before any frame counted.</summary>
     public string? Summary()
     {

@@ -54,7 +54,8 @@ sealed class HostLoop : IDisposable
             Raylib.DrawFPS(8, 8);
         }
         _clock.Drawn();
-        if (Raylib.IsKeyPressed(KeyboardKey.F12))
+        bool saving = Raylib.IsKeyPressed(KeyboardKey.F12);
+        if (saving)
         {
             Screenshot.Save(Screenshot.NewFile(_options.ScreenshotFolder));
         }
@@ -64,7 +65,15 @@ sealed class HostLoop : IDisposable
             Screenshot.Save(_options.ScreenshotFile!);
         }
         Raylib.EndDrawing();
-        _clock.EndFrame(_renderer.Triangles, _renderer.Draws);
+        // Encoding a picture is no part of a frame's cost: such a frame is left out of the figures.
+        if (saving || due)
+        {
+            _clock.Discard();
+        }
+        else
+        {
+            _clock.EndFrame(_renderer.Triangles, _renderer.Draws);
+        }
         return !due;
     }
 

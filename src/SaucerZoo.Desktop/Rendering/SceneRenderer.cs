@@ -348,8 +348,10 @@ sealed class SceneRenderer : IDisposable
     /// <summary>Takes note of the cells whose baked shapes changed: their box is measured again and their meshes go stale.</summary>
     void RebuildCells()
     {
-        foreach (var cell in _still.DirtyCells)
+        var dirty = _still.DirtyCells;
+        for (int c = 0; c < dirty.Count; c++)
         {
+            var cell = dirty[c];
             if (!_cells.TryGetValue(cell.Key, out var baked))
             {
                 baked = new BakedCell(cell);
