@@ -38,10 +38,10 @@ internal sealed class NavAvoidance
 
     public void AddObstacle(NavObstacle obstacle) => _obstacles[_obstacleCount++] = obstacle;
 
-    public Vector2 Choose(NavAgent agent, Vector2 preferred)
+    public Vector2 Choose(NavAgent agent, Vector2 preferred, AvoidanceQuality quality)
     {
         float speed = agent.Speed;
-        var pattern = Pattern(agent.ObstacleAvoidanceQuality);
+        var pattern = Pattern(quality);
         if (pattern.Rings == 0 || speed <= 0f || (_neighbourCount == 0 && _obstacleCount == 0))
         {
             return preferred;

@@ -33,6 +33,15 @@ public sealed class NavCrowd
 
     public IReadOnlyList<NavAgent> Agents => _agents;
 
+    /// <summary>
+    /// Where the player looks, or null: agents farther than <see cref="FocusRange"/> from it
+    /// (across the ground) avoid at low quality at most, as nobody can see the difference there
+    /// and a dense crowd would otherwise spend most of its step on them.
+    /// </summary>
+    public Vector3? Focus { get; set; }
+
+    public float FocusRange { get; set; } = 45f;
+
     public IReadOnlyList<NavObstacle> Obstacles => _obstacles;
 
     public NavAgent AddAgent(Vector3 position)
@@ -86,7 +95,13 @@ public sealed class NavCrowd
     void PlanVelocity(NavAgent agent, float dt)
     {
         Vector2 preferred = agent.PreferredVelocity(dt);
-        if (agent.ObstacleAvoidanceQuality == AvoidanceQuality.None)
+        AvoidanceQuality quality = agent.ObstacleAvoidanceQuality;
+        if (quality > AvoidanceQuality.Low && Focus is Vector3 focus
+            && NavGeometry.DistanceSquaredXz(agent.Position, focus) > FocusRange * FocusRange)
+        {
+            quality = AvoidanceQuality.Low;
+        }
+        if (quality == AvoidanceQuality.None)
         {
             agent.Plan(preferred, dt);
             return;
@@ -102,7 +117,7 @@ public sealed class NavCrowd
                 added++;
             }
         }
-        agent.Plan(_avoidance.Choose(agent, preferred), dt);
+        agent.Plan(_avoidance.Choose(agent, preferred, quality), dt);
     }
 
     /// <summary>

@@ -87,6 +87,35 @@ public class NavCrowdTests
         }
     }
 
+    [Theory]
+    [InlineData(100f, AvoidanceQuality.Low)]
+    [InlineData(10f, AvoidanceQuality.High)]
+    public void Agents_far_from_the_focus_avoid_at_low_quality(float focusDistance, AvoidanceQuality seen)
+    {
+        static List<Vector3> Meet(AvoidanceQuality quality, Vector3? focus)
+        {
+            var crowd = new NavCrowd(Square()) { Focus = focus };
+            var agents = new List<NavAgent>();
+            for (int i = 0; i < 4; i++)
+            {
+                // Head-on pairs, slightly off line, so the quality of the avoidance shows in the paths.
+                NavAgent agent = crowd.AddAgent(NavFixtures.At(i % 2 == 0 ? 3f : 27f, 10f + 3f * (i / 2) + 0.2f * (i % 2)));
+                agent.ObstacleAvoidanceQuality = quality;
+                agent.SetDestination(NavFixtures.At(i % 2 == 0 ? 27f : 3f, 10f + 3f * (i / 2)));
+                agents.Add(agent);
+            }
+            for (int step = 0; step < 300; step++)
+            {
+                crowd.Step(Dt);
+            }
+            return agents.Select(a => a.Position).ToList();
+        }
+
+        var focus = NavFixtures.At(15f + focusDistance, 15f);
+        Assert.Equal(Meet(seen, null), Meet(AvoidanceQuality.High, focus));
+        Assert.NotEqual(Meet(AvoidanceQuality.Low, null), Meet(AvoidanceQuality.High, null));
+    }
+
     [Fact]
     public void Agents_stop_at_the_stopping_distance()
     {

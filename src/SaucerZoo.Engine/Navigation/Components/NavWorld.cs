@@ -143,6 +143,7 @@ public sealed class NavWorld : ISceneSystem
         {
             return;
         }
+        Crowd.Focus = Camera.Main?.Transform.Position;
         for (int i = 0; i < Obstacles.Count; i++)
         {
             Obstacles[i].Follow();
