@@ -5,11 +5,13 @@ namespace SaucerZoo.Desktop;
 /// <summary>
 /// Wall time of the host's frames, split into the game's step, issuing the drawing and presenting
 /// it, with the triangles and draw calls of the 3D pass and the garbage made on the main thread;
-/// the first second is left out so start-up and warm-up do not count.
+/// the first second is left out so start-up and warm-up do not count. The game's step over the
+/// first ten seconds is kept apart too, as that is where code still being compiled shows.
 /// </summary>
 sealed class FrameClock
 {
     const int WarmUpFrames = 60;
+    const int EarlyFrames = 600;
 
     long _start;
     long _stepped;
@@ -21,6 +23,8 @@ sealed class FrameClock
     long _draws;
     long _allocatedAtStart;
     long _allocated;
+    long _earlyStep;
+    int _earlyFrames;
     int _frames;
     int _seen;
 
@@ -38,6 +42,11 @@ sealed class FrameClock
     {
         long end = Stopwatch.GetTimestamp();
         long allocated = GC.GetAllocatedBytesForCurrentThread() - _allocatedAtStart;
+        if (_seen < EarlyFrames)
+        {
+            _earlyFrames++;
+            _earlyStep += _stepped - _start;
+        }
         if (++_seen <= WarmUpFrames)
         {
             return;
@@ -63,7 +72,8 @@ sealed class FrameClock
         }
         double total = Milliseconds(_step + _draw + _present);
         return $"{_frames} frames after warm-up: {total:F2} ms a frame ({1000.0 / total:F1} FPS); step {Milliseconds(_step):F2} ms, draw {Milliseconds(_draw):F2} ms, present {Milliseconds(_present):F2} ms; "
-            + $"{_triangles / _frames} triangles in {_draws / _frames} draws, {_allocated / (double)_frames:F0} B garbage a frame";
+            + $"{_triangles / _frames} triangles in {_draws / _frames} draws, {_allocated / (double)_frames:F0} B garbage a frame; "
+            + $"step {_earlyStep * 1000.0 / Stopwatch.Frequency / Math.Max(1, _earlyFrames):F2} ms in the first {_earlyFrames} frames";
     }
 
     double Milliseconds(long ticks) => ticks * 1000.0 / Stopwatch.Frequency / _frames;
