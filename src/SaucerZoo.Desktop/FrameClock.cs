@@ -6,7 +6,8 @@ namespace SaucerZoo.Desktop;
 /// Wall time of the host's frames, split into the game's step, issuing the drawing and presenting
 /// it, with the triangles and draw calls of the 3D pass and the garbage made on the main thread;
 /// the first second is left out so start-up and warm-up do not count. The game's step over the
-/// first ten seconds is kept apart too, as that is where code still being compiled shows.
+/// first ten seconds (after the first frame, which starts the game) is kept apart too, as that
+/// is where code still being compiled shows.
 /// </summary>
 sealed class FrameClock
 {
@@ -42,7 +43,8 @@ sealed class FrameClock
     {
         long end = Stopwatch.GetTimestamp();
         long allocated = GC.GetAllocatedBytesForCurrentThread() - _allocatedAtStart;
-        if (_seen < EarlyFrames)
+        // The first frame starts the game, which the start-up figure covers.
+        if (_seen > 0 && _seen < EarlyFrames)
         {
             _earlyFrames++;
             _earlyStep += _stepped - _start;
