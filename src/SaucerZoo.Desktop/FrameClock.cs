@@ -4,10 +4,10 @@ namespace SaucerZoo.Desktop;
 
 /// <summary>
 /// Wall time of the host's frames, split into the game's step, issuing the drawing and presenting
-/// it, with the triangles and draw calls of the 3D pass and the garbage made on the main thread;
-/// the first second is left out so start-up and warm-up do not count. The game's step over the
-/// first ten seconds (after the first frame, which starts the game) is kept apart too, as that
-/// is where code still being compiled shows.
+/// it, with the triangles and draw calls of the 3D pass; the first second is left out so start-up
+/// and warm-up do not count. The game's step over the first ten seconds (after the first frame,
+/// which starts the game) is kept apart too, as that is where code still being compiled shows;
+/// the garbage made on the main thread is counted after those ten seconds, once play has settled.
 /// </summary>
 sealed class FrameClock
 {
@@ -27,6 +27,7 @@ sealed class FrameClock
     long _earlyStep;
     int _earlyFrames;
     int _frames;
+    int _steadyFrames;
     int _seen;
 
     public void BeginFrame()
@@ -56,7 +57,11 @@ sealed class FrameClock
         _frames++;
         _triangles += triangles;
         _draws += draws;
-        _allocated += allocated;
+        if (_seen > EarlyFrames)
+        {
+            _allocated += allocated;
+            _steadyFrames++;
+        }
         _step += _stepped - _start;
         _draw += _drawn - _stepped;
         _present += end - _drawn;
@@ -74,8 +79,9 @@ sealed class FrameClock
         }
         double total = Milliseconds(_step + _draw + _present);
         return $"{_frames} frames after warm-up: {total:F2} ms a frame ({1000.0 / total:F1} FPS); step {Milliseconds(_step):F2} ms, draw {Milliseconds(_draw):F2} ms, present {Milliseconds(_present):F2} ms; "
-            + $"{_triangles / _frames} triangles in {_draws / _frames} draws, {_allocated / (double)_frames:F0} B garbage a frame; "
-            + $"step {_earlyStep * 1000.0 / Stopwatch.Frequency / Math.Max(1, _earlyFrames):F2} ms in the first {_earlyFrames} frames";
+            + $"{_triangles / _frames} triangles in {_draws / _frames} draws; "
+            + $"step {_earlyStep * 1000.0 / Stopwatch.Frequency / Math.Max(1, _earlyFrames):F2} ms in the first {_earlyFrames} frames; "
+            + $"{_allocated / (double)Math.Max(1, _steadyFrames):F1} B garbage a frame after them";
     }
 
     double Milliseconds(long ticks) => ticks * 1000.0 / Stopwatch.Frequency / _frames;
