@@ -171,6 +171,21 @@ public sealed class SpaceShipBeamTests : IDisposable
     }
 
     [Fact]
+    public void A_level_label_still_up_when_the_saucer_flies_back_goes_with_it()
+    {
+        var locked = Walker(level: 3);
+        _ship.OnApertureEnter(locked.Root!);
+        Assert.NotNull(Label(locked));
+        _world.Run(8.1f);
+        Assert.Equal(CatchState.Move, locked.CatchState);
+
+        Send.SendMsg(SendType.TryOffSpaceShip, Send.Empty);
+        Send.SendMsg(SendType.SpaceShipBack, Send.Empty);
+
+        Assert.Null(locked.healthGO);
+    }
+
+    [Fact]
     public void Flying_back_releases_the_creatures_in_the_beam_and_removes_their_bars()
     {
         var caught = Walker();
