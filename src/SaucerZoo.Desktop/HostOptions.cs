@@ -1,4 +1,5 @@
 using System.Globalization;
+using SaucerZoo.Game;
 
 namespace SaucerZoo.Desktop;
 
@@ -16,6 +17,8 @@ public sealed class HostOptions
           --at SECONDS        game time of the screenshot (default 3)
           --view NAME         draw from a fixed camera: town (high above the town) or base
           --fps               show the frame rate
+          --ads MODE          advertisements: instant (rewards at once, the default), simulated
+                              (a placeholder with a countdown) or unavailable (never ready)
           --help              show this text
         """;
 
@@ -38,6 +41,8 @@ public sealed class HostOptions
     public CameraView? View { get; private set; }
 
     public bool Help { get; private set; }
+
+    public AdMode Ads { get; private set; } = AdMode.Instant;
 
     /// <summary>Reads the arguments; null with <paramref name="error"/> set when they make no sense.</summary>
     public static HostOptions? Parse(IReadOnlyList<string> args, out string? error)
@@ -86,6 +91,21 @@ public sealed class HostOptions
                         error = "Unknown view " + view + "; known: " + string.Join(", ", CameraView.Names);
                     }
                     break;
+                case "--ads":
+                    string? ads = ReadText(arg, Next(), ref error);
+                    if (ads is null)
+                    {
+                        break;
+                    }
+                    if (TryAdMode(ads, out var mode))
+                    {
+                        o.Ads = mode;
+                    }
+                    else
+                    {
+                        error = "Unknown advertisement mode " + ads + "; known: instant, simulated, unavailable";
+                    }
+                    break;
                 case "--screenshot":
                     o.ScreenshotFile = ReadText(arg, Next(), ref error);
                     break;
@@ -100,6 +120,9 @@ public sealed class HostOptions
         }
         return o;
     }
+
+    static bool TryAdMode(string text, out AdMode mode) =>
+        Enum.TryParse(text, ignoreCase: true, out mode) && Enum.IsDefined(mode) && !int.TryParse(text, out _);
 
     static string? ReadText(string option, string? value, ref string? error)
     {

@@ -23,6 +23,7 @@ public static class Program
             DataDir = options.DataDir ?? GameOptions.DefaultDataDir(),
             AssetsDir = options.AssetsDir,
             Seed = options.Seed,
+            Ads = options.Ads,
         });
         if (options.Headless)
         {

@@ -38,6 +38,8 @@ public sealed class GameApp : IGame, IDisposable
         var launch = new SceneObject("Launch", Scene);
         launch.AddComponent<CrashCallBack>();
         Launch = launch.AddComponent<Launch>();
+        AdManager.Instance.Mode = options.Ads;
+        SDKBundle.Open(options.DataDir);
     }
 
     /// <summary>The scene's fixed objects: the main camera and the light.</summary>
