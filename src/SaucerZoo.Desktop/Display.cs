@@ -28,6 +28,12 @@ public static class Display
             reason = "DISPLAY is not set (run under a desktop session or xvfb-run -a)";
             return false;
         }
+        return CanConnect(display, out reason);
+    }
+
+    /// <summary>True when the X display named <paramref name="display"/> ("host:n.s") takes a connection from us.</summary>
+    public static bool CanConnect(string display, out string reason)
+    {
         if (!CanReach(display))
         {
             reason = $"the X display {display} does not answer";
