@@ -321,15 +321,36 @@ public sealed class PrefsStore : IDisposable
         string folder = Path.GetDirectoryName(path)!;
         Directory.CreateDirectory(folder);
         string temp = path + ".tmp";
-        using (var stream = new FileStream(temp, FileMode.Create, FileAccess.Write, FileShare.None))
+        try
         {
-            var bytes = Encoding.UTF8.GetBytes(text);
-            stream.Write(bytes);
-            stream.Flush(flushToDisk: true);
+            using (var stream = new FileStream(temp, FileMode.Create, FileAccess.Write, FileShare.None))
+            {
+                var bytes = Encoding.UTF8.GetBytes(text);
+                stream.Write(bytes);
+                stream.Flush(flushToDisk: true);
+            }
+            BeforeRename?.Invoke();
+            File.Move(temp, path, overwrite: true);
         }
-        BeforeRename?.Invoke();
-        File.Move(temp, path, overwrite: true);
+        catch (Exception e) when (IsFileFailure(e))
+        {
+            // A half-written temporary file would only hold space on a disk that is already full.
+            DeleteQuietly(temp);
+            throw;
+        }
         FolderSync.Flush(folder);
+    }
+
+    static void DeleteQuietly(string file)
+    {
+        try
+        {
+            File.Delete(file);
+        }
+        catch (Exception e) when (IsFileFailure(e))
+        {
+            // Whatever is in the way stays; the next write tries again.
+        }
     }
 
     static string FinalTarget(string path)

@@ -54,6 +54,7 @@ public sealed class PrefsStoreTests : IDisposable
         crashing.BeforeRename = () => throw new IOException("power cut");
         Assert.False(crashing.Save());
         Assert.True(crashing.IsDirty);
+        Assert.False(File.Exists(FilePath + ".tmp"));
 
         using var after = new PrefsStore(FilePath);
         Assert.Equal(1, after.GetInt("STAGE_LEVEL"));
