@@ -79,6 +79,23 @@ public sealed class HostExitTests : IDisposable
         Assert.Contains("Cannot open a window", output);
     }
 
+    [Fact]
+    public void A_timed_screenshot_that_cannot_be_saved_exits_non_zero_and_says_why()
+    {
+        // Runs where the tests have a display (the CI script gives them one).
+        if (!Display.IsAvailable(out _))
+        {
+            return;
+        }
+        File.WriteAllText(_dir, "a file");
+        using var child = new HostProcess($"--screenshot \"{Path.Combine(_dir, "shots", "a.png")}\" --at 0.2 --data-dir \"{_dir}-data\"");
+        var (code, output) = child.Finish();
+        Directory.Delete(_dir + "-data", recursive: true);
+
+        Assert.True(code == 1, $"exit {code}: {output}");
+        Assert.Contains("Screenshot failed", output);
+    }
+
     /// <summary>A local X socket whose other end answers every greeting with nonsense and hangs up.</summary>
     sealed class FakeDisplay : IDisposable
     {
