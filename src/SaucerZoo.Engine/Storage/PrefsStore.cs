@@ -131,10 +131,10 @@ public sealed class PrefsStore : IDisposable
         {
             return true;
         }
-        if (!_reported.Contains(key))
-        {
-            Reject(key, $"it holds {Describe(value.Kind)}, not {Describe(kind)}");
-        }
+        Reject(key, $"it holds {Describe(value.Kind)}, not {Describe(kind)}");
+        // The copy aside keeps it; the file loses it, so the next start reads the default quietly.
+        _values.Remove(key);
+        MarkDirty();
         return false;
     }
 
@@ -399,6 +399,7 @@ public sealed class PrefsStore : IDisposable
         {
             Log.Error($"The save file {FilePath} could not be read ({e.Message}); the game starts from defaults");
             KeepAside();
+            MarkDirty();
             return;
         }
         using (doc)
@@ -407,6 +408,7 @@ public sealed class PrefsStore : IDisposable
             {
                 Log.Error($"The save file {FilePath} could not be read (it does not hold an object); the game starts from defaults");
                 KeepAside();
+                MarkDirty();
                 return;
             }
             int index = 0;
@@ -447,6 +449,7 @@ public sealed class PrefsStore : IDisposable
         {
             _values.Remove(key);
             Reject(key, why);
+            MarkDirty();
         }
     }
 

@@ -50,15 +50,9 @@ public static class LocalSave
     {
         if (!Util.TryDoubleParse(_store.GetString(key, defaultValue), out double value))
         {
-            Reject(key, "not a number");
-            return ParseDefault(defaultValue);
+            return Replace(key, "not a number", defaultValue);
         }
-        if (!double.IsFinite(value))
-        {
-            Reject(key, "not a finite number");
-            return ParseDefault(defaultValue);
-        }
-        return value;
+        return double.IsFinite(value) ? value : Replace(key, "not a finite number", defaultValue);
     }
 
     /// <summary>An amount of gold: a finite double, and 0 for a saved amount below 0.</summary>
@@ -70,6 +64,7 @@ public static class LocalSave
             return value;
         }
         Reject(key, "below 0");
+        SetDouble(key, 0);
         return 0;
     }
 
@@ -81,6 +76,7 @@ public static class LocalSave
         if (clamped != value)
         {
             Reject(key, $"{value} is outside {min}…{max}; {clamped} is used");
+            _store.SetInt(key, clamped);
         }
         return clamped;
     }
@@ -94,14 +90,20 @@ public static class LocalSave
             return value;
         }
         Reject(key, $"{value} is no known id; {defaultValue} is used");
+        _store.SetInt(key, defaultValue);
         return defaultValue;
     }
 
     /// <summary>A saved value the game cannot use as written: logged once, the file kept aside.</summary>
     public static void Reject(string key, string reason) => _store.Reject(key, reason);
 
-    static double ParseDefault(string defaultValue) =>
-        double.TryParse(defaultValue, NumberStyles.Float, CultureInfo.CurrentCulture, out double value) ? value : 0;
+    // The value the game goes on with is written back, so the next start reads it without a word.
+    static double Replace(string key, string reason, string defaultValue)
+    {
+        Reject(key, reason);
+        _store.SetString(key, defaultValue);
+        return double.TryParse(defaultValue, NumberStyles.Float, CultureInfo.CurrentCulture, out double value) ? value : 0;
+    }
 
     /// <summary>Writes a double as text, in the general format unless another is given.</summary>
     public static void SetDouble(string key, double value, string? format = null) =>

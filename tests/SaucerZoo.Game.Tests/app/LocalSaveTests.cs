@@ -63,8 +63,9 @@ public sealed class LocalSaveTests : IDisposable
         Assert.Equal(100, LocalSave.GetDouble("Gold", "100"));
         Assert.Equal(100, LocalSave.GetDouble("Gold", "100"));
         var lines = Log.Captured.Where(l => l.Level == LogLevel.Error).Select(l => l.Text).ToList();
-        Assert.Equal(2, lines.Count(l => l.StartsWith("12abc Error:", StringComparison.Ordinal)));
+        Assert.Single(lines, l => l.StartsWith("12abc Error:", StringComparison.Ordinal));
         Assert.Single(lines, l => l.Contains("saved value of Gold"));
+        Assert.Equal("100", LocalSave.GetString("Gold", ""));
     }
 
     [Fact]

@@ -40,6 +40,9 @@ public sealed class SaveFaultTests
         Assert.Equal(expected, read);
         Assert.Single(game.Errors, e => e.Contains("saved value of " + key));
         Assert.Single(Directory.GetFiles(dir, "prefs.json.corrupt-*"));
+        // The next start finds the value in use, not the bad one again.
+        game.App.Quit();
+        Assert.Equal(expected, SaveSeed.OnDisk(dir).GetInt(key, -99));
     }
 
     [Theory]
