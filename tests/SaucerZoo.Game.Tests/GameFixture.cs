@@ -11,7 +11,7 @@ public sealed class GameFixture : IDisposable
 {
     public const float FrameTime = 1f / 60f;
 
-    public GameFixture(bool start = true, string? dataDir = null, int seed = 1)
+    public GameFixture(bool start = true, string? dataDir = null, int seed = 1, AdMode ads = AdMode.Instant)
     {
         DataDir = dataDir ?? Path.Combine(Path.GetTempPath(), "saucerzoo-test-" + Guid.NewGuid().ToString("N"));
         Log.ToConsole = false;
@@ -21,6 +21,7 @@ public sealed class GameFixture : IDisposable
             DataDir = DataDir,
             AssetsDir = Path.Combine(AppContext.BaseDirectory, "assets"),
             Seed = seed,
+            Ads = ads,
         });
         if (start)
         {

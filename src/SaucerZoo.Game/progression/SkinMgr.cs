@@ -19,7 +19,7 @@ public sealed class SkinMgr : Singleton<SkinMgr>, IManager
 
     public void Init()
     {
-        m_useItemID = LocalSave.GetInt(USE_ITEM_ID, 1001);
+        m_useItemID = LocalSave.GetId(USE_ITEM_ID, 1001, static id => RefSkin.cacheMap.ContainsKey(id));
         InitMsg();
     }
 

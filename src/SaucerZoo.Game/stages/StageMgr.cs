@@ -27,7 +27,7 @@ public sealed class StageMgr : Singleton<StageMgr>, IManager
 
     public void Init()
     {
-        m_stageLevel = LocalSave.GetInt(STAGE_LEVEL, 0);
+        m_stageLevel = LocalSave.GetLevel(STAGE_LEVEL, 0, 0, RefStage.cacheMap.Count);
         InitMsg();
     }
 
