@@ -89,7 +89,7 @@ public class PlayerShipAndHintTests
         TeachMgr.Instance.TeachID = step;
         CollectionMgr.Instance.TeachCollect = teachCollect;
         var collection = NewMarker(scene, "Collection", new Vector3(-20f, 52f, 10f));
-        CollectionMgr.Instance.collectTR = collection;
+        CollectionMgr.Instance.specialTrigger = collection.SceneObject.AddComponent<TriggerProxy>();
         foreach (int id in carried)
         {
             SpaceShipMgr.Instance.GetCatchDic()[id] = 0;
