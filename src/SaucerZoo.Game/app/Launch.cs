@@ -72,6 +72,7 @@ public sealed class Launch : SingletonComponent<Launch>
     public static readonly ManagerStep[] FrameOrder =
     [
         new("PlayerMgr", static () => PlayerMgr.Instance.Update()),
+        new("StageMgr", static () => StageMgr.Instance.Update()),
         new("SpaceShipMgr", static () => SpaceShipMgr.Instance.Update()),
         new("CatchMgr", static () => CatchMgr.Instance.Update()),
     ];

@@ -46,7 +46,7 @@ public class LaunchTests
             ["ObjectPool", "BattleMgr", "CurrencyMgr", "AreaMgr", "TeachMgr", "BoostMgr", "SkinMgr", "UpgradeMgr",
              "WorldMgr", "CatchMgr", "StageMgr", "PlayerMgr", "SpaceShipMgr", "CameraMgr", "CollectionMgr"],
             Launch.InitOrder.Select(s => s.Name));
-        Assert.Equal(["PlayerMgr", "SpaceShipMgr", "CatchMgr"], Launch.FrameOrder.Select(s => s.Name));
+        Assert.Equal(["PlayerMgr", "StageMgr", "SpaceShipMgr", "CatchMgr"], Launch.FrameOrder.Select(s => s.Name));
         Assert.Equal(["CameraMgr"], Launch.LateOrder.Select(s => s.Name));
     }
 
