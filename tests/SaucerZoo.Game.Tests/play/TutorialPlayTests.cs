@@ -136,6 +136,49 @@ public sealed class TutorialPlayTests : IDisposable
     void Hunt(Func<bool> done, string what) =>
         Drive(() => Ship.Trans.Position, () => NearestPerson()?.Transform.Position, done, 90f, what);
 
+    /// <summary>One round of the loop: hunt until the hold is full, fly home, stock the first stage.</summary>
+    void Trip()
+    {
+        Walk(() => Ship.Trans.Position, () => SpaceShipMgr.Instance.PlayerEnterSpace, 30f, "boarding");
+        _game.StepUntil(() => Hud.btnBack!.SceneObject.ActiveSelf, 30f, "arriving over the town");
+        Hunt(() => SpaceShipMgr.Instance.IsFull(), "a full hold");
+        Tap(Hud.btnBack!);
+        _game.StepUntil(() => Alien.ItemGO.ActiveSelf && !SpaceShipMgr.Instance.PlayerEnterSpace && Alien.controller.Enabled, 40f, "landing");
+        LeaveStage(1);
+        Walk(() => Stage(1).BuildGO!.Transform.Position, () => SpaceShipMgr.Instance.CurrentSpaceStored == 0, 30f, "unloading");
+        LeaveStage(1);
+    }
+
+    /// <summary>Serves at the sell booth until the first stage is sold out, then picks up the coins.</summary>
+    void SellAndCollect(Transform square)
+    {
+        WalkBy(square.Position + new Vector3(2.5f, 0f, -2f), "the end of the sell counter");
+        Walk(() => square.Position, () => CustomerMgr.Instance.isPlayerEnter, 20f, "the sell booth");
+        _game.StepUntil(() => Stage(1).StorageCount == 0 && CustomerMgr.Instance.WaitSellCustomerViewList.Count == 0, 90f, "selling out");
+        _game.Run(1f);
+        while (NearestCoin() is { } coin)
+        {
+            Walk(() => coin.Transform.Position, () => !coin.ActiveInHierarchy, 10f, "a coin");
+        }
+        WalkBy(square.Position + new Vector3(2.5f, 0f, -2f), "the end of the sell counter");
+    }
+
+    SceneObject? NearestCoin()
+    {
+        SceneObject? best = null;
+        float bestDistance = float.MaxValue;
+        foreach (var coin in WorldMgr.Instance.worldCoinList)
+        {
+            float d = Vector3.Distance(coin.Transform.Position, Alien.Trans.Position);
+            if (coin.ActiveInHierarchy && d < bestDistance)
+            {
+                bestDistance = d;
+                best = coin;
+            }
+        }
+        return best;
+    }
+
     [Fact]
     public void A_fresh_install_plays_the_guided_run_to_the_end_through_the_hud()
     {
@@ -179,8 +222,15 @@ public sealed class TutorialPlayTests : IDisposable
         Walk(() => Stage(1).BuildGO!.Transform.Position, () => Step == TeachID.ShowCustomer, 30f, "unloading");
         Assert.Equal(0, SpaceShipMgr.Instance.CurrentSpaceStored);
 
-        // The camera shows the customers coming, then follows the alien again.
-        _game.StepUntil(() => Step == TeachID.Cashier, 5f, "the customer show");
+        // The camera shows the customers coming, waits there, then follows the alien again.
+        var camera = CameraMgr.Instance.cameraTR!;
+        _game.Run(0.65f);
+        Assert.Equal(CameraMgr.Instance.showCustomerPos, camera.Position);
+        _game.Run(1.8f);
+        Assert.Equal(TeachID.ShowCustomer, Step);
+        Assert.Equal(CameraMgr.Instance.showCustomerPos, camera.Position);
+        Assert.NotEmpty(CustomerMgr.Instance.UseCustomerViewList);
+        _game.StepUntil(() => Step == TeachID.Cashier, 0.5f, "the end of the customer show");
 
         // Stand at the sell booth.
         var square = WorldShopMgr.Instance.shopDic[WorldShopType.Sell].Trans.Find("square")!;
@@ -189,6 +239,27 @@ public sealed class TutorialPlayTests : IDisposable
         // The booth stands behind its counter: round the counter's near end.
         WalkBy(square.Position + new Vector3(2.5f, 0f, -2f), "the end of the sell counter");
         Walk(() => square.Position, () => Step == TeachID.UnlockStage2, 30f, "the sell booth");
+
+        // Earn the second stage: the arrow points at it once the wallet can pay what remains.
+        Assert.Null(ArrowTarget);
+        Assert.Equal(StageState.Wait, Stage(2).State);
+        for (int round = 0; Step == TeachID.UnlockStage2 && round < 8; round++)
+        {
+            SellAndCollect(square);
+            if (CurrencyMgr.Instance.Gold >= Stage(2).GetCost())
+            {
+                Assert.Same(Stage(2).Trans, ArrowTarget);
+                Walk(() => Stage(2).AreaGO!.Transform.Position, () => Step == TeachID.Complete, 30f, "paying for the second stage");
+                break;
+            }
+            Trip();
+        }
+        Assert.Equal(TeachID.Complete, Step);
+
+        // Complete: no arrow, and the cashier and the upgrade booth appear.
+        Assert.Null(ArrowTarget);
+        Assert.True(WorldShopMgr.Instance.shopDic[WorldShopType.Upgrade].ItemGO.ActiveSelf);
+        Assert.True(CashierMgr.Instance.IsCanShow());
 
         // Each step was reached by the report of the part that saw its action.
         Assert.Equal(
@@ -200,7 +271,20 @@ public sealed class TutorialPlayTests : IDisposable
                 (TeachID.ShowCustomer, nameof(SpaceShipMgr)),
                 (TeachID.Cashier, nameof(CameraMgr)),
                 (TeachID.UnlockStage2, nameof(SellShopView)),
+                (TeachID.Complete, nameof(StageItemView)),
             ],
             _advances);
+
+        // Saved as it went; the next start counts the tutorial as done.
+        Assert.Equal((int)TeachID.Complete, LocalSave.GetInt(TeachMgr.TEACH_ID, -1));
+        Assert.False(LocalSave.GetBool(TeachMgr.FIRST_ENTER, 1));
+        Assert.Equal(2, LocalSave.GetInt(StageMgr.STAGE_LEVEL, 0));
+        LocalSave.SaveAll();
+        _game.App.Dispose();
+        using var again = new GameFixture(dataDir: _game.DataDir);
+        Assert.Equal(TeachID.Complete, TeachMgr.Instance.TeachID);
+        Assert.Equal(2, StageMgr.Instance.StageLevel);
+        Assert.Null(ArrowTarget);
+        Assert.True(Ship.ItemGO.ActiveSelf);
     }
 }
