@@ -259,7 +259,7 @@ public sealed class TutorialPlayTests : IDisposable
         // Complete: no arrow, and the cashier and the upgrade booth appear.
         Assert.Null(ArrowTarget);
         Assert.True(WorldShopMgr.Instance.shopDic[WorldShopType.Upgrade].ItemGO.ActiveSelf);
-        Assert.True(CashierMgr.Instance.IsCanShow());
+        Assert.True(CashierMgr.Instance.CashierRoot!.ActiveSelf);
 
         // Each step was reached by the report of the part that saw its action.
         Assert.Equal(
