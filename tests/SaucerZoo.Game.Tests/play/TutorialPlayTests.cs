@@ -110,31 +110,8 @@ public sealed class TutorialPlayTests : IDisposable
         _game.Step();
     }
 
-    /// <summary>The nearest creature of stage 1's kind that the beam may take.</summary>
-    static CatchView? NearestPerson()
-    {
-        CatchView? best = null;
-        float bestDistance = float.MaxValue;
-        var from = Ship.Trans.Position;
-        foreach (var view in CatchMgr.Instance.catchUseViewList)
-        {
-            if (view.refCatch?.CatchID != 1 || !view.SceneObject.ActiveInHierarchy || !view.IsCanCatch() || view.CatchState == CatchState.BeCatched)
-            {
-                continue;
-            }
-            var d = view.Transform.Position - from;
-            float flat = new Vector2(d.X, d.Z).Length();
-            if (flat < bestDistance)
-            {
-                bestDistance = flat;
-                best = view;
-            }
-        }
-        return best;
-    }
-
     void Hunt(Func<bool> done, string what) =>
-        Drive(() => Ship.Trans.Position, () => NearestPerson()?.Transform.Position, done, 90f, what);
+        Drive(() => Ship.Trans.Position, () => Prey.Nearest(Ship.Trans.Position, catchID: 1)?.Transform.Position, done, 90f, what);
 
     /// <summary>One round of the loop: hunt until the hold is full, fly home, stock the first stage.</summary>
     void Trip()
