@@ -232,7 +232,7 @@ public sealed class CustomerView
 
     void UpdateMove()
     {
-        if (State != CustomerState.Move || !Tick())
+        if (State != CustomerState.Move || !Waited(CheckTime))
         {
             return;
         }
@@ -318,16 +318,10 @@ public sealed class CustomerView
     /// <summary>A waiting buyer asks its stage for a creature every 2 s.</summary>
     void UpdateWaitToGet()
     {
-        if (State != CustomerState.WaitGet || stageItemView is null)
+        if (State != CustomerState.WaitGet || stageItemView is null || !Waited(2f))
         {
             return;
         }
-        waitTime += DeltaTime;
-        if (waitTime < 2f)
-        {
-            return;
-        }
-        waitTime = 0f;
         m_storageCatchView = stageItemView.TryCustomerGetCathView();
         if (m_storageCatchView is null)
         {
@@ -364,12 +358,7 @@ public sealed class CustomerView
 
     void UpdateMoveToSell()
     {
-        if (State != CustomerState.MoveToSell)
-        {
-            return;
-        }
-        waitTime += DeltaTime;
-        if (waitTime < CheckTime)
+        if (State != CustomerState.MoveToSell || !Waited(CheckTime))
         {
             return;
         }
@@ -378,7 +367,6 @@ public sealed class CustomerView
             // The end of the queue moves as buyers are served.
             SetTargetPoint(QueuePlace(CustomerMgr.Instance.GetCurrentWaitIndex()));
         }
-        waitTime = 0f;
         if (Vector3.Distance(Trans.Position, targetPos) <= 0.2f)
         {
             CustomerMgr.Instance.AddWaitSellCustomer(this);
@@ -417,16 +405,10 @@ public sealed class CustomerView
     /// <summary>A visitor's look at the collection ends: it leaves the visit gold, if the collection earns any.</summary>
     void UpdateVisit()
     {
-        if (State != CustomerState.WaitGet)
+        if (State != CustomerState.WaitGet || !Waited(waitVisitTime))
         {
             return;
         }
-        waitTime += DeltaTime;
-        if (waitTime < waitVisitTime)
-        {
-            return;
-        }
-        waitTime = 0f;
         double gold = CollectionMgr.Instance.GetVisitGold();
         if (gold > 0)
         {
@@ -446,7 +428,7 @@ public sealed class CustomerView
 
     void UpdateMoveBack()
     {
-        if (State != CustomerState.MoveBack || !Tick())
+        if (State != CustomerState.MoveBack || !Waited(CheckTime))
         {
             return;
         }
@@ -560,11 +542,11 @@ public sealed class CustomerView
         SetAnimState(animState);
     }
 
-    /// <summary>Adds the frame time to the shared check timer; true (and the timer restarts) every 0.1 s.</summary>
-    bool Tick()
+    /// <summary>Adds the frame time to the shared check timer; true (and the timer restarts) once it reaches <paramref name="period"/>.</summary>
+    bool Waited(float period)
     {
         waitTime += DeltaTime;
-        if (waitTime < CheckTime)
+        if (waitTime < period)
         {
             return false;
         }
