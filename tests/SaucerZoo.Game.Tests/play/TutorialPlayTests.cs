@@ -188,6 +188,7 @@ public sealed class TutorialPlayTests : IDisposable
         // Back: the button comes with the third creature in the hold.
         HuntUntil(() => Hud.btnBack.SceneObject.ActiveSelf, "three creatures in the hold");
         Assert.True(SpaceShipMgr.Instance.CurrentSpaceStored >= 3);
+        Assert.True(Hud.backTeach.ActiveInHierarchy);
         Tap(Hud.btnBack);
         Assert.Equal(TeachID.PutDownCatch, Step);
         Assert.False(Hud.backTeach.ActiveSelf);
