@@ -20,7 +20,7 @@ public static class HeadlessHost
         try
         {
             long frames = seconds is double s ? (long)Math.Ceiling(s / FrameTime - 1e-6) : long.MaxValue;
-            for (long i = 0; i < frames && !stop.IsCancellationRequested; i++)
+            for (long i = 0; i < frames && !stop.IsCancellationRequested && !game.QuitRequested; i++)
             {
                 game.Step(FrameTime);
             }

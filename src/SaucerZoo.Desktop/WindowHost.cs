@@ -29,7 +29,10 @@ public static class WindowHost
             flags |= ConfigFlags.VSyncHint;
         }
         Raylib.SetConfigFlags(flags);
-        Raylib.InitWindow(options.Width, options.Height, options.Title);
+        var (width, height) = WindowSettings.InitialSize;
+        Raylib.InitWindow(width, height, options.Title);
+        Raylib.SetWindowMinSize(WindowSettings.MinWidth, WindowSettings.MinHeight);
+        WindowIcon.Apply();
         Raylib.SetExitKey(KeyboardKey.Null);
         if (options.TargetFps > 0)
         {

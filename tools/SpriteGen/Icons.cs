@@ -55,6 +55,8 @@ static class Icons
         yield return ("star", 128, 128, c => Outlined(c, Star(64f, 68f, 58f, 26f), Gold, Rgba.Hex("C98A00"), 4f));
         yield return ("lock", 128, 128, Lock);
         yield return ("hand", 128, 128, Hand);
+        yield return ("pause", 96, 96, Pause);
+        yield return ("icon", 128, 128, AppIcon);
     }
 
     static readonly string[] SkinColors = { "C8D0DA", "E74C3C", "2ECC71", "9B59B6", "FFC83D", "3498DB" };
@@ -314,6 +316,23 @@ static class Icons
     {
         c.Fill(RoundRect(0f, 0f, 64f, 32f, 10f), Green);
         c.Fill(RoundRect(4f, 3f, 56f, 10f, 5f), White.WithAlpha(0.3f));
+    }
+
+    static void Pause(Canvas c)
+    {
+        c.Fill(Circle(48f, 48f, 46f), White);
+        c.Fill(Circle(48f, 48f, 40f), Rgba.Hex("3B82F6"));
+        c.Fill(Union(RoundRect(32f, 28f, 11f, 40f, 3f), RoundRect(53f, 28f, 11f, 40f, 3f)), White);
+    }
+
+    /// <summary>The window's icon: the saucer over a night-blue disc with a beam.</summary>
+    static void AppIcon(Canvas c)
+    {
+        c.Fill(Circle(64f, 64f, 63f), Rgba.Hex("1E2A5A"));
+        c.Fill(Polygon(44, 78, 84, 78, 104, 122, 24, 122), Rgba.Hex("9FE3FF", 0.45f));
+        c.Fill(Circle(100f, 26f, 3f), White.WithAlpha(0.8f));
+        c.Fill(Circle(24f, 36f, 2f), White.WithAlpha(0.7f));
+        Saucer(c, Rgba.Hex("38C172"));
     }
 
     static void Close(Canvas c)

@@ -247,6 +247,7 @@ public sealed class SpaceShipItemView
                 {
                     currentCatchView = view;
                     view.Catching();
+                    SoundMgr.Instance.PlaySound(SoundMgr.Beam);
                     return;
                 }
             }
