@@ -31,6 +31,8 @@ static class Icons
         yield return ("btnUse", 128, 96, c => Button(c, 128, 96, Green));
         yield return ("btnUnuse", 128, 96, c => Button(c, 128, 96, Rgba.Hex("A4AAB0")));
         yield return ("btnBack", 256, 128, c => Button(c, 256, 128, Rgba.Hex("3B82F6")));
+        yield return ("btnBlue", 128, 96, c => Button(c, 128, 96, Rgba.Hex("3B82F6")));
+        yield return ("btnRed", 128, 96, c => Button(c, 128, 96, Rgba.Hex("E5533D")));
         yield return ("Capacity", 128, 128, Crate);
         yield return ("Speed", 128, 128, c => Chevrons(c, Rgba.Hex("FF8A3D"), Ink));
         yield return ("BoostSpeed", 128, 128, BoostSpeed);

@@ -28,7 +28,7 @@ sealed class SoundOutput : IDisposable
         _play = Play;
         // The device probe prints its own warnings; whether it worked is said once below.
         Raylib.SetTraceLogLevel(TraceLogLevel.None);
-        Raylib.InitAudioDevice();
+        QuietStderr.Run(Raylib.InitAudioDevice);
         Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
         _ready = Raylib.IsAudioDeviceReady();
         Log.Info(_ready ? "Sound on" : "No sound device: playing silent");
