@@ -99,6 +99,14 @@ public sealed class PauseTests : IDisposable
     }
 
     [Fact]
+    public void The_hud_pause_button_opens_the_overlay()
+    {
+        Tap(MainWindow.Instance!.btnPause!);
+        Assert.True(PauseMgr.Instance.IsPaused);
+        Assert.True(Windows.IsOpen(nameof(PauseWindow)));
+    }
+
+    [Fact]
     public void Quit_on_the_overlay_asks_the_host_to_end_the_run()
     {
         PressBack();
