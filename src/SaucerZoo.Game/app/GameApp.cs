@@ -26,6 +26,7 @@ public sealed class GameApp : IGame, IDisposable
         {
             Directory.CreateDirectory(options.DataDir);
             Log.OpenFile(Path.Combine(options.DataDir, GameOptions.LogFileName));
+            Log.Info("Saves and log in " + Path.GetFullPath(options.DataDir));
         }
         LocalSave.Store = options.DataDir is null ? new PrefsStore() : new PrefsStore(Path.Combine(options.DataDir, GameOptions.SaveFileName));
         ComponentRegistry.RegisterAssembly(typeof(GameApp).Assembly);
