@@ -8,7 +8,7 @@ static class Program
 {
     static int Main(string[] args)
     {
-        string folder = args.Length > 0 ? args[0] : Path.Combine(RepositoryRoot(), "assets", "Sound");
+        string folder = args.Length > 0 ? args[0] : Path.Combine(Tools.RepositoryRoot.Find(), "assets", "Sound");
         Directory.CreateDirectory(folder);
         foreach (var (name, samples) in Sounds.All())
         {
@@ -16,17 +16,5 @@ static class Program
             Console.WriteLine($"{name}: {samples.Length / (float)Synth.Rate:0.00} s");
         }
         return 0;
-    }
-
-    static string RepositoryRoot()
-    {
-        for (var dir = new DirectoryInfo(Directory.GetCurrentDirectory()); dir is not null; dir = dir.Parent)
-        {
-            if (File.Exists(Path.Combine(dir.FullName, "SaucerZoo.sln")))
-            {
-                return dir.FullName;
-            }
-        }
-        return Directory.GetCurrentDirectory();
     }
 }

@@ -111,28 +111,12 @@ public sealed class MainWindow : BaseWindowWrapper<MainWindow>
 
     void HookButtons(bool on)
     {
-        HookButton(btnSpeed, OnBtnSpeedClick, on);
-        HookButton(btnGold, OnBtnGoldClick, on);
-        HookButton(btnBack, OnBtnBackClick, on);
-        HookButton(btnSkin, OnBtnSkinClick, on);
-        HookButton(btnDown, OnBtnDownClick, on);
-        HookButton(btnPause, OnBtnPauseClick, on);
-    }
-
-    static void HookButton(Button? button, Action action, bool on)
-    {
-        if (button is null)
-        {
-            return;
-        }
-        if (on)
-        {
-            button.OnClick.AddListener(action);
-        }
-        else
-        {
-            button.OnClick.RemoveListener(action);
-        }
+        Util.HookButton(btnSpeed, OnBtnSpeedClick, on);
+        Util.HookButton(btnGold, OnBtnGoldClick, on);
+        Util.HookButton(btnBack, OnBtnBackClick, on);
+        Util.HookButton(btnSkin, OnBtnSkinClick, on);
+        Util.HookButton(btnDown, OnBtnDownClick, on);
+        Util.HookButton(btnPause, OnBtnPauseClick, on);
     }
 
     void HookInput(bool on)

@@ -61,27 +61,15 @@ public sealed class SettingWindow : BaseWindowWrapper<SettingWindow>
     {
         for (int i = 0; i < sizeButtons.Count; i++)
         {
-            Hook(sizeButtons[i], sizeActions[i], on);
+            Util.HookButton(sizeButtons[i], sizeActions[i], on);
         }
-        Hook(btnFullscreen, OnBtnFullscreenClick, on);
-        Hook(btnVolumeDown, OnBtnVolumeDownClick, on);
-        Hook(btnVolumeUp, OnBtnVolumeUpClick, on);
-        Hook(btnMute, OnBtnMuteClick, on);
-        Hook(btnFps, OnBtnFpsClick, on);
-        Hook(btnReset, OnBtnResetClick, on);
-        Hook(btnClose, CloseWindow, on);
-    }
-
-    static void Hook(Button? button, Action action, bool on)
-    {
-        if (on)
-        {
-            button?.OnClick.AddListener(action);
-        }
-        else
-        {
-            button?.OnClick.RemoveListener(action);
-        }
+        Util.HookButton(btnFullscreen, OnBtnFullscreenClick, on);
+        Util.HookButton(btnVolumeDown, OnBtnVolumeDownClick, on);
+        Util.HookButton(btnVolumeUp, OnBtnVolumeUpClick, on);
+        Util.HookButton(btnMute, OnBtnMuteClick, on);
+        Util.HookButton(btnFps, OnBtnFpsClick, on);
+        Util.HookButton(btnReset, OnBtnResetClick, on);
+        Util.HookButton(btnClose, CloseWindow, on);
     }
 
     /// <summary>Every change shows at once.</summary>
