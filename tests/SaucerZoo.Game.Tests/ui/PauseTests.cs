@@ -242,4 +242,31 @@ public sealed class PauseRunTests
         Assert.True(GameSettings.Instance.ShowFps);
         Assert.False(GameSettings.Instance.Mute);
     }
+
+    [Fact]
+    public void A_flight_paused_by_a_lost_focus_stands_still_and_goes_on_after_resuming()
+    {
+        var first = new GameFixture(seed: 5);
+        LocalSave.SetInt(StageMgr.STAGE_LEVEL, 3);
+        LocalSave.SaveAll();
+        first.App.Dispose();
+        using var game = new GameFixture(dataDir: first.DataDir, seed: 5);
+        Send.SendMsg(SendType.CtrlDown, Vector2.Zero);
+        Send.SendMsg(SendType.CtrlDrag, Vector2.UnitX);
+        game.StepUntil(() => SpaceShipMgr.Instance.PlayerEnterSpace, 15f, "boarding");
+        Send.SendMsg(SendType.CtrlUp, Vector2.Zero);
+        game.Run(1f);
+        var ship = SpaceShipMgr.Instance.shipItemView!;
+        Assert.Equal(SpaceState.FlyToTarget, ship.State);
+
+        game.App.Pause(true);
+        var at = ship.Trans.Position;
+        game.Run(3f);
+        Assert.Equal(at, ship.Trans.Position);
+        game.App.Pause(false);
+        Taps.Tap(game.Scene, PauseWindow.Instance!.btnResume!);
+        game.StepUntil(() => MainWindow.Instance!.btnBack!.SceneObject.ActiveSelf, 30f, "arriving over the town");
+        Assert.Equal(SpaceState.Move, ship.State);
+        Assert.Empty(game.Errors);
+    }
 }
