@@ -99,6 +99,16 @@ public sealed class PauseTests : IDisposable
     }
 
     [Fact]
+    public void A_paused_frame_makes_no_garbage()
+    {
+        PressBack();
+        _game.Run(1f);
+        long before = GC.GetAllocatedBytesForCurrentThread();
+        _game.Run(2f);
+        Assert.Equal(0, (GC.GetAllocatedBytesForCurrentThread() - before) / 120);
+    }
+
+    [Fact]
     public void The_hud_pause_button_opens_the_overlay()
     {
         Tap(MainWindow.Instance!.btnPause!);
