@@ -53,10 +53,10 @@ public sealed class PauseMgr : Singleton<PauseMgr>
         Resume(scene);
     }
 
-    /// <summary>Stops game time and shows the overlay; nothing before play has started.</summary>
+    /// <summary>Stops game time and shows the overlay; nothing before play has started, or without an overlay to resume from.</summary>
     public void Pause(Scene scene)
     {
-        if (GameStateMgr.Instance.curState != GameState.Main)
+        if (GameStateMgr.Instance.curState != GameState.Main || WindowMgr.Instance.GetWindow(nameof(PauseWindow)) is null)
         {
             return;
         }
@@ -70,7 +70,10 @@ public sealed class PauseMgr : Singleton<PauseMgr>
         var windows = WindowMgr.Instance;
         foreach (string name in OverlayWindows)
         {
-            windows.CloseWindow(name);
+            if (windows.IsOpen(name))
+            {
+                windows.CloseWindow(name);
+            }
         }
         windows.CloseWindow(nameof(PauseWindow));
         IsPaused = false;

@@ -102,4 +102,18 @@ public sealed class DamagedAssetsTests : IDisposable
         Assert.Contains(game.Logs, l => l.Level == LogLevel.Warning && l.Text == $"catch 1: Count 20000 is more than the town holds, {CatchMgr.MaxPerKind} roam");
         Assert.Empty(game.Errors);
     }
+
+    [Fact]
+    public void Without_the_pause_overlay_the_back_key_never_stops_the_game()
+    {
+        Delete("ui/Win_PauseWindow.json");
+        using var game = Play();
+        Input.BackPressed = true;
+        game.Step();
+        Input.BackPressed = false;
+        game.Step(10);
+        Assert.False(PauseMgr.Instance.IsPaused);
+        Assert.Equal(1f, game.Scene.Time.TimeScale);
+        Assert.Equal(1, game.Errors.Count(e => e == "Failed UIPrb_Local from ui/Win_PauseWindow"));
+    }
 }
