@@ -16,13 +16,7 @@ shoot "${game[@]}" --data-dir "$fresh" --seed 3 --screenshot "$out/town.png" --a
 # A returning player (the guided run is over) with three stages open, so the beam may take people,
 # cats and birds. The run is driven like a player: walk right into the saucer, then steer.
 played=$(mktemp -d)
-"${game[@]}" --headless --seconds 0.5 --data-dir "$played" >/dev/null
-python3 - "$played/prefs.json" <<'PY'
-import json, sys
-saves = json.load(open(sys.argv[1]))
-saves["STAGE_LEVEL"] = {"int": 3}
-json.dump(saves, open(sys.argv[1], "w"), indent=2)
-PY
+tools/returning-player.sh "$played"
 cat > "$played/drive.sh" <<'SH'
 #!/usr/bin/env bash
 "$@" &
@@ -58,14 +52,7 @@ shoot "$paused/settings.sh" "${game[@]}" --data-dir "$paused" --seed 3 --screens
 
 # A landscape window (the 1280 x 720 size of the settings), in the saucer over the town.
 wide=$(mktemp -d)
-"${game[@]}" --headless --seconds 0.5 --data-dir "$wide" >/dev/null
-python3 - "$wide/prefs.json" <<'PY'
-import json, sys
-saves = json.load(open(sys.argv[1]))
-saves["STAGE_LEVEL"] = {"int": 3}
-saves["SETTING_WINDOW_SIZE"] = {"int": 2}
-json.dump(saves, open(sys.argv[1], "w"), indent=2)
-PY
+tools/returning-player.sh "$wide" SETTING_WINDOW_SIZE=2
 sed -e 's/drag 270 700 360 700/drag 640 400 730 400/' -e 's/drag 270 800 350 800/drag 640 500 720 500/' "$played/drive.sh" > "$wide/drive.sh"
 chmod +x "$wide/drive.sh"
 shoot "$wide/drive.sh" "${game[@]}" --data-dir "$wide" --seed 3 --screenshot "$out/landscape.png" --at 23

@@ -9,14 +9,7 @@ dotnet build src/SaucerZoo.Desktop -v quiet >/dev/null
 data=$(mktemp -d)
 trap 'rm -rf "$data"' EXIT
 game=(dotnet run --project src/SaucerZoo.Desktop --no-build --)
-# A player with three stages, so the saucer is there to fly.
-"${game[@]}" --headless --seconds 0.5 --data-dir "$data" >/dev/null
-python3 - "$data/prefs.json" <<'PY'
-import json, sys
-saves = json.load(open(sys.argv[1]))
-saves["STAGE_LEVEL"] = {"int": 3}
-json.dump(saves, open(sys.argv[1], "w"), indent=2)
-PY
+tools/returning-player.sh "$data"
 cat > "$data/abuse.sh" <<'SH'
 #!/usr/bin/env bash
 "$@" &
