@@ -6,8 +6,8 @@ namespace SaucerZoo.Engine;
 /// The root of a UI tree. Screen-space canvases cover the screen and scale their reference
 /// resolution to match the screen's width (scale = screen width ÷ reference width), or its height
 /// where the screen is wider than the reference (landscape), so the whole reference stays on
-/// screen at any aspect ratio; the renderer draws canvases by sort order, children in sibling order. A world-space canvas keeps
-/// its own transform and size and is seen through the main camera.
+/// screen at any aspect ratio; the renderer draws canvases by sort order, children in sibling
+/// order. A world-space canvas keeps its own transform and size and is seen through the main camera.
 /// </summary>
 /// <remarks>
 /// An overlay canvas's world units are screen pixels (origin bottom-left); a camera canvas sits

@@ -6,8 +6,9 @@ namespace SaucerZoo.Game;
 
 /// <summary>
 /// The town's population: for every creature row exactly <see cref="RefCatch.Count"/> creatures
-/// (at most <see cref="MaxPerKind"/>) roam at any time. Creates them at start, replaces each one the moment it is caught, runs their
-/// per-frame steps and relays the saucer's and the tutorial's messages to them.
+/// (at most <see cref="MaxPerKind"/>) roam at any time. Creates them at start, replaces each one
+/// the moment it is caught, runs their per-frame steps and relays the saucer's and the tutorial's
+/// messages to them.
 /// </summary>
 public sealed class CatchMgr : Singleton<CatchMgr>, IManager
 {
