@@ -95,7 +95,7 @@ public sealed class TablePropertyTests : IDisposable
     static void CheckLines(string name, string text, OrderedDictionary<string, Dictionary<string, string>> parsed, List<LogEntry> logs, string where)
     {
         var lines = text.Split('\n', StringSplitOptions.RemoveEmptyEntries);
-        if (lines.Length >= 2 && string.IsNullOrWhiteSpace(lines[1]))
+        if (lines.Length < 2 || string.IsNullOrWhiteSpace(lines[1]))
         {
             Assert.True(parsed.Count == 0 && Has(logs, "ParseTable fieldCnt <= 0, name:" + name), where);
             return;
@@ -168,6 +168,11 @@ public sealed class TablePropertyTests : IDisposable
 
     static string Table(Random random, string[] header, (string Column, Kind Kind)[] schema)
     {
+        if (random.Next(40) == 0)
+        {
+            // Cut off before the header, or nothing at all.
+            return random.Next(2) == 0 ? "free text\n" : string.Empty;
+        }
         var text = new StringBuilder("free text\n");
         text.Append(random.Next(25) == 0 ? " \t " : string.Join('\t', header.Select(h => random.Next(10) == 0 ? " " + h + " " : h)));
         text.Append(random.Next(5) == 0 ? "\r\n" : "\n");
