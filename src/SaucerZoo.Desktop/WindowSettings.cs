@@ -20,6 +20,23 @@ sealed class WindowSettings
 
     public bool ShowFps { get; private set; }
 
+    /// <summary>Room for the title bar and a task bar.</summary>
+    const int MonitorMargin = 80;
+
+    /// <summary>A preset shrunk, keeping its shape, where it would not fit on the monitor.</summary>
+    static (int Width, int Height) FitMonitor((int Width, int Height) size)
+    {
+        int monitor = Raylib.GetCurrentMonitor();
+        int maxWidth = Raylib.GetMonitorWidth(monitor);
+        int maxHeight = Raylib.GetMonitorHeight(monitor) - MonitorMargin;
+        if (maxWidth <= 0 || maxHeight <= 0)
+        {
+            return size;
+        }
+        float shrink = MathF.Min(1f, MathF.Min(maxWidth / (float)size.Width, maxHeight / (float)size.Height));
+        return (Math.Max(MinWidth, (int)(size.Width * shrink)), Math.Max(MinHeight, (int)(size.Height * shrink)));
+    }
+
     public void Update()
     {
         var settings = GameSettings.Instance;
@@ -43,7 +60,7 @@ sealed class WindowSettings
         if (!settings.Fullscreen && settings.WindowSizeIndex != _sizeIndex)
         {
             _sizeIndex = settings.WindowSizeIndex;
-            var (width, height) = settings.WindowSize;
+            var (width, height) = FitMonitor(settings.WindowSize);
             Raylib.SetWindowSize(width, height);
         }
     }
