@@ -13,15 +13,17 @@ sealed class WindowSettings
     public const int MinHeight = 320;
 
     int _revision = -1;
-    int _sizeIndex = -1;
+
+    // The window opened at the saved size; only a size the player picks is applied (and fitted).
+    int _sizeIndex = GameSettings.Instance.WindowSizeIndex;
 
     /// <summary>The size the window opens at: the saved preset.</summary>
     public static (int Width, int Height) InitialSize => GameSettings.Instance.WindowSize;
 
     public bool ShowFps { get; private set; }
 
-    /// <summary>Room for the title bar and a task bar.</summary>
-    const int MonitorMargin = 80;
+    /// <summary>Room for the title bar.</summary>
+    const int MonitorMargin = 40;
 
     /// <summary>A preset shrunk, keeping its shape, where it would not fit on the monitor.</summary>
     static (int Width, int Height) FitMonitor((int Width, int Height) size)
