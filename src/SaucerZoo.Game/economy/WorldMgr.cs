@@ -207,6 +207,7 @@ public sealed class WorldMgr : Singleton<WorldMgr>, IManager
         }
         double share = m_storageGold / Math.Max(n, 1);
         CurrencyMgr.Instance.AddCoin(share);
+        SoundMgr.Instance.PlaySound(SoundMgr.Coin);
         StorageGold = m_storageGold - share;
         StorageGoldCount = m_storageGoldCount - 1;
         worldCoinList.Remove(coin);
