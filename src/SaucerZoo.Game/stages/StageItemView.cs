@@ -214,6 +214,7 @@ public sealed class StageItemView
             return false;
         }
         SDKBundle.TrackCustomEvent("StageUnlock", RefStage.StageID);
+        SoundMgr.Instance.PlaySound(SoundMgr.Unlock);
         State = StageState.Unlock;
         StageMgr.Instance.AddUnlockStage(this);
         IsNewUnlock = true;
