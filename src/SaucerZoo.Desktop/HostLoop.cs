@@ -8,21 +8,28 @@ sealed class HostLoop : IDisposable
 {
     readonly IGame _game;
     readonly WindowOptions _options;
+    readonly QuitSignals _signals;
     readonly Renderer _renderer = new();
     readonly FrameClock _clock = new();
+    readonly SoundOutput _sound = new();
+    readonly WindowSettings _settings = new();
     bool _focused = true;
     bool _everFocused;
 
-    public HostLoop(IGame game, WindowOptions options)
+    public HostLoop(IGame game, WindowOptions options, QuitSignals signals)
     {
         _game = game;
         _options = options;
+        _signals = signals;
     }
 
-    /// <summary>Runs until the window is closed or the timed screenshot is taken.</summary>
+    /// <summary>False when the timed screenshot was asked for and could not be saved.</summary>
+    public bool ScreenshotSaved { get; private set; } = true;
+
+    /// <summary>Runs until the window is closed, a quit signal comes, the time is up or the timed screenshot is taken.</summary>
     public void Run()
     {
-        while (!Raylib.WindowShouldClose() && Frame())
+        while (!Raylib.WindowShouldClose() && !_signals.Requested && !_game.QuitRequested && Frame())
         {
         }
         var summary = _clock.Summary();
@@ -38,32 +45,39 @@ sealed class HostLoop : IDisposable
         _clock.BeginFrame();
         Screen.Width = Math.Max(1, Raylib.GetScreenWidth());
         Screen.Height = Math.Max(1, Raylib.GetScreenHeight());
+        _settings.Update();
         TrackFocus();
         // A timed screenshot steps at a fixed rate so the picture is the same on a slow machine.
         float dt = _options.ScreenshotFile is null ? Raylib.GetFrameTime() : 1f / 60f;
         PointerInput.Update(EventSystem.Of(_game.Scene));
         KeyboardStick.Update();
+        Input.BackPressed = Raylib.IsKeyPressed(KeyboardKey.Escape);
+        GamepadInput.Update();
         _game.Step(dt);
+        _sound.Update(_game.Scene);
         _options.View?.Apply();
         _clock.Stepped();
 
         Raylib.BeginDrawing();
         _renderer.Draw(_game.Scene);
-        if (_options.ShowFps)
+        if (_options.ShowFps || _settings.ShowFps)
         {
-            Raylib.DrawFPS(8, 8);
+            // Bottom left: the top corners hold the gold and load counters.
+            Raylib.DrawFPS(8, Screen.Height - 28);
         }
         _clock.Drawn();
-        bool saving = Raylib.IsKeyPressed(KeyboardKey.F12);
+        bool saving = ScreenshotKey.Tapped();
         if (saving)
         {
             Screenshot.Save(Screenshot.NewFile(_options.ScreenshotFolder));
         }
-        bool due = _options.ScreenshotFile is not null && _game.Scene.Time.UnscaledTime >= _options.ScreenshotAt;
+        double time = _game.Scene.Time.UnscaledTime;
+        bool due = _options.ScreenshotFile is not null && time >= _options.ScreenshotAt;
         if (due)
         {
-            Screenshot.Save(_options.ScreenshotFile!);
+            ScreenshotSaved = Screenshot.Save(_options.ScreenshotFile!);
         }
+        ScreenshotKey.HideFromLibrary();
         Raylib.EndDrawing();
         // Encoding a picture is no part of a frame's cost: such a frame is left out of the figures.
         if (saving || due)
@@ -74,13 +88,16 @@ sealed class HostLoop : IDisposable
         {
             _clock.EndFrame(_renderer.Triangles, _renderer.Draws);
         }
-        return !due;
+        return !due && !(time >= _options.QuitAfter);
     }
 
-    /// <summary>Pauses on focus loss and resumes on return; a window that never had focus (a bare X server) reports nothing.</summary>
+    /// <summary>
+    /// Pauses on focus loss or when minimised and reports the return; a window that never had focus
+    /// (a bare X server) reports nothing.
+    /// </summary>
     void TrackFocus()
     {
-        bool focused = Raylib.IsWindowFocused();
+        bool focused = Raylib.IsWindowFocused() && !Raylib.IsWindowMinimized();
         _everFocused |= focused;
         if (_everFocused && focused != _focused)
         {
@@ -89,5 +106,9 @@ sealed class HostLoop : IDisposable
         _focused = focused;
     }
 
-    public void Dispose() => _renderer.Dispose();
+    public void Dispose()
+    {
+        _renderer.Dispose();
+        _sound.Dispose();
+    }
 }

@@ -1,4 +1,5 @@
 using System.Globalization;
+using SaucerZoo.Game;
 
 namespace SaucerZoo.Desktop;
 
@@ -14,8 +15,10 @@ public sealed class HostOptions
           --seed N            seed of the game's random generator
           --screenshot FILE   save a PNG of the window at --at seconds of game time, then quit
           --at SECONDS        game time of the screenshot (default 3)
-          --view NAME         draw from a fixed camera: town (high above the town) or base
+          --view NAME         draw from a fixed camera: town (high above the town), base or market
           --fps               show the frame rate
+          --ads MODE          advertisements: instant (rewards at once, the default), simulated
+                              (a placeholder with a countdown) or unavailable (never ready)
           --help              show this text
         """;
 
@@ -33,11 +36,15 @@ public sealed class HostOptions
 
     public double ScreenshotAt { get; private set; } = 3;
 
+    bool _atGiven;
+
     public bool ShowFps { get; private set; }
 
     public CameraView? View { get; private set; }
 
     public bool Help { get; private set; }
+
+    public AdMode Ads { get; private set; } = AdMode.Instant;
 
     /// <summary>Reads the arguments; null with <paramref name="error"/> set when they make no sense.</summary>
     public static HostOptions? Parse(IReadOnlyList<string> args, out string? error)
@@ -68,6 +75,7 @@ public sealed class HostOptions
                     break;
                 case "--at":
                     o.ScreenshotAt = ReadNumber(arg, Next(), ref error) ?? o.ScreenshotAt;
+                    o._atGiven = true;
                     break;
                 case "--seed":
                     o.Seed = ReadInt(arg, Next(), ref error);
@@ -86,6 +94,21 @@ public sealed class HostOptions
                         error = "Unknown view " + view + "; known: " + string.Join(", ", CameraView.Names);
                     }
                     break;
+                case "--ads":
+                    string? ads = ReadText(arg, Next(), ref error);
+                    if (ads is null)
+                    {
+                        break;
+                    }
+                    if (TryAdMode(ads, out var mode))
+                    {
+                        o.Ads = mode;
+                    }
+                    else
+                    {
+                        error = "Unknown advertisement mode " + ads + "; known: instant, simulated, unavailable";
+                    }
+                    break;
                 case "--screenshot":
                     o.ScreenshotFile = ReadText(arg, Next(), ref error);
                     break;
@@ -98,14 +121,38 @@ public sealed class HostOptions
                 return null;
             }
         }
-        return o;
+        error = o.Conflict();
+        return error is null ? o : null;
     }
+
+    /// <summary>Options that cannot work together; they would otherwise be silently ignored.</summary>
+    string? Conflict()
+    {
+        if (Headless && ScreenshotFile is not null)
+        {
+            return "--screenshot needs a window; it cannot be used with --headless";
+        }
+        if (_atGiven && ScreenshotFile is null)
+        {
+            return "--at gives the time of a screenshot; it needs --screenshot FILE";
+        }
+        return null;
+    }
+
+    static bool TryAdMode(string text, out AdMode mode) =>
+        Enum.TryParse(text, ignoreCase: true, out mode) && Enum.IsDefined(mode) && !int.TryParse(text, out _);
 
     static string? ReadText(string option, string? value, ref string? error)
     {
         if (string.IsNullOrEmpty(value))
         {
             error = option + " needs a value";
+        }
+        else if (value.StartsWith("--", StringComparison.Ordinal))
+        {
+            // "--data-dir --headless" forgot the folder; taking the option as one would create "./--headless".
+            error = option + " needs a value, not the option " + value;
+            return null;
         }
         return value;
     }

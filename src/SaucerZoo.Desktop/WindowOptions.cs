@@ -3,10 +3,6 @@ namespace SaucerZoo.Desktop;
 /// <summary>How <see cref="WindowHost"/> opens and runs the window.</summary>
 public sealed class WindowOptions
 {
-    public int Width { get; set; } = 540;
-
-    public int Height { get; set; } = 960;
-
     public string Title { get; set; } = "SaucerZoo";
 
     /// <summary>Draws the frame rate in the top-left corner.</summary>
@@ -23,6 +19,9 @@ public sealed class WindowOptions
 
     /// <summary>Seconds of game time (the sum of frame times handed to the game) before the screenshot.</summary>
     public double ScreenshotAt { get; set; } = 1.0;
+
+    /// <summary>When set, the window closes (saving as a player quitting would) after this many seconds of game time.</summary>
+    public double? QuitAfter { get; set; }
 
     /// <summary>Where F12 saves screenshots; the current folder when unset.</summary>
     public string? ScreenshotFolder { get; set; }

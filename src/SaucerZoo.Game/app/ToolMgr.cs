@@ -19,6 +19,11 @@ public sealed class ToolMgr : Singleton<ToolMgr>
     /// </summary>
     public string ACNum(double num, bool getFloat, int unitCount)
     {
+        if (!double.IsFinite(num))
+        {
+            // Dividing an infinity by 1000 never ends; a NaN has no digits to show.
+            return num.ToString(CultureInfo.InvariantCulture);
+        }
         double limit = unitCount == 3 ? 1000 : Math.Pow(10, unitCount);
         if (num < limit)
         {
@@ -190,6 +195,9 @@ public sealed class ToolMgr : Singleton<ToolMgr>
         }
         return default;
     }
+
+    /// <summary>Asks for the platform's rating prompt; the desktop build has none, so it only logs the request.</summary>
+    public void ShowRate() => Log.Info("Show Rate");
 
     /// <summary>Calls <paramref name="callBack"/> after <paramref name="delayTime"/> seconds of game time.</summary>
     public Routine DelayCallBack(Action callBack, float delayTime) => CoDelegator.Coroutine(CoDelayCallBack(callBack, delayTime));

@@ -11,7 +11,7 @@ public sealed class UpgradeInfo
     {
         refUpgrade = row;
         UpgradeType = row.UpgradeType;
-        m_level = LocalSave.GetInt(GetSaveKey(UpgradeType), 0);
+        m_level = LocalSave.GetLevel(GetSaveKey(UpgradeType), 0, 0, row.MaxLevel);
     }
 
     public int Level
@@ -49,6 +49,7 @@ public sealed class UpgradeInfo
         }
         CurrencyMgr.Instance.MinusCoin(GetCost());
         Level = m_level + 1;
+        SoundMgr.Instance.PlaySound(SoundMgr.Buy);
     }
 
     public void CheatMax() => Level = refUpgrade.MaxLevel;

@@ -56,7 +56,7 @@ public sealed class SpaceShipMgr : Singleton<SpaceShipMgr>, IManager
 
     public void Init()
     {
-        m_spaceSpeedLevel = LocalSave.GetInt(SPEED_SPACE_SHIP_LEVEL, 0);
+        m_spaceSpeedLevel = LocalSave.GetLevel(SPEED_SPACE_SHIP_LEVEL, 0, 0, int.MaxValue);
         SetSpaceStorgeCount();
         CreateSpaceShip();
         InitMsg();
@@ -124,6 +124,7 @@ public sealed class SpaceShipMgr : Singleton<SpaceShipMgr>, IManager
         catchDic[catchID] = count + 1;
         CurrentSpaceStored = m_currentSpaceStored + 1;
         Send.SendMsg(SendType.RefreshCatchCount, catchID, count + 1);
+        SoundMgr.Instance.PlaySound(SoundMgr.Catch);
     }
 
     public bool HasCatchFromeID(int catchID) => catchDic.TryGetValue(catchID, out int count) && count > 0;

@@ -9,6 +9,9 @@ namespace SaucerZoo.Game;
 /// </summary>
 public sealed class JoystickProxy : Component
 {
+    /// <summary>At rest the joystick is only a hint, so it does not hide the world under it.</summary>
+    public const float RestAlpha = 0.3f;
+
     public RectTransform? rectTr;
     public Vector2 defaultLocalPos;
     public Image? imgBG;
@@ -19,11 +22,15 @@ public sealed class JoystickProxy : Component
     public Vector2 firstPos;
     public Vector2 inputPos;
     public float limitDir = 1f;
+    public CanvasGroup? group;
 
     public static readonly Vector2 windowScale = new(750f, 1334f);
 
-    /// <summary>The reference height of the current screen: 750 ÷ width × height (read live: the desktop window can be resized).</summary>
-    public static float curWindowScaleY => windowScale.X / Screen.Width * Screen.Height;
+    /// <summary>
+    /// The reference height of the current screen (read live: the desktop window can be resized):
+    /// 750 ÷ width × height on a tall screen; a wide screen matches the canvases' height instead.
+    /// </summary>
+    public static float curWindowScaleY => Screen.Height / Canvas.ScaleFor(windowScale);
 
     public void Init()
     {
@@ -34,12 +41,15 @@ public sealed class JoystickProxy : Component
         rtBG = Util.GetChildControl<RectTransform>(SceneObject, "BG");
         rtCenter = Util.GetChildControl<RectTransform>(SceneObject, "center");
         centerSize = rtCenter?.Size ?? Vector2.Zero;
+        group = GetComponent<CanvasGroup>() ?? SceneObject.AddComponent<CanvasGroup>();
+        group.Alpha = RestAlpha;
     }
 
     /// <summary>Jumps under the finger; the direction is zero.</summary>
     public Vector2 CtrlDown(PointerEventData pointer)
     {
         Util.SetExpandActive(SceneObject, true);
+        group?.Alpha = 1f;
         firstPos = pointer.Position;
         Transform.LocalPosition = new Vector3(ScreenToUI(firstPos), 0f);
         return GetCenterDir(Vector2.Zero);
@@ -58,15 +68,15 @@ public sealed class JoystickProxy : Component
         {
             rectTr.AnchoredPosition = defaultLocalPos;
         }
+        group?.Alpha = RestAlpha;
         return GetCenterDir(Vector2.Zero);
     }
 
-    /// <summary>A screen point (pixels) relative to the screen centre, in reference units.</summary>
+    /// <summary>A screen point (pixels) relative to the screen centre, in the canvases' reference units.</summary>
     public static Vector2 ScreenToUI(Vector2 screenPos)
     {
-        float x = windowScale.X / Screen.Width * screenPos.X - windowScale.X * 0.5f;
-        float y = curWindowScaleY / Screen.Height * screenPos.Y - curWindowScaleY * 0.5f;
-        return new Vector2(x, y);
+        float scale = Canvas.ScaleFor(windowScale);
+        return new Vector2((screenPos.X - Screen.Width * 0.5f) / scale, (screenPos.Y - Screen.Height * 0.5f) / scale);
     }
 
     /// <summary>

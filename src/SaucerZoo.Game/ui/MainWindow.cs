@@ -27,6 +27,7 @@ public sealed class MainWindow : BaseWindowWrapper<MainWindow>
     public Button? btnBack;
     public Button? btnDown;
     public Button? btnSkin;
+    public Button? btnPause;
     public Transform? levelTR;
     public JoystickProxy? joystick;
     public SceneObject? counterTemplateGO;
@@ -70,6 +71,7 @@ public sealed class MainWindow : BaseWindowWrapper<MainWindow>
         btnBack = Util.GetChildControl<Button>(SceneObject, "Root/btnBack");
         btnDown = Util.GetChildControl<Button>(SceneObject, "Root/btnDown");
         btnSkin = Util.GetChildControl<Button>(SceneObject, "Root/btnSkin");
+        btnPause = Util.GetChildControl<Button>(SceneObject, "Root/btnPause");
         levelTR = Transform.Find("Root/bgAlienLv");
         joystick = Util.GetChildControl<JoystickProxy>(SceneObject, "Root/Joystick");
         counterTemplateGO = Transform.Find("Root/CatchList/bgList")?.SceneObject;
@@ -109,27 +111,12 @@ public sealed class MainWindow : BaseWindowWrapper<MainWindow>
 
     void HookButtons(bool on)
     {
-        HookButton(btnSpeed, OnBtnSpeedClick, on);
-        HookButton(btnGold, OnBtnGoldClick, on);
-        HookButton(btnBack, OnBtnBackClick, on);
-        HookButton(btnSkin, OnBtnSkinClick, on);
-        HookButton(btnDown, OnBtnDownClick, on);
-    }
-
-    static void HookButton(Button? button, Action action, bool on)
-    {
-        if (button is null)
-        {
-            return;
-        }
-        if (on)
-        {
-            button.OnClick.AddListener(action);
-        }
-        else
-        {
-            button.OnClick.RemoveListener(action);
-        }
+        Util.HookButton(btnSpeed, OnBtnSpeedClick, on);
+        Util.HookButton(btnGold, OnBtnGoldClick, on);
+        Util.HookButton(btnBack, OnBtnBackClick, on);
+        Util.HookButton(btnSkin, OnBtnSkinClick, on);
+        Util.HookButton(btnDown, OnBtnDownClick, on);
+        Util.HookButton(btnPause, OnBtnPauseClick, on);
     }
 
     void HookInput(bool on)
@@ -201,8 +188,15 @@ public sealed class MainWindow : BaseWindowWrapper<MainWindow>
     // change of direction, release.
     protected override void Update()
     {
-        if (!hasOpen || EventSystem.Of(Scene).GetPointer(0).IsPressed)
+        if (!hasOpen)
         {
+            return;
+        }
+        if (EventSystem.Of(Scene).GetPointer(0).IsPressed)
+        {
+            // The finger's gesture replaces the keys' one; a key still held afterwards starts anew.
+            keyHeld = false;
+            keyDir = Vector2.Zero;
             return;
         }
         var axis = Input.KeyboardAxis;
@@ -246,13 +240,19 @@ public sealed class MainWindow : BaseWindowWrapper<MainWindow>
     void OnBtnSpeedClick()
     {
         Util.SetExpandActive(btnSpeed, false);
-        WindowMgr.Instance.OpenWindow("BoostWindow");
+        OpenBoost(BoostType.Speed);
     }
 
     void OnBtnGoldClick()
     {
         Util.SetExpandActive(btnGold, false);
-        WindowMgr.Instance.OpenWindow("BoostWindow");
+        OpenBoost(BoostType.Gold);
+    }
+
+    static void OpenBoost(BoostType type)
+    {
+        WindowMgr.Instance.OpenWindow<BoostWindow>();
+        BoostWindow.Instance?.SetData(BoostMgr.Instance.GetBoostInfo(type));
     }
 
     void OnBtnBackClick()
@@ -266,9 +266,11 @@ public sealed class MainWindow : BaseWindowWrapper<MainWindow>
         Send.SendMsg(SendType.SpaceShipBack, Send.Empty);
     }
 
-    void OnBtnSkinClick() => WindowMgr.Instance.OpenWindow("SkinWindow");
+    void OnBtnSkinClick() => WindowMgr.Instance.OpenWindow<SkinWindow>();
 
     void OnBtnDownClick() => Util.SetExpandActive(btnDown, false);
+
+    void OnBtnPauseClick() => PauseMgr.Instance.Pause(Scene);
 
     void OnGoldChange(object[] objs) => txtGold?.SetTarget(CurrencyMgr.Instance.Gold);
 
