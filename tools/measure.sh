@@ -29,29 +29,14 @@ for i in range(2, len(lines)):
 open(path, "w", encoding="utf-8").write("\n".join(lines))
 PY
 
-# A returning player (three stages open) who walks into the saucer and flies over the town.
-cat > "$work/fly.sh" <<'EOF'
-#!/usr/bin/env bash
-"$@" &
-for _ in $(seq 1 50); do w=$(xdotool search --name SaucerZoo 2>/dev/null | head -1) && [ -n "$w" ] && break; sleep 0.2; done
-drag() { xdotool mousemove --window "$w" "$1" "$2" mousedown 1; sleep 0.1
-         xdotool mousemove --window "$w" $(( ($1 + $3) / 2 )) $(( ($2 + $4) / 2 )); sleep 0.1
-         xdotool mousemove --window "$w" "$3" "$4"; sleep "$5"; xdotool mouseup 1; }
-sleep 1.5
-drag 270 700 360 700 5.5
-sleep 5
-drag 270 800 350 800 3.0
-wait
-EOF
-chmod +x "$work/fly.sh"
 
 run() {
   local label=$1; shift
   local data; data=$(mktemp -d -p "$work")
   if [ "$label" = flight ]; then
-    "${game[@]}" --headless --seconds 0.5 --data-dir "$data" --assets "$assets" >/dev/null
-    python3 -c 'import json,sys; p=sys.argv[1]; s=json.load(open(p)); s["STAGE_LEVEL"]={"int":3}; json.dump(s,open(p,"w"))' "$data/prefs.json"
-    set -- "$work/fly.sh" "${game[@]}" "$@"
+    # A returning player who walks into the saucer and flies over the town.
+    tools/returning-player.sh "$data"
+    set -- tools/fly-over-town.sh "${game[@]}" "$@"
   else
     set -- "${game[@]}" "$@"
   fi

@@ -17,21 +17,7 @@ shoot "${game[@]}" --data-dir "$fresh" --seed 3 --screenshot "$out/town.png" --a
 # cats and birds. The run is driven like a player: walk right into the saucer, then steer.
 played=$(mktemp -d)
 tools/returning-player.sh "$played"
-cat > "$played/drive.sh" <<'SH'
-#!/usr/bin/env bash
-"$@" &
-for _ in $(seq 1 50); do w=$(xdotool search --name SaucerZoo 2>/dev/null | head -1) && [ -n "$w" ] && break; sleep 0.2; done
-drag() { xdotool mousemove --window "$w" "$1" "$2" mousedown 1; sleep 0.1
-         xdotool mousemove --window "$w" $(( ($1 + $3) / 2 )) $(( ($2 + $4) / 2 )); sleep 0.1
-         xdotool mousemove --window "$w" "$3" "$4"; sleep "$5"; xdotool mouseup 1; }
-sleep 1.5
-drag 270 700 360 700 5.5
-sleep 5
-drag 270 800 350 800 3.0
-wait
-SH
-chmod +x "$played/drive.sh"
-shoot "$played/drive.sh" "${game[@]}" --data-dir "$played" --seed 3 --screenshot "$out/beam.png" --at 23
+shoot tools/fly-over-town.sh "${game[@]}" --data-dir "$played" --seed 3 --screenshot "$out/beam.png" --at 23
 
 # The pause overlay and the settings over it: Esc, then a click on "Settings" (the window is
 # 540 x 960, the overlay's buttons sit on its middle line).
