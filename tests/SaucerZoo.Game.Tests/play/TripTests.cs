@@ -1,6 +1,7 @@
 using System.Numerics;
 using SaucerZoo.Engine;
 using SaucerZoo.Game;
+using static SaucerZoo.Game.Tests.play.Hunt;
 
 namespace SaucerZoo.Game.Tests.play;
 
@@ -29,35 +30,6 @@ public sealed class TripTests : IDisposable
         Log.EndCapture();
     }
 
-    static SpaceShipItemView Ship => SpaceShipMgr.Instance.shipItemView!;
-
-    static void Steer(SendType down, SendType drag, Vector2 dir)
-    {
-        Send.SendMsg(down, Vector2.Zero);
-        Send.SendMsg(drag, dir);
-    }
-
-    CatchView? NearestCatchable(Vector3 from)
-    {
-        CatchView? best = null;
-        float bestDistance = float.MaxValue;
-        foreach (var view in CatchMgr.Instance.catchUseViewList)
-        {
-            if (!view.SceneObject.ActiveInHierarchy || !view.IsCanCatch() || view.CatchState == CatchState.BeCatched)
-            {
-                continue;
-            }
-            var d = view.Transform.Position - from;
-            float flat = new Vector2(d.X, d.Z).Length();
-            if (flat < bestDistance)
-            {
-                bestDistance = flat;
-                best = view;
-            }
-        }
-        return best;
-    }
-
     [Fact]
     public void A_whole_trip_fills_the_hold_and_brings_the_alien_home()
     {
@@ -75,25 +47,7 @@ public sealed class TripTests : IDisposable
         Assert.InRange(over.X, 40f, 202f);
         Assert.InRange(over.Z, -75f, 50f);
 
-        _game.StepUntil(() =>
-        {
-            var target = NearestCatchable(Ship.Trans.Position);
-            if (target is not null)
-            {
-                var d = target.Transform.Position - Ship.Trans.Position;
-                var dir = new Vector2(d.X, d.Z);
-                if (dir.LengthSquared() > 1f)
-                {
-                    Steer(SendType.CtrlSpaceDown, SendType.CtrlSpaceDrag, Vector2.Normalize(dir));
-                }
-                else
-                {
-                    Send.SendMsg(SendType.CtrlSpaceUp, Vector2.Zero);
-                }
-            }
-            return SpaceShipMgr.Instance.CurrentSpaceStored >= 1;
-        }, 60f, "a creature in the hold");
-        Send.SendMsg(SendType.CtrlSpaceUp, Vector2.Zero);
+        Hunt.CatchUntil(_game, 1);
         Assert.StartsWith("1/", MainWindow.Instance!.txtCount!.Value);
 
         MainWindow.Instance.btnBack!.OnClick.Invoke();
