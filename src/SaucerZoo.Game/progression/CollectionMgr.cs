@@ -158,25 +158,32 @@ public sealed class CollectionMgr : Singleton<CollectionMgr>, IManager
         checkAddCatchTime = 0f;
     }
 
-    /// <summary>Takes the first special creature the hold has and flies it to a free slot of its kind (any slot when all are used).</summary>
+    /// <summary>
+    /// Takes the first special creature the hold has and flies it to a free slot of its kind (any
+    /// slot when all are used). A kind the building has no slot for stays in the hold.
+    /// </summary>
     public bool TryAddCatchToStage()
     {
-        CatchType kind = default;
-        bool found = false;
+        List<CollectItemView>? slots = null;
         foreach (var (catchID, type) in specialIDDic)
         {
-            if (SpaceShipMgr.Instance.RemoveCatch(catchID))
+            if (!SpaceShipMgr.Instance.HasCatchFromeID(catchID))
             {
-                kind = type;
-                found = true;
-                break;
+                continue;
             }
+            if (!collectViewDic.TryGetValue(type, out var list) || list.Count == 0)
+            {
+                Log.Error("catchDic not contains:" + type);
+                continue;
+            }
+            SpaceShipMgr.Instance.RemoveCatch(catchID);
+            slots = list;
+            break;
         }
-        if (!found)
+        if (slots is null)
         {
             return false;
         }
-        var slots = collectViewDic[kind];
         CollectItemView? slot = null;
         foreach (var s in slots)
         {
