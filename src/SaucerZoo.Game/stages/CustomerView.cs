@@ -143,9 +143,10 @@ public sealed class CustomerView
     public Vector3 GetCustomerTargetPoint()
     {
         Vector3 p;
-        if (IsBuyer && stageItemView is not null)
+        if (IsBuyer)
         {
-            p = stageItemView.GetWaitPos(waitPoint.ID).Position;
+            // A buyer without a stage keeps the place it was walking to.
+            p = stageItemView?.GetWaitPos(waitPoint.ID).Position ?? targetPos;
         }
         else
         {
@@ -315,11 +316,16 @@ public sealed class CustomerView
         anim?.SetTrigger("Idle");
     }
 
-    /// <summary>A waiting buyer asks its stage for a creature every 2 s.</summary>
+    /// <summary>A waiting buyer asks its stage for a creature every 2 s; one without a stage gives up and leaves.</summary>
     void UpdateWaitToGet()
     {
-        if (State != CustomerState.WaitGet || stageItemView is null || !Waited(2f))
+        if (State != CustomerState.WaitGet || !Waited(2f))
         {
+            return;
+        }
+        if (stageItemView is null)
+        {
+            MoveToHide();
             return;
         }
         m_storageCatchView = stageItemView.TryCustomerGetCathView();
