@@ -217,9 +217,9 @@ public class CustomerViewTests
         var c = CustomerScene.Arrive(game, CustomerTask.Buy);
         Assert.NotNull(c.anim);
         Assert.NotNull(c.obstacle);
-        foreach (var row in RefStage.cacheMap.Values)
+        foreach (var row in RefCatch.cacheMap.Values)
         {
-            Assert.NotNull(c.GetFlyTR("StorageCatch_" + row.StageID + "(Clone)"));
+            Assert.NotNull(c.GetFlyTR("StorageCatch_" + row.CatchID + "(Clone)"));
         }
         Assert.Null(c.GetFlyTR("Nothing(Clone)"));
         Assert.Contains("GetFlyTR Error : Nothing(Clone)", game.Errors);
