@@ -227,12 +227,16 @@ public sealed class CollectionMgr : Singleton<CollectionMgr>, IManager
     /// <summary>The hand-over trigger, where the guide arrow points.</summary>
     public Transform? GetCollectTR() => specialTrigger?.Transform;
 
-    /// <summary>A viewing place not taken by another visitor; when all are taken they are shared again.</summary>
-    public Transform GetVisitPos()
+    /// <summary>A viewing place not taken by another visitor; when all are taken they are shared again. Nothing when the building has none.</summary>
+    public Transform? GetVisitPos()
     {
         if (tempPointList.Count == 0)
         {
             tempPointList.AddRange(pointList);
+        }
+        if (tempPointList.Count == 0)
+        {
+            return null;
         }
         int index = ToolMgr.Instance.Range(0, tempPointList.Count);
         var point = tempPointList[index];

@@ -119,6 +119,11 @@ public sealed class CustomerView
         SellID = -1;
         // By the next frame the manager has set the task.
         yield return null;
+        if (State != CustomerState.Idle)
+        {
+            // Cleared in the meantime.
+            yield break;
+        }
         var show = showTR!.Position;
         sequence = Tweens.Sequence(ItemGO.Scene)
             .Join(Trans.Scale(Vector3.One, 0.75f))

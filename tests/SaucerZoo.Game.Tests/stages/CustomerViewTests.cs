@@ -148,6 +148,20 @@ public class CustomerViewTests
     }
 
     [Fact]
+    public void A_visitor_finding_no_viewing_place_says_so_and_stays_where_it_is()
+    {
+        using var game = CustomerScene.Base(0);
+        CustomerScene.HoldArrivals();
+        CollectionMgr.Instance.pointList.Clear();
+        CollectionMgr.Instance.tempPointList.Clear();
+        var visitor = CustomerScene.Arrive(game, CustomerTask.Visit);
+        Assert.Contains("visitTR is null!", game.Errors);
+        Assert.Null(visitor.visitTR);
+        game.Run(0.5f);
+        Assert.True(Flat(WorldMgr.Instance.CustomerShowPos!.Position, visitor.Trans.Position) < 0.5f);
+    }
+
+    [Fact]
     public void A_served_buyer_walks_into_the_portal_vanishes_and_waits_for_reuse_without_its_figure()
     {
         using var game = CustomerScene.Base(5);
