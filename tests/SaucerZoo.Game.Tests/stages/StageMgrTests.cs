@@ -239,3 +239,19 @@ public class StageMgrProgressTests
         Assert.Equal(factor, Mgr.GetCatchSpeed(catchID));
     }
 }
+
+public class StageMgrStartTests
+{
+    [Fact]
+    public void A_saved_payment_that_covers_the_price_unlocks_the_stage_at_start_and_moves_the_level_on()
+    {
+        using var game = new StageGame(unlocked: 2, gold: 10, seed2: s => s.SetString("STAGE_UNLOCK_COST", "1500"));
+        Assert.Equal(StageState.Unlock, Stage(3).State);
+        Assert.Equal(3, Mgr.StageLevel);
+        Assert.Equal(0, Mgr.StageUnlockCost);
+        Assert.Same(Stage(4), Mgr.curStageView);
+        Assert.Equal(StageState.Wait, Stage(4).State);
+        Assert.Equal(3, Mgr.UnlockStageList.Count);
+        game.Game.StepUntil(() => WindowMgr.Instance.IsOpen(nameof(UnlockWindow)), 5f, "the wheel");
+    }
+}
