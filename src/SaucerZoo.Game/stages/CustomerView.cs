@@ -475,10 +475,6 @@ public sealed class CustomerView
     public void ClearData()
     {
         targetPos = Vector3.Zero;
-        if (CustomerTask == CustomerTask.Visit)
-        {
-            CustomerMgr.Instance.VisitCount--;
-        }
         visitTR = null;
         sequence.Kill();
         sequence = default;
@@ -495,12 +491,7 @@ public sealed class CustomerView
         State = CustomerState.None;
         SetAgentEnabled(false);
         ItemGO.SetActive(false);
-        var mgr = CustomerMgr.Instance;
-        if (!mgr.WaitCustomerViewList.Contains(this))
-        {
-            mgr.WaitCustomerViewList.Add(this);
-        }
-        mgr.UseCustomerViewList.Remove(this);
+        CustomerMgr.Instance.RecycleCustomer(this);
     }
 
     public void SetTask(CustomerTask task) => CustomerTask = task;
