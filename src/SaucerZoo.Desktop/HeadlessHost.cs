@@ -7,27 +7,19 @@ public static class HeadlessHost
 {
     public const float FrameTime = 1f / 60f;
 
-    /// <summary>Steps until <paramref name="seconds"/> of game time have passed (or until interrupted), then quits the game.</summary>
-    public static void Run(IGame game, double? seconds)
+    /// <summary>Steps until <paramref name="seconds"/> of game time have passed (or until a quit signal), then quits the game.</summary>
+    public static void Run(IGame game, double? seconds, QuitSignals signals)
     {
-        using var stop = new CancellationTokenSource();
-        ConsoleCancelEventHandler onCancel = (_, e) =>
-        {
-            e.Cancel = true;
-            stop.Cancel();
-        };
-        Console.CancelKeyPress += onCancel;
         try
         {
             long frames = seconds is double s ? (long)Math.Ceiling(s / FrameTime - 1e-6) : long.MaxValue;
-            for (long i = 0; i < frames && !stop.IsCancellationRequested; i++)
+            for (long i = 0; i < frames && !signals.Requested; i++)
             {
                 game.Step(FrameTime);
             }
         }
         finally
         {
-            Console.CancelKeyPress -= onCancel;
             game.Quit();
         }
     }

@@ -8,21 +8,26 @@ sealed class HostLoop : IDisposable
 {
     readonly IGame _game;
     readonly WindowOptions _options;
+    readonly QuitSignals _signals;
     readonly Renderer _renderer = new();
     readonly FrameClock _clock = new();
     bool _focused = true;
     bool _everFocused;
 
-    public HostLoop(IGame game, WindowOptions options)
+    public HostLoop(IGame game, WindowOptions options, QuitSignals signals)
     {
         _game = game;
         _options = options;
+        _signals = signals;
     }
 
-    /// <summary>Runs until the window is closed or the timed screenshot is taken.</summary>
+    /// <summary>False when the timed screenshot was asked for and could not be saved.</summary>
+    public bool ScreenshotSaved { get; private set; } = true;
+
+    /// <summary>Runs until the window is closed, a quit signal comes, the time is up or the timed screenshot is taken.</summary>
     public void Run()
     {
-        while (!Raylib.WindowShouldClose() && Frame())
+        while (!Raylib.WindowShouldClose() && !_signals.Requested && Frame())
         {
         }
         var summary = _clock.Summary();
@@ -51,21 +56,24 @@ sealed class HostLoop : IDisposable
         _renderer.Draw(_game.Scene);
         if (_options.ShowFps)
         {
-            Raylib.DrawFPS(8, 8);
+            // Bottom left: the top corners hold the gold and load counters.
+            Raylib.DrawFPS(8, Screen.Height - 28);
         }
         _clock.Drawn();
-        if (Raylib.IsKeyPressed(KeyboardKey.F12))
+        if (ScreenshotKey.Tapped())
         {
             Screenshot.Save(Screenshot.NewFile(_options.ScreenshotFolder));
         }
-        bool due = _options.ScreenshotFile is not null && _game.Scene.Time.UnscaledTime >= _options.ScreenshotAt;
+        double time = _game.Scene.Time.UnscaledTime;
+        bool due = _options.ScreenshotFile is not null && time >= _options.ScreenshotAt;
         if (due)
         {
-            Screenshot.Save(_options.ScreenshotFile!);
+            ScreenshotSaved = Screenshot.Save(_options.ScreenshotFile!);
         }
+        ScreenshotKey.HideFromLibrary();
         Raylib.EndDrawing();
         _clock.EndFrame();
-        return !due;
+        return !due && !(time >= _options.QuitAfter);
     }
 
     /// <summary>Pauses on focus loss and resumes on return; a window that never had focus (a bare X server) reports nothing.</summary>

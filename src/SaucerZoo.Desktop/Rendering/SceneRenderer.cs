@@ -132,7 +132,7 @@ sealed class SceneRenderer : IDisposable
                     corrected = true;
                     break;
                 case Billboard b when b.IsActiveAndEnabled:
-                    correction = Facing(t, world, b.KeepUpright, correction, corrected);
+                    correction = Motion.Facing(t, world, _camera, b.KeepUpright, correction, corrected);
                     corrected = true;
                     break;
                 case Outline o when o.IsActiveAndEnabled:
@@ -148,21 +148,6 @@ sealed class SceneRenderer : IDisposable
         {
             Walk(t.GetChild(i), correction, corrected, outline);
         }
-    }
-
-    Matrix4x4 Facing(Transform t, in Matrix4x4 world, bool upright, in Matrix4x4 outer, bool hasOuter)
-    {
-        var forward = _camera.Transform.Forward;
-        var rotation = upright && MathF.Abs(forward.Y) < 0.999f
-            ? Euler.LookRotation(new Vector3(forward.X, 0f, forward.Z), Vector3.UnitY)
-            : _camera.Transform.Rotation;
-        var wanted = Matrix4x4.CreateScale(t.LossyScale) * Matrix4x4.CreateFromQuaternion(rotation) * Matrix4x4.CreateTranslation(world.Translation);
-        if (!Matrix4x4.Invert(world, out var inverse))
-        {
-            return outer;
-        }
-        var c = inverse * wanted;
-        return hasOuter ? c * outer : c;
     }
 
     void DrawObject(Transform t, in Matrix4x4 render, Outline? outline)

@@ -9,7 +9,11 @@ namespace SaucerZoo.Game;
 /// </summary>
 public sealed class Launch : SingletonComponent<Launch>
 {
+    /// <summary>The tip shown once when progress cannot be written to disk.</summary>
+    public const string NotSavingTip = "Progress is not being saved!";
+
     bool _initialized;
+    bool _toldNotSaving;
 
     protected override void OnSingletonAwake()
     {
@@ -81,6 +85,7 @@ public sealed class Launch : SingletonComponent<Launch>
         new("CatchMgr", static () => CatchMgr.Instance.Update()),
         new("CustomerMgr", static () => CustomerMgr.Instance.Update()),
         new("CollectionMgr", static () => CollectionMgr.Instance.Update()),
+        new("BoostMgr", static () => BoostMgr.Instance.Update()),
     ];
 
     /// <summary>Late steps run after every per-frame step, so the camera sees this frame's positions.</summary>
@@ -109,6 +114,12 @@ public sealed class Launch : SingletonComponent<Launch>
         if (!_initialized)
         {
             return;
+        }
+        if (!_toldNotSaving && LocalSave.Store.NotSavingReason is not null)
+        {
+            // Once per run: the game plays on from memory, and the player should know it.
+            _toldNotSaving = true;
+            ZoMsgTipWindow.Instance?.ShowTip(NotSavingTip);
         }
         Run(FrameOrder);
     }

@@ -86,9 +86,9 @@ public sealed class StageMgr : Singleton<StageMgr>, IManager
 
     public void Init()
     {
-        m_stageLevel = LocalSave.GetInt(STAGE_LEVEL, 0);
+        m_stageLevel = LocalSave.GetLevel(STAGE_LEVEL, 0, 0, RefStage.cacheMap.Count);
         m_unlockReward = LocalSave.GetBool(STAGE_UNLOCK_REWARD_FREE, 1);
-        m_stageUnlockCost = ParseCost(LocalSave.GetString(STAGE_UNLOCK_COST, "0"));
+        m_stageUnlockCost = LocalSave.GetAmount(STAGE_UNLOCK_COST, "0");
         var anchors = WorldMgr.Instance.StageGO?.Transform;
         if (anchors is not null)
         {
@@ -102,10 +102,6 @@ public sealed class StageMgr : Singleton<StageMgr>, IManager
         InitMsg();
         CreateStage();
     }
-
-    // Text that is not a number reads as nothing paid.
-    static double ParseCost(string text) =>
-        double.TryParse(text, NumberStyles.Float, CultureInfo.CurrentCulture, out double value) ? value : 0;
 
     void CreateStage()
     {

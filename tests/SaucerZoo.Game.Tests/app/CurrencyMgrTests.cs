@@ -35,13 +35,47 @@ public class CurrencyMgrTests
         Assert.Equal(0, wallet.Gold);
     }
 
-    [Fact]
-    public void A_saved_gold_text_that_does_not_parse_starts_with_no_gold_and_an_error()
+    [Theory]
+    [InlineData("lots", 100)]
+    [InlineData("1e309", 100)]
+    [InlineData("NaN", 100)]
+    [InlineData("-Infinity", 100)]
+    [InlineData("-5", 0)]
+    public void A_saved_gold_that_is_no_usable_amount_is_logged_kept_aside_and_replaced(string saved, double gold)
     {
-        string dir = SaveSeed.Write(s => s.SetString("Gold", "lots"));
+        string dir = SaveSeed.Write(s => s.SetString("Gold", saved));
         using var game = new GameFixture(dataDir: dir);
-        Assert.Equal(0, CurrencyMgr.Instance.Gold);
-        Assert.Single(game.Errors, e => e.StartsWith("lots Error:", StringComparison.Ordinal));
+        Assert.Equal(gold, CurrencyMgr.Instance.Gold);
+        Assert.Single(game.Errors, e => e.Contains("saved value of Gold"));
+        Assert.Single(Directory.GetFiles(dir, "prefs.json.corrupt-*"));
+    }
+
+    [Fact]
+    public void A_saved_gold_of_another_kind_starts_with_the_default_and_keeps_the_file_aside()
+    {
+        string dir = SaveSeed.Write(s => s.SetInt("Gold", 500));
+        using var game = new GameFixture(dataDir: dir);
+        Assert.Equal(100, CurrencyMgr.Instance.Gold);
+        game.App.Quit();
+        var aside = Assert.Single(Directory.GetFiles(dir, "prefs.json.corrupt-*"));
+        Assert.Contains("\"int\": 500", File.ReadAllText(aside));
+    }
+
+    [Fact]
+    public void The_wallet_holds_finite_amounts_only()
+    {
+        using var game = new GameFixture();
+        var wallet = CurrencyMgr.Instance;
+        wallet.Gold = 40;
+        wallet.Gold = double.NaN;
+        Assert.Equal(40, wallet.Gold);
+        wallet.AddCoin(double.MaxValue);
+        wallet.AddCoin(double.MaxValue);
+        Assert.Equal(double.MaxValue, wallet.Gold);
+        wallet.Gold = double.NegativeInfinity;
+        Assert.Equal(0, wallet.Gold);
+        game.App.Quit();
+        Assert.Equal("0", SaveSeed.OnDisk(game.DataDir).GetString("Gold", ""));
     }
 
     [Fact]
@@ -60,22 +94,21 @@ public class CurrencyMgrTests
     }
 
     [Fact]
-    public void A_payment_flushed_with_the_paid_amount_survives_a_kill_without_creating_gold()
+    public void A_purchase_flushed_before_a_kill_keeps_the_gold_it_took_with_what_it_bought()
     {
         string dir = SaveSeed.Write(s => s.SetString("Gold", "1000"));
         using var game = new GameFixture(dataDir: dir);
-        double before = CurrencyMgr.Instance.Gold;
+        var upgrade = UpgradeMgr.Instance.UpgradeInfoList[0];
+        double cost = upgrade.GetCost();
 
-        // One stage instalment, as the stage manager pays it: gold out, the paid amount saved at once.
-        CurrencyMgr.Instance.MinusCoin(300);
-        LocalSave.SetDouble("STAGE_UNLOCK_COST", 300);
+        // A real purchase: the wallet pays and the upgrade saves its level in the same frame.
+        upgrade.Unlock();
         // The periodic flush runs; then the process dies with no save message.
         LocalSave.Store.Save();
 
         var reloaded = SaveSeed.OnDisk(dir);
         Util.TryDoubleParse(reloaded.GetString("Gold", "100"), out double gold);
-        Util.TryDoubleParse(reloaded.GetString("STAGE_UNLOCK_COST", "0"), out double paid);
-        Assert.Equal(before, gold + paid);
-        Assert.Equal(700, gold);
+        Assert.Equal(1000 - cost, gold);
+        Assert.Equal(1, reloaded.GetInt(UpgradeInfo.GetSaveKey(upgrade.UpgradeType), 0));
     }
 }

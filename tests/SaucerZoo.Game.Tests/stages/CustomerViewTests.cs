@@ -86,6 +86,23 @@ public class CustomerViewTests
     }
 
     [Fact]
+    public void A_buyer_sent_to_a_place_another_customer_stands_on_stops_beside_it()
+    {
+        using var game = CustomerScene.Base(0);
+        CustomerScene.HoldArrivals();
+        var first = CustomerScene.Arrive(game, CustomerTask.Buy);
+        game.StepUntil(() => first.State == CustomerState.WaitGet, 20f, "the first buyer at its wait place");
+        var second = CustomerScene.Arrive(game, CustomerTask.Buy);
+        second.stageItemView = first.stageItemView;
+        second.waitPoint = first.waitPoint;
+        second.SetTargetPoint(second.GetCustomerTargetPoint());
+        game.StepUntil(() => second.State == CustomerState.WaitGet, 20f, "the second buyer beside the taken place");
+        var place = first.stageItemView!.GetWaitPos(first.waitPoint.ID).Position;
+        Assert.InRange(Flat(place, second.Trans.Position), 0.5f, 1.6f);
+        Assert.True(Flat(place, first.Trans.Position) < 0.2f);
+    }
+
+    [Fact]
     public void Three_buyers_reaching_the_sell_point_in_turn_queue_along_x_one_and_a_half_apart()
     {
         using var game = CustomerScene.Base(0);

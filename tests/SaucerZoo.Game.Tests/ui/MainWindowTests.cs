@@ -95,7 +95,7 @@ public sealed class MainWindowTests : IDisposable
         bus.Messages.Clear();
         Taps.Tap(_game.Scene, Hud.btnSkin!);
         Assert.Empty(bus.Messages);
-        Assert.Contains("open window fail window is null SkinWindow", _game.Errors);
+        Assert.True(WindowMgr.Instance.IsOpen(nameof(SkinWindow)));
     }
 
     [Fact]
@@ -253,7 +253,8 @@ public sealed class MainWindowTests : IDisposable
 
         Taps.Tap(_game.Scene, button);
         Assert.False(button.SceneObject.ActiveSelf);
-        Assert.Contains("open window fail window is null BoostWindow", _game.Errors);
+        Assert.True(WindowMgr.Instance.IsOpen(nameof(BoostWindow)));
+        Assert.Same(BoostMgr.Instance.GetBoostInfo(type), BoostWindow.Instance!.boostInfo);
     }
 
     [Fact]
@@ -294,5 +295,30 @@ public sealed class MainWindowTests : IDisposable
         Assert.Equal(new[] { SendType.CtrlDown, SendType.CtrlDrag, SendType.CtrlDrag, SendType.CtrlSpaceDrag, SendType.CtrlUp }, bus.Kinds);
         Assert.Equal(-Vector2.UnitY, bus.LastDir(SendType.CtrlSpaceDrag));
         Assert.True(PlayerMgr.Instance.ItemView!.Trans.Position.X > PlayerMgr.Instance.spawnPos.X);
+    }
+
+    [Fact]
+    public void A_key_held_through_a_mouse_gesture_walks_on_once_the_gesture_ends()
+    {
+        var alien = PlayerMgr.Instance.ItemView!.Trans;
+        try
+        {
+            Input.KeyboardAxis = Vector2.UnitX;
+            _game.Step(3);
+            Events.PointerDown(0, Centre);
+            Events.PointerMove(0, Centre + new Vector2(0f, 40f));
+            _game.Step(3);
+            Events.PointerUp(0, Centre + new Vector2(0f, 40f));
+            _game.Step();
+            float x = alien.Position.X;
+
+            _game.Step(30);
+
+            Assert.True(alien.Position.X > x + 3f, $"walked from {x} to {alien.Position.X}");
+        }
+        finally
+        {
+            Input.KeyboardAxis = Vector2.Zero;
+        }
     }
 }
