@@ -43,7 +43,7 @@ public class GameFrameBenchmarks
     }
 
     // The benchmark runs from a generated project deep below the repository: look upwards.
-    static string FindAssets()
+    internal static string FindAssets()
     {
         for (var dir = new DirectoryInfo(AppContext.BaseDirectory); dir is not null; dir = dir.Parent)
         {

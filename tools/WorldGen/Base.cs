@@ -46,7 +46,8 @@ static class Base
             var (x, z, yaw) = Stages[i];
             stages.Child($"Stage{i + 1}").At(x, Y, z).Turned(yaw);
             var (rim, floor) = Palette.StagePads[i];
-            pads.Add(Kit.Patch($"Pad{i + 1}", x, z, PadSize, PadSize, rim, 0.05f, Y))
+            // Visitors walk round a stage, never across it: whether it is a payment pad or a pen.
+            pads.Add(Kit.Patch($"Pad{i + 1}", x, z, PadSize, PadSize, rim, 0.05f, Y).With(Components.NavBlocker(new Vector2(PadSize, PadSize))))
                 .Child("Floor").With(Components.MeshShape(Shape.Box, new Vector3(PadSize - 1f, 0.06f, PadSize - 1f), floor, Kit.Up(0.06f)));
         }
         b.Child("SpaceShipPos").At(SpaceShipPos).Turned(270f);

@@ -20,6 +20,20 @@ public sealed class CustomerView
     const float SampleRadius = 10f;
 
     const float CheckTime = 0.1f;
+
+    /// <summary>
+    /// A walker that has not moved for this long within <see cref="CrowdedReach"/> of its goal counts
+    /// as arrived: where customers share a place, or crowd a queue's end, the exact point may stay taken.
+    /// </summary>
+    const float StallTime = 1f;
+
+    const float CrowdedReach = 1.6f;
+
+    /// <summary>Less than this in one check is standing still.</summary>
+    const float StallStep = 0.03f;
+
+    /// <summary>Stuck this long anywhere: avoidance is dropped until it moves again, to slip out of a jam.</summary>
+    const float SlipTime = 2f;
     const float QueueStep = 1.5f;
     const float TurnTime = 0.3f;
 
@@ -53,6 +67,10 @@ public sealed class CustomerView
     readonly NavPath path = new();
 
     readonly Action onCarried;
+
+    float stallTime;
+    Vector3 lastCheckPos;
+    bool slipping;
 
     public CustomerView(SceneObject itemGO)
     {
@@ -100,6 +118,8 @@ public sealed class CustomerView
             navMeshAgent.AvoidancePriority = navIndex;
             navMeshAgent.ObstacleAvoidanceQuality = AvoidanceQuality.Low;
         }
+        slipping = false;
+        stallTime = 0f;
         State = CustomerState.Idle;
         this.showTR = showTR;
         this.spawnTR = spawnTR;
@@ -119,6 +139,11 @@ public sealed class CustomerView
         SellID = -1;
         // By the next frame the manager has set the task.
         yield return null;
+        if (State != CustomerState.Idle)
+        {
+            // Cleared in the meantime.
+            yield break;
+        }
         var show = showTR!.Position;
         sequence = Tweens.Sequence(ItemGO.Scene)
             .Join(Trans.Scale(Vector3.One, 0.75f))
@@ -143,9 +168,10 @@ public sealed class CustomerView
     public Vector3 GetCustomerTargetPoint()
     {
         Vector3 p;
-        if (IsBuyer && stageItemView is not null)
+        if (IsBuyer)
         {
-            p = stageItemView.GetWaitPos(waitPoint.ID).Position;
+            // A buyer without a stage keeps the place it was walking to.
+            p = stageItemView?.GetWaitPos(waitPoint.ID).Position ?? targetPos;
         }
         else
         {
@@ -173,6 +199,11 @@ public sealed class CustomerView
         {
             SetAgentEnabled(true);
             navMeshAgent.IsStopped = false;
+        }
+        if (Vector3.DistanceSquared(p, targetPos) > 0.25f)
+        {
+            // A new goal: the walk starts afresh.
+            stallTime = 0f;
         }
         targetPos = p;
         if (navMeshAgent is not null && navMeshAgent.CalculatePath(p, path))
@@ -237,12 +268,13 @@ public sealed class CustomerView
             return;
         }
         float d = Vector3.Distance(targetPos, Trans.Position);
+        bool stalled = Stalled();
         if (d <= 4f)
         {
             // Near the end the target is projected again: the wait place may have moved with its stage.
             SetTargetPoint(IsBuyer ? GetCustomerTargetPoint() : GetTargetPoint(targetPos));
         }
-        if (d > 0.1f)
+        if (!Reached(d, 0.1f, stalled))
         {
             return;
         }
@@ -315,11 +347,16 @@ public sealed class CustomerView
         anim?.SetTrigger("Idle");
     }
 
-    /// <summary>A waiting buyer asks its stage for a creature every 2 s.</summary>
+    /// <summary>A waiting buyer asks its stage for a creature every 2 s; one without a stage gives up and leaves.</summary>
     void UpdateWaitToGet()
     {
-        if (State != CustomerState.WaitGet || stageItemView is null || !Waited(2f))
+        if (State != CustomerState.WaitGet || !Waited(2f))
         {
+            return;
+        }
+        if (stageItemView is null)
+        {
+            MoveToHide();
             return;
         }
         m_storageCatchView = stageItemView.TryCustomerGetCathView();
@@ -362,12 +399,13 @@ public sealed class CustomerView
         {
             return;
         }
+        bool stalled = Stalled();
         if (SellID == -1)
         {
             // The end of the queue moves as buyers are served.
             SetTargetPoint(QueuePlace(CustomerMgr.Instance.GetCurrentWaitIndex()));
         }
-        if (Vector3.Distance(Trans.Position, targetPos) <= 0.2f)
+        if (Reached(Vector3.Distance(Trans.Position, targetPos), 0.2f, stalled))
         {
             CustomerMgr.Instance.AddWaitSellCustomer(this);
             StopMove();
@@ -433,12 +471,13 @@ public sealed class CustomerView
             return;
         }
         float d = Vector3.Distance(Trans.Position, targetPos);
+        bool stalled = Stalled();
         if (d <= 2f && navMeshAgent is not null && navMeshAgent.ObstacleAvoidanceQuality != AvoidanceQuality.None)
         {
             // Customers overlap freely at the portal.
             navMeshAgent.ObstacleAvoidanceQuality = AvoidanceQuality.None;
         }
-        if (d > 0.15f || !AgentLive)
+        if (!Reached(d, 0.15f, stalled) || !AgentLive)
         {
             return;
         }
@@ -464,10 +503,6 @@ public sealed class CustomerView
     public void ClearData()
     {
         targetPos = Vector3.Zero;
-        if (CustomerTask == CustomerTask.Visit)
-        {
-            CustomerMgr.Instance.VisitCount--;
-        }
         visitTR = null;
         sequence.Kill();
         sequence = default;
@@ -484,12 +519,7 @@ public sealed class CustomerView
         State = CustomerState.None;
         SetAgentEnabled(false);
         ItemGO.SetActive(false);
-        var mgr = CustomerMgr.Instance;
-        if (!mgr.WaitCustomerViewList.Contains(this))
-        {
-            mgr.WaitCustomerViewList.Add(this);
-        }
-        mgr.UseCustomerViewList.Remove(this);
+        CustomerMgr.Instance.RecycleCustomer(this);
     }
 
     public void SetTask(CustomerTask task) => CustomerTask = task;
@@ -553,6 +583,27 @@ public sealed class CustomerView
         waitTime = 0f;
         return true;
     }
+
+    /// <summary>Counts the time spent standing still while walking, check by check; true once it is long enough.</summary>
+    bool Stalled()
+    {
+        var p = Trans.Position;
+        stallTime = Vector3.DistanceSquared(p, lastCheckPos) < StallStep * StallStep ? stallTime + CheckTime : 0f;
+        lastCheckPos = p;
+        if (navMeshAgent is not null && stallTime >= SlipTime && !slipping)
+        {
+            slipping = true;
+            navMeshAgent.ObstacleAvoidanceQuality = AvoidanceQuality.None;
+        }
+        else if (navMeshAgent is not null && stallTime == 0f && slipping)
+        {
+            slipping = false;
+            navMeshAgent.ObstacleAvoidanceQuality = AvoidanceQuality.Low;
+        }
+        return stallTime >= StallTime;
+    }
+
+    static bool Reached(float distance, float close, bool stalled) => distance <= close || (stalled && distance <= CrowdedReach);
 
     void StandStill()
     {
