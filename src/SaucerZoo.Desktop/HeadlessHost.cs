@@ -1,4 +1,5 @@
 using SaucerZoo.Engine;
+using SaucerZoo.Game;
 
 namespace SaucerZoo.Desktop;
 
@@ -7,8 +8,11 @@ public static class HeadlessHost
 {
     public const float FrameTime = 1f / 60f;
 
-    /// <summary>Steps until <paramref name="seconds"/> of game time have passed (or until interrupted), then quits the game.</summary>
-    public static void Run(IGame game, double? seconds)
+    /// <summary>
+    /// Steps until <paramref name="seconds"/> of game time have passed (or until interrupted), then
+    /// quits the game; an autoplay plays each frame before it steps and logs its summary at the end.
+    /// </summary>
+    public static void Run(IGame game, double? seconds, AutoPlayer? autoPlayer = null)
     {
         using var stop = new CancellationTokenSource();
         ConsoleCancelEventHandler onCancel = (_, e) =>
@@ -22,6 +26,7 @@ public static class HeadlessHost
             long frames = seconds is double s ? (long)Math.Ceiling(s / FrameTime - 1e-6) : long.MaxValue;
             for (long i = 0; i < frames && !stop.IsCancellationRequested; i++)
             {
+                autoPlayer?.Step();
                 game.Step(FrameTime);
             }
         }
@@ -29,6 +34,10 @@ public static class HeadlessHost
         {
             Console.CancelKeyPress -= onCancel;
             game.Quit();
+            if (autoPlayer is not null)
+            {
+                Log.Info(autoPlayer.Summary());
+            }
         }
     }
 }

@@ -1,0 +1,364 @@
+using System.Globalization;
+using System.Numerics;
+using SaucerZoo.Engine;
+using SaucerZoo.Engine.Navigation;
+
+namespace SaucerZoo.Game;
+
+/// <summary>
+/// Plays the game as a person would, for demos and end-to-end runs. Every frame, before the game
+/// steps, it looks at what is on screen and in the world and answers only with its finger: it
+/// holds the joystick to walk or steer the saucer, and taps buttons and windows. It never calls a
+/// manager or writes game state; it only reads them and listens to the bus.
+/// </summary>
+public sealed class AutoPlayer : IDisposable
+{
+    /// <summary>A hunt that has caught something goes home after this long, even with room in the hold.</summary>
+    public const float HuntSeconds = 45f;
+
+    /// <summary>Pause after a tap, so a window can open or close before the next look.</summary>
+    const float TapPause = 0.35f;
+
+    /// <summary>Flat distance at which the saucer counts as over its target.</summary>
+    const float HoverRange = 1.2f;
+
+    /// <summary>Seconds without progress before a walk or flight tries another way round.</summary>
+    const float StuckSeconds = 1.5f;
+
+    readonly Scene _scene;
+    readonly AutoFinger _finger;
+    readonly NavPath _path = new(64);
+    readonly BroadcastCallBack _onCatch;
+    readonly BroadcastCallBack _onSale;
+    readonly BroadcastCallBack _onArrive;
+    readonly BroadcastCallBack _onLeave;
+    bool _hunting;
+    double _huntStart;
+    double _pauseUntil;
+    Vector3 _pathTarget = new(float.NaN);
+    double _pathTime = double.NegativeInfinity;
+    Vector3 _progressAt;
+    double _progressTime;
+    double _detourUntil;
+    Vector2 _detour;
+
+    public AutoPlayer(Scene scene)
+    {
+        _scene = scene;
+        _finger = new AutoFinger(scene);
+        _onCatch = OnCatch;
+        _onSale = OnSale;
+        _onArrive = OnArrive;
+        _onLeave = OnLeave;
+        Send.RegisterMsg(SendType.BeCatchedItem, _onCatch);
+        Send.RegisterMsg(SendType.AddStorageGold, _onSale);
+        Send.RegisterMsg(SendType.MoveToEarthComplete, _onArrive);
+        Send.RegisterMsg(SendType.MoveBack, _onLeave);
+    }
+
+    /// <summary>False once stopped (a person took over); a stopped player does nothing.</summary>
+    public bool Running { get; private set; } = true;
+
+    /// <summary>Frames played.</summary>
+    public long Frames { get; private set; }
+
+    /// <summary>Creatures beamed into the hold.</summary>
+    public int Catches { get; private set; }
+
+    /// <summary>Creatures sold to customers.</summary>
+    public int Sales { get; private set; }
+
+    double Now => _scene.Time.UnscaledTime;
+
+    /// <summary>Looks and acts; call once per frame before the game steps.</summary>
+    public void Step()
+    {
+        if (!Running)
+        {
+            return;
+        }
+        Frames++;
+        _finger.Step();
+        if (_finger.IsTapping || Now < _pauseUntil || MainWindow.Instance is not { hasOpen: true } hud)
+        {
+            return;
+        }
+        if (SpaceShipMgr.Instance.PlayerEnterSpace)
+        {
+            Fly(hud);
+            return;
+        }
+        _hunting = false;
+        Walk();
+    }
+
+    /// <summary>Lifts the finger and does nothing more (a person takes over).</summary>
+    public void Stop()
+    {
+        if (!Running)
+        {
+            return;
+        }
+        _finger.Lift();
+        Running = false;
+    }
+
+    /// <summary>One line on how far the game got.</summary>
+    public string Summary()
+    {
+        var c = CultureInfo.InvariantCulture;
+        return string.Format(c, "Autoplay: {0:F1} s of game time, stage level {1}, gold {2:F0}, {3} catches, {4} sales, {5} frames",
+            _scene.Time.Time, StageMgr.Instance.StageLevel, CurrencyMgr.Instance.Gold, Catches, Sales, Frames);
+    }
+
+    public void Dispose()
+    {
+        Send.UnregisterMsg(SendType.BeCatchedItem, _onCatch);
+        Send.UnregisterMsg(SendType.AddStorageGold, _onSale);
+        Send.UnregisterMsg(SendType.MoveToEarthComplete, _onArrive);
+        Send.UnregisterMsg(SendType.MoveBack, _onLeave);
+    }
+
+    void OnCatch(object[] objs) => Catches++;
+
+    void OnSale(object[] objs) => Sales++;
+
+    void OnArrive(object[] objs)
+    {
+        _hunting = true;
+        _huntStart = Now;
+    }
+
+    void OnLeave(object[] objs) => _hunting = false;
+
+    // ---- In the saucer ----------------------------------------------------------------------
+
+    void Fly(MainWindow hud)
+    {
+        var ship = SpaceShipMgr.Instance.shipItemView;
+        if (!_hunting || ship is null)
+        {
+            _finger.Lift();
+            return;
+        }
+        var mgr = SpaceShipMgr.Instance;
+        bool done = mgr.IsFull() || (mgr.CurrentSpaceStored > 0 && Now - _huntStart > HuntSeconds);
+        if (done && TapIfShown(hud.btnBack))
+        {
+            return;
+        }
+        var target = ship.currentCatchView is { } beamed && !mgr.IsFull() ? beamed : NearestCatchable(ship.Trans.Position);
+        if (target is null)
+        {
+            // Nothing to catch in the town: go home with what there is.
+            if (!TapIfShown(hud.btnBack))
+            {
+                _finger.Lift();
+            }
+            return;
+        }
+        var d = target.Transform.Position - ship.Trans.Position;
+        var flat = new Vector2(d.X, d.Z);
+        if (flat.Length() < HoverRange)
+        {
+            _finger.Lift();
+            return;
+        }
+        Stick(Vector2.Normalize(flat));
+    }
+
+    /// <summary>The creature worth flying to: near, and of a dearer kind when one is about as near.</summary>
+    static CatchView? NearestCatchable(Vector3 from)
+    {
+        CatchView? best = null;
+        float bestCost = float.MaxValue;
+        var views = CatchMgr.Instance.catchUseViewList;
+        for (int i = 0; i < views.Count; i++)
+        {
+            var view = views[i];
+            if (!view.SceneObject.ActiveInHierarchy || !view.IsCanCatch() || view.CatchState == CatchState.BeCatched)
+            {
+                continue;
+            }
+            var d = view.Transform.Position - from;
+            float cost = new Vector2(d.X, d.Z).Length() - 6f * (view.refCatch?.Level ?? 0);
+            if (cost < bestCost)
+            {
+                bestCost = cost;
+                best = view;
+            }
+        }
+        return best;
+    }
+
+    // ---- On foot ----------------------------------------------------------------------------
+
+    void Walk()
+    {
+        var alien = PlayerMgr.Instance.ItemView;
+        if (alien is null || !alien.ItemGO.ActiveInHierarchy || !alien.controller.Enabled || PlayerMgr.Instance.IsStopMove)
+        {
+            // Walking out of the saucer, or held still by the game: nothing to steer.
+            _finger.Lift();
+            return;
+        }
+        if (NextErrand(alien.Trans.Position) is not Vector3 target)
+        {
+            _finger.Lift();
+            return;
+        }
+        WalkTowards(alien, target);
+    }
+
+    /// <summary>Where the alien should go now, most pressing first; null to stand still.</summary>
+    static Vector3? NextErrand(Vector3 at)
+    {
+        if (NearestCoin(at) is Vector3 coin)
+        {
+            return coin;
+        }
+        var ship = SpaceShipMgr.Instance.shipItemView;
+        if (ship is not null && ship.ItemGO.ActiveInHierarchy && !SpaceShipMgr.Instance.IsFull())
+        {
+            return ship.Trans.Position;
+        }
+        return null;
+    }
+
+    static Vector3? NearestCoin(Vector3 at)
+    {
+        Vector3? best = null;
+        float bestDistance = float.MaxValue;
+        var coins = WorldMgr.Instance.worldCoinList;
+        for (int i = 0; i < coins.Count; i++)
+        {
+            if (!coins[i].ActiveInHierarchy)
+            {
+                continue;
+            }
+            var p = coins[i].Transform.Position;
+            float d = Vector3.DistanceSquared(p, at);
+            if (d < bestDistance)
+            {
+                bestDistance = d;
+                best = p;
+            }
+        }
+        return best;
+    }
+
+    void WalkTowards(PlayerItemView alien, Vector3 target)
+    {
+        var at = alien.Trans.Position;
+        var corner = NextCorner(at, target);
+        var d = corner - at;
+        var flat = new Vector2(d.X, d.Z);
+        if (flat.LengthSquared() < 0.01f)
+        {
+            _finger.Lift();
+            return;
+        }
+        var dir = Vector2.Normalize(flat);
+        if (IsStuck(at))
+        {
+            // Blocked: slide along the obstacle for a moment, turning the other way each time.
+            _detour = _detour == Vector2.Zero || Vector2.Dot(_detour, new Vector2(-dir.Y, dir.X)) < 0f ? new Vector2(-dir.Y, dir.X) : new Vector2(dir.Y, -dir.X);
+            _detourUntil = Now + 0.6f;
+        }
+        if (Now < _detourUntil)
+        {
+            dir = Vector2.Normalize(dir + 2f * _detour);
+        }
+        // A stick held still after the game stopped the walk (an unlock show) must be pressed anew.
+        if (_finger.IsSteering && alien.PlayerState != PlayerState.Move && Now - _progressTime > 0.3f)
+        {
+            _finger.Lift();
+            return;
+        }
+        Stick(dir);
+    }
+
+    /// <summary>The next point of a path on the navigation mesh towards the target, or the target itself.</summary>
+    Vector3 NextCorner(Vector3 at, Vector3 target)
+    {
+        var mesh = NavWorld.Of(_scene).Mesh;
+        if (mesh is null)
+        {
+            return target;
+        }
+        if (Vector3.DistanceSquared(target, _pathTarget) > 0.25f || Now - _pathTime > 0.5f)
+        {
+            _pathTarget = target;
+            _pathTime = Now;
+            if (!mesh.FindPath(at, target, NavMesh.AllAreas, _path))
+            {
+                _path.Clear();
+            }
+        }
+        // The first corner is where the alien stood when the path was made: behind it by now.
+        var corners = _path.Corners;
+        for (int i = 1; i < corners.Length; i++)
+        {
+            var c = corners[i];
+            float dx = c.X - at.X;
+            float dz = c.Z - at.Z;
+            if (dx * dx + dz * dz > 0.36f)
+            {
+                return i == corners.Length - 1 ? target : c;
+            }
+        }
+        return target;
+    }
+
+    bool IsStuck(Vector3 at)
+    {
+        if (!_finger.IsSteering || Vector3.DistanceSquared(at, _progressAt) > 0.25f)
+        {
+            _progressAt = at;
+            _progressTime = Now;
+            return false;
+        }
+        if (Now - _progressTime < StuckSeconds)
+        {
+            return false;
+        }
+        _progressTime = Now;
+        return true;
+    }
+
+    // ---- Fingers ----------------------------------------------------------------------------
+
+    /// <summary>Holds the joystick at full deflection towards a world direction (x, z); screen up is +z.</summary>
+    void Stick(Vector2 worldDir)
+    {
+        var reach = StickReach();
+        _finger.Steer(StickAnchor(), worldDir * reach);
+    }
+
+    /// <summary>Pixels of drag that bend the knob fully, with room to spare.</summary>
+    static float StickReach()
+    {
+        float knob = MainWindow.Instance?.joystick?.centerSize.X ?? 0f;
+        return MathF.Max(2f * knob, 40f);
+    }
+
+    /// <summary>Where a thumb rests: low in the middle of the screen, on the input area.</summary>
+    static Vector2 StickAnchor() => new(Screen.Width * 0.5f, Screen.Height * 0.3f);
+
+    /// <summary>Taps a button when it is on screen and nothing covers it; true when the tap started.</summary>
+    bool TapIfShown(Button? button)
+    {
+        if (button is null || !button.SceneObject.ActiveInHierarchy || !button.IsInteractable() || button.GetComponent<RectTransform>() is not { } rect)
+        {
+            return false;
+        }
+        var at = AutoFinger.CenterOf(rect);
+        if (!_finger.Reaches(at, button.SceneObject))
+        {
+            return false;
+        }
+        _finger.Tap(at);
+        _pauseUntil = Now + TapPause;
+        return true;
+    }
+}
