@@ -55,10 +55,11 @@ sealed class HostLoop : IDisposable
         _renderer.Draw(_game.Scene);
         if (_options.ShowFps)
         {
-            Raylib.DrawFPS(8, 8);
+            // Bottom left: the top corners hold the gold and load counters.
+            Raylib.DrawFPS(8, Screen.Height - 28);
         }
         _clock.Drawn();
-        if (Raylib.IsKeyPressed(KeyboardKey.F12))
+        if (ScreenshotKey.Tapped())
         {
             Screenshot.Save(Screenshot.NewFile(_options.ScreenshotFolder));
         }
@@ -67,6 +68,7 @@ sealed class HostLoop : IDisposable
         {
             Screenshot.Save(_options.ScreenshotFile!);
         }
+        ScreenshotKey.HideFromLibrary();
         Raylib.EndDrawing();
         _clock.EndFrame();
         return !due;

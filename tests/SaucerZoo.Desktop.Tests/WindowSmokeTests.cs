@@ -6,7 +6,7 @@ namespace SaucerZoo.Desktop.Tests;
 /// <summary>
 /// Opens the game in a real window (as a child process: the window library aborts a process that
 /// cannot reach a display) and checks the screenshot it takes. Without a display the child runs
-/// under xvfb-run when that is installed; otherwise the test reports why and passes.
+/// under xvfb-run when that is installed; otherwise the test is reported as skipped.
 /// </summary>
 public sealed class WindowSmokeTests
 {
@@ -17,21 +17,16 @@ public sealed class WindowSmokeTests
         _output = output;
     }
 
-    [Fact]
+    [WindowFact]
     public void The_game_window_draws_the_world_and_the_hud_and_quits()
     {
-        var launcher = Launcher();
-        if (launcher is null)
-        {
-            _output.WriteLine("No display and no xvfb-run: the window smoke test did not run.");
-            return;
-        }
+        var launcher = Launcher() ?? throw new InvalidOperationException("no display: the test should have been skipped");
         string shot = Path.Combine(Path.GetTempPath(), $"saucerzoo-smoke-{Environment.ProcessId}.png");
         File.Delete(shot);
 
         string data = Path.Combine(Path.GetTempPath(), $"saucerzoo-smoke-data-{Environment.ProcessId}");
 
-        var (exitCode, log) = RunChild(launcher.Value, shot, data);
+        var (exitCode, log) = RunChild(launcher, shot, data);
 
         _output.WriteLine(log);
         Assert.Equal(0, exitCode);
@@ -48,7 +43,7 @@ public sealed class WindowSmokeTests
     }
 
     /// <summary>The program (and leading arguments) that gives the child a display, or null when none can be had.</summary>
-    static (string File, string Arguments)? Launcher()
+    internal static (string File, string Arguments)? Launcher()
     {
         if (Display.IsAvailable(out _))
         {

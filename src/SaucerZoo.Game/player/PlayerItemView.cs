@@ -11,6 +11,7 @@ namespace SaucerZoo.Game;
 public sealed class PlayerItemView
 {
     const float LiftY = 54.53186f;
+    const float GroundProbe = 0.01f;
 
     public readonly SceneObject ItemGO;
     public readonly Transform Trans;
@@ -118,13 +119,30 @@ public sealed class PlayerItemView
         {
             Walk(deltaTime);
         }
+        else if (!upTW.IsActive)
+        {
+            Settle(deltaTime);
+        }
         CountDownBackPack(deltaTime);
     }
 
+    /// <summary>
+    /// The start point and the unlock lift leave the alien above the floor; standing still, it
+    /// comes down by the same gravity rule as walking instead of hanging in the air.
+    /// </summary>
+    void Settle(float deltaTime)
+    {
+        // Tweens move the alien past its controller, so the ground is felt for again each frame.
+        Fall(deltaTime);
+        controller.Move(new Vector3(0f, MathF.Min(gravitySpeed, -GroundProbe), 0f));
+    }
+
+    // The vertical part is a displacement per frame, so it is not scaled by the frame time.
+    void Fall(float deltaTime) => gravitySpeed = controller.IsGrounded ? 0f : gravitySpeed - gravity * deltaTime;
+
     void Walk(float deltaTime)
     {
-        // The vertical part is a displacement per frame, so it is not scaled by the frame time.
-        gravitySpeed = controller.IsGrounded ? 0f : gravitySpeed - gravity * deltaTime;
+        Fall(deltaTime);
         float boost = BoostMgr.Instance.IsBoostUp() ? 2f : 1f;
         float speed = MathF.Min(12.5f, boost * Speed * BattleMgr.Instance.GetSpeedMul());
         var forward = Trans.Forward;
@@ -159,10 +177,11 @@ public sealed class PlayerItemView
         Trans.Move(target, 1.25f).WithEase(Ease.Linear).OnDone(onWalkOutDone);
     }
 
+    /// <summary>A drag during the walk-out has the alien walking on, so it keeps its walk.</summary>
     void OnWalkOutDone()
     {
         controller.Enabled = true;
-        SetAnim("Idle");
+        SetAnim(isMove ? "Move" : "Idle");
     }
 
     /// <summary>Lifts the alien for a stage's unlock show; steering waits until it ends.</summary>

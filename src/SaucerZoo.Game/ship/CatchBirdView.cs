@@ -25,6 +25,12 @@ public class CatchBirdView : CatchView
     public bool isEnterBuilding;
     public Vector3 movePos;
 
+    /// <summary>
+    /// The wander turn's timer. It is not <see cref="CatchView.curTime"/>: the flight step runs in
+    /// the beam states too, and sharing one timer would halve their release and speed-up times.
+    /// </summary>
+    public float wanderTime;
+
     readonly Action _rotateDone;
 
     public CatchBirdView()
@@ -73,6 +79,7 @@ public class CatchBirdView : CatchView
     public override void ClearData()
     {
         curTime = 0f;
+        wanderTime = 0f;
         base.ClearData();
     }
 
@@ -134,12 +141,12 @@ public class CatchBirdView : CatchView
         {
             return;
         }
-        curTime += dt;
-        if (curTime < waitMoveTime)
+        wanderTime += dt;
+        if (wanderTime < waitMoveTime)
         {
             return;
         }
-        curTime = 0f;
+        wanderTime = 0f;
         RandomWaitMoveTime(5f, 10f);
         TurnTo(GameRandom.Range(0f, 360f), 0.4f);
     }
@@ -160,7 +167,7 @@ public class CatchBirdView : CatchView
         // Our generator returns the lower bound of a reversed range, so the bounds go in ascending order.
         int turn = GameRandom.Range(0, 100) < 50 ? GameRandom.Range(60, 90) : GameRandom.Range(-360, -90);
         TurnTo(Transform.LocalEulerAngles.Y + turn, 0.2f);
-        curTime = 0f;
+        wanderTime = 0f;
     }
 
     void TurnTo(float yaw, float duration)

@@ -59,11 +59,19 @@ public class CatchCarView : CatchView
 
     public override void SetSpeed(int mul) => ai?.MaxSpeed = moveSpeed * mul;
 
+    /// <summary>
+    /// Smoke on. Resting only switches emission off and a looping effect keeps playing, so the
+    /// switch comes back on whether or not the effect still plays.
+    /// </summary>
     public override void MoveCallBack()
     {
-        if (effect is { IsPlaying: false })
+        if (effect is null)
         {
-            effect.EmissionEnabled = true;
+            return;
+        }
+        effect.EmissionEnabled = true;
+        if (!effect.IsPlaying)
+        {
             effect.Play();
         }
     }

@@ -122,14 +122,16 @@ public class CatchHumanView : CatchView
         Util.SetExpandActive(arrowGO, true);
     }
 
-    /// <summary>Only a walker fleeing in the beam's range loses its marker here.</summary>
+    /// <summary>
+    /// The tutorial's catch is done: the marker goes wherever this walker is, or it would stay on
+    /// a person for the rest of the game. A walker being pulled keeps its outline as the beam's mark.
+    /// </summary>
     public void HideTeach()
     {
-        if (CatchState != CatchState.InCatchRange)
+        if (CatchState != CatchState.Catch)
         {
-            return;
+            SetOutline(false);
         }
-        SetOutline(false);
         isArrow = false;
         Util.SetExpandActive(arrowGO, false);
     }

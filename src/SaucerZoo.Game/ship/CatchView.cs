@@ -105,13 +105,17 @@ public class CatchView : Component
         SetCatchState(CatchState.Catch);
     }
 
-    /// <summary>The saucer is leaving: a creature in the beam is let go.</summary>
+    /// <summary>
+    /// The saucer is leaving: a creature in the beam is let go, and a level label the beam put up
+    /// goes too (one that has stopped fleeing would otherwise keep it for good).
+    /// </summary>
     public virtual void ShipFlyBack()
     {
         if (CatchState is CatchState.Catch or CatchState.InCatchRange)
         {
             LeaveCatch();
         }
+        HideLevelTip();
     }
 
     public virtual void ShowLevelTip()

@@ -88,7 +88,10 @@ public sealed class SpaceShipItemView
 
     public void RefreshSkin() => skinProxy?.SetSkin(SkinMgr.Instance.UseItemId.ToString(CultureInfo.InvariantCulture));
 
-    /// <summary>Free flight: straight ahead while steered, clamped to the town's rectangle.</summary>
+    /// <summary>
+    /// Free flight: straight ahead while steered, clamped to the town's rectangle. Outside it (a
+    /// drag during the rise over the base) the saucer may come closer but never jumps to its edge.
+    /// </summary>
     public void OnUpdate()
     {
         if (State != SpaceState.Move || !isMove)
@@ -99,10 +102,15 @@ public sealed class SpaceShipItemView
         float boost = BoostMgr.Instance.IsBoostUp() ? 2f : 1f;
         float step = boost * MoveSpeed * cap * ItemGO.Scene.Time.DeltaTime;
         var p = Trans.Position + Trans.Forward * step;
-        p.X = Math.Clamp(p.X, limitLeft, limitRight);
-        p.Z = Math.Clamp(p.Z, limitBottom, limitTop);
+        var from = Trans.Position;
+        p.X = ClampToward(p.X, from.X, limitLeft, limitRight);
+        p.Z = ClampToward(p.Z, from.Z, limitBottom, limitTop);
         Trans.Position = p;
     }
+
+    /// <summary>Clamps to [min, max] widened to take in <paramref name="from"/>, so nothing moves away from the range.</summary>
+    static float ClampToward(float value, float from, float min, float max) =>
+        Math.Clamp(value, MathF.Min(min, from), MathF.Max(max, from));
 
     /// <summary>Turns at once to the joystick heading; the drag distance does not matter.</summary>
     public void SetDir(float target_angle, float Offset)
@@ -181,6 +189,7 @@ public sealed class SpaceShipItemView
         currentCatchView = null;
         Util.SetExpandActive(apertureGO, false);
         catchingDic.Clear();
+        CheckCatchCount();
         var exit = WorldMgr.Instance.ExitGO?.Transform.Position ?? spawnTR.Position;
         FlyToBackTarget(exit, ExitAnim);
     }
@@ -355,6 +364,7 @@ public sealed class SpaceShipItemView
             }
             catchingDic.Clear();
             currentCatchView = null;
+            CheckCatchCount();
         }
         Util.SetExpandActive(tipFull, full);
     }

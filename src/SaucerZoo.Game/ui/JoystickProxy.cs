@@ -9,6 +9,9 @@ namespace SaucerZoo.Game;
 /// </summary>
 public sealed class JoystickProxy : Component
 {
+    /// <summary>At rest the joystick is only a hint, so it does not hide the world under it.</summary>
+    public const float RestAlpha = 0.3f;
+
     public RectTransform? rectTr;
     public Vector2 defaultLocalPos;
     public Image? imgBG;
@@ -19,6 +22,7 @@ public sealed class JoystickProxy : Component
     public Vector2 firstPos;
     public Vector2 inputPos;
     public float limitDir = 1f;
+    public CanvasGroup? group;
 
     public static readonly Vector2 windowScale = new(750f, 1334f);
 
@@ -34,12 +38,15 @@ public sealed class JoystickProxy : Component
         rtBG = Util.GetChildControl<RectTransform>(SceneObject, "BG");
         rtCenter = Util.GetChildControl<RectTransform>(SceneObject, "center");
         centerSize = rtCenter?.Size ?? Vector2.Zero;
+        group = GetComponent<CanvasGroup>() ?? SceneObject.AddComponent<CanvasGroup>();
+        group.Alpha = RestAlpha;
     }
 
     /// <summary>Jumps under the finger; the direction is zero.</summary>
     public Vector2 CtrlDown(PointerEventData pointer)
     {
         Util.SetExpandActive(SceneObject, true);
+        group?.Alpha = 1f;
         firstPos = pointer.Position;
         Transform.LocalPosition = new Vector3(ScreenToUI(firstPos), 0f);
         return GetCenterDir(Vector2.Zero);
@@ -58,6 +65,7 @@ public sealed class JoystickProxy : Component
         {
             rectTr.AnchoredPosition = defaultLocalPos;
         }
+        group?.Alpha = RestAlpha;
         return GetCenterDir(Vector2.Zero);
     }
 

@@ -201,8 +201,15 @@ public sealed class MainWindow : BaseWindowWrapper<MainWindow>
     // change of direction, release.
     protected override void Update()
     {
-        if (!hasOpen || EventSystem.Of(Scene).GetPointer(0).IsPressed)
+        if (!hasOpen)
         {
+            return;
+        }
+        if (EventSystem.Of(Scene).GetPointer(0).IsPressed)
+        {
+            // The finger's gesture replaces the keys' one; a key still held afterwards starts anew.
+            keyHeld = false;
+            keyDir = Vector2.Zero;
             return;
         }
         var axis = Input.KeyboardAxis;

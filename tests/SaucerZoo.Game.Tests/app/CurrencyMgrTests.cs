@@ -60,22 +60,21 @@ public class CurrencyMgrTests
     }
 
     [Fact]
-    public void A_payment_flushed_with_the_paid_amount_survives_a_kill_without_creating_gold()
+    public void A_purchase_flushed_before_a_kill_keeps_the_gold_it_took_with_what_it_bought()
     {
         string dir = SaveSeed.Write(s => s.SetString("Gold", "1000"));
         using var game = new GameFixture(dataDir: dir);
-        double before = CurrencyMgr.Instance.Gold;
+        var upgrade = UpgradeMgr.Instance.UpgradeInfoList[0];
+        double cost = upgrade.GetCost();
 
-        // One stage instalment, as the stage manager pays it: gold out, the paid amount saved at once.
-        CurrencyMgr.Instance.MinusCoin(300);
-        LocalSave.SetDouble("STAGE_UNLOCK_COST", 300);
+        // A real purchase: the wallet pays and the upgrade saves its level in the same frame.
+        upgrade.Unlock();
         // The periodic flush runs; then the process dies with no save message.
         LocalSave.Store.Save();
 
         var reloaded = SaveSeed.OnDisk(dir);
         Util.TryDoubleParse(reloaded.GetString("Gold", "100"), out double gold);
-        Util.TryDoubleParse(reloaded.GetString("STAGE_UNLOCK_COST", "0"), out double paid);
-        Assert.Equal(before, gold + paid);
-        Assert.Equal(700, gold);
+        Assert.Equal(1000 - cost, gold);
+        Assert.Equal(1, reloaded.GetInt(UpgradeInfo.GetSaveKey(upgrade.UpgradeType), 0));
     }
 }

@@ -9,7 +9,7 @@ public class GameFrameTests
         game.Run(5f);
         long before = GC.GetAllocatedBytesForCurrentThread();
         game.Run(5f);
-        long perFrame = (GC.GetAllocatedBytesForCurrentThread() - before) / 300;
-        Assert.Equal(0, perFrame);
+        // Every byte counts: an average per frame would round a small leak down to nothing.
+        Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
     }
 }

@@ -63,10 +63,29 @@ public class PlayerShipAndHintTests
         Assert.Equal(Vector3.One, alien.Trans.LocalScale);
         Assert.False(alien.controller.Enabled);
 
-        scene.Step(39);
+        scene.Step(38);
         Assert.True(Vector3.Distance(PlayerMgr.Instance.targetSpacePos, scene.Position) < 1e-3f);
+        scene.Step();
         Assert.True(alien.controller.Enabled);
         scene.Drag(Vector2.UnitY);
+        Assert.True(scene.WalkedOver(30).Z > 3.9f);
+    }
+
+    [Fact]
+    public void A_drag_during_the_walk_out_keeps_the_walk_playing_once_the_alien_is_free()
+    {
+        using var scene = new AlienScene();
+        var saucer = NewMarker(scene, "SpaceShip", new Vector3(24f, 62.5f, -1.6f));
+        Board(saucer);
+        scene.Step(5);
+        Land();
+        scene.Step(30);
+        scene.Drag(Vector2.UnitY);
+
+        scene.Step(60);
+
+        Assert.True(scene.Alien.controller.Enabled);
+        Assert.Equal("Move", scene.Alien.ItemGO.Transform.Find("aliens")!.SceneObject.GetComponent<Animator>()!.State);
         Assert.True(scene.WalkedOver(30).Z > 3.9f);
     }
 
@@ -89,7 +108,7 @@ public class PlayerShipAndHintTests
         TeachMgr.Instance.TeachID = step;
         CollectionMgr.Instance.TeachCollect = teachCollect;
         var collection = NewMarker(scene, "Collection", new Vector3(-20f, 52f, 10f));
-        CollectionMgr.Instance.collectTR = collection;
+        CollectionMgr.Instance.specialTrigger = collection.SceneObject.AddComponent<TriggerProxy>();
         foreach (int id in carried)
         {
             SpaceShipMgr.Instance.GetCatchDic()[id] = 0;

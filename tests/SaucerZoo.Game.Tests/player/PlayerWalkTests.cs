@@ -92,18 +92,42 @@ public class PlayerWalkTests
         using var scene = new AlienScene();
         scene.MoveOffBase(groundTop: 40f);
         scene.Drag(Vector2.UnitY);
-        float y0 = scene.Position.Y;
-        scene.Step();
-        float first = y0 - scene.Position.Y;
-        scene.Step();
-        float second = y0 - scene.Position.Y - first;
+        var drops = new float[3];
+        for (int i = 0; i < drops.Length; i++)
+        {
+            float y = scene.Position.Y;
+            scene.Step();
+            drops[i] = y - scene.Position.Y;
+        }
         // The fall is a per-frame displacement growing by 9.8 × frame time each frame.
-        Assert.Equal(9.8f / 60f, first, 4);
-        Assert.Equal(2f * 9.8f / 60f, second, 4);
+        Assert.Equal(9.8f / 60f, drops[1] - drops[0], 4);
+        Assert.Equal(9.8f / 60f, drops[2] - drops[1], 4);
 
         scene.Step(OneSecond * 2);
         Assert.True(scene.Alien.controller.IsGrounded);
         Assert.InRange(scene.Position.Y, 40f, 40.2f);
+    }
+
+    [Fact]
+    public void Standing_still_the_alien_comes_down_to_the_floor_at_start_and_once_the_unlock_show_is_over()
+    {
+        using var scene = new AlienScene();
+        Assert.True(AlienScene.SpawnPos.Y > AlienScene.BaseFloor + 0.3f, "the start point lies above the floor");
+        scene.Step(OneSecond / 2);
+        Assert.InRange(scene.Position.Y, AlienScene.BaseFloor, AlienScene.BaseFloor + 0.1f);
+        Assert.Equal(AlienScene.SpawnPos.X, scene.Position.X, 4);
+        Assert.Equal(AlienScene.SpawnPos.Z, scene.Position.Z, 4);
+
+        Send.SendMsg(SendType.PlayerStopMove, Send.Empty);
+        Send.SendMsg(SendType.MovePlayerUp, Send.Empty);
+        scene.Step(OneSecond * 2);
+        Assert.Equal(54.53186f, scene.Position.Y, 4);
+
+        Send.SendMsg(SendType.PlayerCanMove, Send.Empty);
+        scene.Step(OneSecond);
+        Assert.InRange(scene.Position.Y, AlienScene.BaseFloor, AlienScene.BaseFloor + 0.1f);
+        Assert.True(scene.Alien.controller.IsGrounded);
+        Assert.Equal(Vector3.Zero, scene.WalkedOver(10));
     }
 
     [Fact]
@@ -119,7 +143,7 @@ public class PlayerWalkTests
         Assert.Equal(facing, scene.Alien.Trans.Forward);
         Assert.Equal(PlayerState.Idle, scene.Alien.PlayerState);
 
-        scene.Step(19);
+        scene.Step(18);
         Assert.Equal(54.53186f, scene.Position.Y, 4);
         scene.Drag(Vector2.UnitX);
         Assert.True(Vector3.Distance(Vector3.UnitX, scene.Alien.Trans.Forward) < 1e-3f);
@@ -162,7 +186,8 @@ public class PlayerWalkTests
         Assert.Contains("Player", root.Name);
         Assert.Equal(Layers.NameToLayer("Player"), root.Layer);
         Assert.Same(root.GetComponent<CharacterController>(), scene.Alien.controller);
-        Assert.Equal(AlienScene.SpawnPos, scene.Position);
+        Assert.Equal(AlienScene.SpawnPos.X, scene.Position.X);
+        Assert.Equal(AlienScene.SpawnPos.Z, scene.Position.Z);
         Assert.Empty(scene.Game.Errors);
     }
 

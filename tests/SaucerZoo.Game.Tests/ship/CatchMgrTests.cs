@@ -132,14 +132,13 @@ public sealed class CatchMgrTests : IDisposable
         Assert.True(tiedLater.isArrow && tiedLater.outline!.Enabled && tiedLater.arrowGO!.ActiveSelf);
         Assert.False(far.isArrow || tiedFirst.isArrow);
 
-        Send.SendMsg(SendType.HideCatchTeach, Send.Empty);
-        Assert.True(tiedLater.arrowGO.ActiveSelf, "kept outside the beam's range");
         tiedLater.InCatchRange();
         tiedLater.LeaveCatch();
-        Assert.True(tiedLater.outline.Enabled, "kept on leaving the beam");
-        tiedLater.InCatchRange();
+        Assert.True(tiedLater.outline.Enabled && tiedLater.arrowGO.ActiveSelf, "kept on leaving the beam");
+        _world.Run(6f);
+        Assert.Equal(CatchState.Move, tiedLater.CatchState);
         Send.SendMsg(SendType.HideCatchTeach, Send.Empty);
-        Assert.False(tiedLater.isArrow || tiedLater.outline.Enabled || tiedLater.arrowGO.ActiveSelf);
+        Assert.False(tiedLater.isArrow || tiedLater.outline.Enabled || tiedLater.arrowGO.ActiveSelf, "removed wherever the person is");
     }
 
     [Fact]
@@ -160,15 +159,17 @@ public sealed class CatchMgrTests : IDisposable
         TeachMgr.Instance.TeachID = TeachID.Catch;
         _world.StartCreatures();
         var walker = _world.Spawn<CatchHumanView>(ShipWorld.Row(1, CatchType.Human, speed: 0f));
+        var marked = _world.Spawn<CatchHumanView>(ShipWorld.Row(1, CatchType.Human, speed: 0f));
         var sent = ShipWorld.Record(SendType.CreateNewCatch, SendType.AddTeach, SendType.HideCatchTeach);
-        walker.ShowTeach();
+        CatchMgr.Instance.huamnView = marked;
+        marked.ShowTeach();
         walker.Catching();
 
         _world.StepUntil(() => walker.CatchState == CatchState.BeCatched, 3.1f, "the catch");
 
         Assert.Equal(new[] { SendType.CreateNewCatch, SendType.AddTeach, SendType.HideCatchTeach }, sent.Select(s => s.Type));
         Assert.False(walker.outline!.Enabled);
-        Assert.True(walker.arrowGO!.ActiveSelf, "the marker goes with the creature");
+        Assert.False(marked.isArrow || marked.outline!.Enabled || marked.arrowGO!.ActiveSelf, "another person caught ends the marker");
         _world.StepUntil(() => !walker.isInit, 0.55f, "the flight");
         Assert.False(walker.SceneObject.ActiveInHierarchy);
     }

@@ -125,10 +125,15 @@ public sealed class CatchMovementTests : IDisposable
         for (int i = 0; i < 2400; i++)
         {
             _world.Step();
+            var smoke = car.effect!;
             if (car.CatchState == CatchState.Idle)
             {
-                Assert.False(car.effect!.EmissionEnabled);
+                Assert.False(smoke.EmissionEnabled);
                 visited.Add(car.Transform.Position);
+            }
+            else
+            {
+                Assert.True(smoke.IsPlaying && smoke.EmissionEnabled, $"no smoke while driving after {visited.Count} stops");
             }
         }
         Assert.True(visited.Count >= 3, "stopped at several road points");

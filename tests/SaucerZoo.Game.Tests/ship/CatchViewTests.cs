@@ -58,13 +58,21 @@ public sealed class CatchViewTests : IDisposable
         Assert.False(view.sphereCollider!.Enabled);
     }
 
+    // Walkers, or a bird (ID 3): a flier's flight step runs in every beam state and must not hurry their timers.
+    CatchView Kind(int catchID, int level = 1) =>
+        catchID == 3
+            ? _world.Spawn<CatchBirdView>(ShipWorld.Row(3, CatchType.Bird, level: level, area: [1], speed: 0f), new Vector3(120f, 6f, -10f))
+            : Walker(catchID, level);
+
     [Theory]
-    [InlineData(4f, 2f / 3f)]
-    [InlineData(5.1f, 0f)]
-    public void Progress_survives_a_short_absence_from_the_beam_and_is_forgotten_after_five_seconds(float outside, float fill)
+    [InlineData(1, 4f, 2f / 3f)]
+    [InlineData(1, 5.1f, 0f)]
+    [InlineData(3, 4f, 2f / 3f)]
+    [InlineData(3, 5.1f, 0f)]
+    public void Progress_survives_a_short_absence_from_the_beam_and_is_forgotten_after_five_seconds(int catchID, float outside, float fill)
     {
         StageMgr.Instance.StageLevel = 1;
-        var view = Walker();
+        var view = Kind(catchID);
         _ship.OnApertureEnter(view.Root!);
         _world.Run(2f);
         _ship.OnApertureExit(view.Root!);
@@ -77,23 +85,27 @@ public sealed class CatchViewTests : IDisposable
         Assert.Equal(CatchState.Catch, view.CatchState);
     }
 
-    [Fact]
-    public void A_creature_above_the_stage_level_flees_at_triple_speed_for_eight_seconds_and_is_never_caught()
+    [Theory]
+    [InlineData(2)]
+    [InlineData(3)]
+    public void A_creature_above_the_stage_level_flees_at_triple_speed_for_eight_seconds_and_is_never_caught(int catchID)
     {
         StageMgr.Instance.StageLevel = 2;
-        var view = Walker(2, level: 3);
+        var view = Kind(catchID, level: 3);
         _ship.OnApertureEnter(view.Root!);
         Assert.False(view.IsCanCatch());
-        Assert.Equal(view.moveSpeed * 3, view.navMeshAgent!.Speed);
+        Assert.Equal(view.moveSpeed * 3, Speed(view));
 
         _world.Run(7.9f);
         Assert.Equal(CatchState.InCatchRange, view.CatchState);
         _world.Run(0.2f);
 
         Assert.Equal(CatchState.Move, view.CatchState);
-        Assert.Equal(view.moveSpeed, view.navMeshAgent.Speed);
+        Assert.Equal(view.moveSpeed, Speed(view));
         Assert.Equal(0f, view.curCatchTime);
     }
+
+    static float Speed(CatchView view) => view is CatchBirdView bird ? bird.speed : ((CatchHumanView)view).navMeshAgent!.Speed;
 
     [Fact]
     public void A_creature_let_go_forgets_its_flee_speed_with_the_catch()

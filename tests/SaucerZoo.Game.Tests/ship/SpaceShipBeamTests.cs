@@ -171,6 +171,21 @@ public sealed class SpaceShipBeamTests : IDisposable
     }
 
     [Fact]
+    public void A_level_label_still_up_when_the_saucer_flies_back_goes_with_it()
+    {
+        var locked = Walker(level: 3);
+        _ship.OnApertureEnter(locked.Root!);
+        Assert.NotNull(Label(locked));
+        _world.Run(8.1f);
+        Assert.Equal(CatchState.Move, locked.CatchState);
+
+        Send.SendMsg(SendType.TryOffSpaceShip, Send.Empty);
+        Send.SendMsg(SendType.SpaceShipBack, Send.Empty);
+
+        Assert.Null(locked.healthGO);
+    }
+
+    [Fact]
     public void Flying_back_releases_the_creatures_in_the_beam_and_removes_their_bars()
     {
         var caught = Walker();
@@ -189,5 +204,38 @@ public sealed class SpaceShipBeamTests : IDisposable
         Assert.Null(caught.healthGO);
         Assert.Empty(_ship.catchingDic);
         Assert.Null(_ship.currentCatchView);
+    }
+
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void The_beams_pulse_ends_when_it_lets_go_of_everything_and_starts_again_on_the_next_catch(bool fillTheHold)
+    {
+        var aperture = _ship.Trans.Find("Root/aperture")!.SceneObject.GetComponent<Animator>()!;
+        SpaceShipMgr.Instance.PlayerEnterSpace = true;
+        Fill(fillTheHold ? 5 : 0);
+        var first = Walker();
+        _ship.OnApertureEnter(first.Root!);
+        _ship.OnApertureEnter(Walker(x: 121f).Root!);
+        Assert.True(aperture.IsTriggerSet("Show"));
+        _world.Step();
+
+        if (fillTheHold)
+        {
+            _world.StepUntil(() => !first.isInit, 3.6f, "the sixth creature stored");
+            SpaceShipMgr.Instance.RemoveCatch(2);
+        }
+        else
+        {
+            Send.SendMsg(SendType.TryOffSpaceShip, Send.Empty);
+            Send.SendMsg(SendType.SpaceShipBack, Send.Empty);
+        }
+        Assert.False(_ship.isShowSuckAnim);
+        Assert.True(aperture.IsTriggerSet("Idle"));
+        _world.Step();
+
+        _ship.OnApertureEnter(Walker(x: 122f).Root!);
+
+        Assert.True(aperture.IsTriggerSet("Show"), "the pulse plays on the next trip");
     }
 }

@@ -110,10 +110,14 @@ public sealed class SpaceShipFlightTests : IDisposable
         Send.SendMsg(SendType.CtrlSpaceDrag, new Vector2(0f, 1f));
         Assert.Equal(SpaceState.Move, _ship.State);
 
-        float z = _ship.Trans.Position.Z;
-        _world.Step(6);
-        Assert.True(_ship.Trans.Position.Z > z + 0.5f, "steered forward while rising");
-        Assert.True(_ship.Trans.Position.Y > ShipWorld.Parking.Y);
+        var start = _ship.Trans.Position;
+        var track = Track(() => _ship.Trans.Position.Z > start.Z + 0.5f, 0.2f).Prepend(start).ToList();
+        Assert.True(_ship.Trans.Position.Y > ShipWorld.Parking.Y, "steered forward while rising");
+        // The parking point lies outside the town's rectangle: steering must not snap the saucer onto its edge.
+        Assert.Equal(start.X, _ship.Trans.Position.X, 3);
+        float flown = 8f * ShipWorld.Frame + Tolerance;
+        Assert.All(track.Zip(track.Skip(1)), step =>
+            Assert.True(new Vector2(step.Second.X - step.First.X, step.Second.Z - step.First.Z).Length() <= flown, $"jumped from {step.First} to {step.Second}"));
 
         _world.StepUntil(() => _ship.State == SpaceState.FlyToTarget, 0.5f, "the end of the rise");
         _world.StepUntil(() => _ship.State == SpaceState.Move, 2f, "the arrival");

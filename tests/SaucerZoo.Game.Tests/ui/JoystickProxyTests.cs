@@ -50,8 +50,10 @@ public sealed class JoystickProxyTests : IDisposable
         var rect = Joystick.rectTr!;
         var rest = rect.AnchoredPosition;
         var touch = new Vector2(100f, 200f);
+        Assert.Equal(JoystickProxy.RestAlpha, Joystick.group!.Alpha);
         Events.PointerDown(0, touch);
         AssertNear(touch, rect.ScreenRect.Center);
+        Assert.Equal(1f, Joystick.group.Alpha);
 
         Events.PointerMove(0, touch + new Vector2(60f, 0f));
         Events.PointerUp(0, touch + new Vector2(60f, 0f));
@@ -59,6 +61,7 @@ public sealed class JoystickProxyTests : IDisposable
         Assert.Equal(rest, rect.AnchoredPosition);
         Assert.Equal(Vector2.Zero, Knob);
         Assert.True(Joystick.SceneObject.ActiveSelf);
+        Assert.Equal(JoystickProxy.RestAlpha, Joystick.group.Alpha);
     }
 
     [Fact]

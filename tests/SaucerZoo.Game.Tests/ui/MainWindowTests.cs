@@ -295,4 +295,29 @@ public sealed class MainWindowTests : IDisposable
         Assert.Equal(-Vector2.UnitY, bus.LastDir(SendType.CtrlSpaceDrag));
         Assert.True(PlayerMgr.Instance.ItemView!.Trans.Position.X > PlayerMgr.Instance.spawnPos.X);
     }
+
+    [Fact]
+    public void A_key_held_through_a_mouse_gesture_walks_on_once_the_gesture_ends()
+    {
+        var alien = PlayerMgr.Instance.ItemView!.Trans;
+        try
+        {
+            Input.KeyboardAxis = Vector2.UnitX;
+            _game.Step(3);
+            Events.PointerDown(0, Centre);
+            Events.PointerMove(0, Centre + new Vector2(0f, 40f));
+            _game.Step(3);
+            Events.PointerUp(0, Centre + new Vector2(0f, 40f));
+            _game.Step();
+            float x = alien.Position.X;
+
+            _game.Step(30);
+
+            Assert.True(alien.Position.X > x + 3f, $"walked from {x} to {alien.Position.X}");
+        }
+        finally
+        {
+            Input.KeyboardAxis = Vector2.Zero;
+        }
+    }
 }

@@ -1,0 +1,36 @@
+using Raylib_cs;
+
+namespace SaucerZoo.Desktop;
+
+/// <summary>
+/// F12 as a screenshot key: a tap shorter than a frame still counts, and the window library's
+/// own F12 capture (which writes "screenshotNNN.png" into the working folder) never fires.
+/// </summary>
+static class ScreenshotKey
+{
+    // The library's "key down" automation event; the managed binding has no name for it.
+    const uint KeyDownEvent = 2;
+
+    /// <summary>Whether F12 went down since the last frame, however briefly.</summary>
+    public static bool Tapped()
+    {
+        // The queue of pressed keys keeps a press that was released before the frame saw it.
+        bool tapped = false;
+        for (int key = Raylib.GetKeyPressed(); key != 0; key = Raylib.GetKeyPressed())
+        {
+            tapped |= key == (int)KeyboardKey.F12;
+        }
+        return tapped;
+    }
+
+    /// <summary>
+    /// Call just before the frame ends. The library checks for a fresh F12 press right after it
+    /// polls the keys; marking the key as already down makes every press look held to it.
+    /// </summary>
+    public static unsafe void HideFromLibrary()
+    {
+        var down = new AutomationEvent { Type = KeyDownEvent };
+        down.Params[0] = (int)KeyboardKey.F12;
+        Raylib.PlayAutomationEvent(down);
+    }
+}
