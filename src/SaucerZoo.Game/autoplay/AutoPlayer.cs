@@ -22,16 +22,22 @@ public sealed class AutoPlayer : IDisposable
     /// <summary>Flat distance at which the saucer counts as over its target.</summary>
     const float HoverRange = 1.2f;
 
+    /// <summary>Flat distance at which the alien counts as standing on its spot.</summary>
+    const float ArriveRange = 0.5f;
+
     /// <summary>Seconds without progress before a walk or flight tries another way round.</summary>
     const float StuckSeconds = 1.5f;
 
     readonly Scene _scene;
     readonly AutoFinger _finger;
     readonly NavPath _path = new(64);
+    readonly AutoWindows _windows = new();
+    readonly AutoPolicy _policy = new();
     readonly BroadcastCallBack _onCatch;
     readonly BroadcastCallBack _onSale;
     readonly BroadcastCallBack _onArrive;
     readonly BroadcastCallBack _onLeave;
+    readonly BroadcastCallBack _onStage;
     bool _hunting;
     double _huntStart;
     double _pauseUntil;
@@ -50,10 +56,12 @@ public sealed class AutoPlayer : IDisposable
         _onSale = OnSale;
         _onArrive = OnArrive;
         _onLeave = OnLeave;
+        _onStage = OnStage;
         Send.RegisterMsg(SendType.BeCatchedItem, _onCatch);
         Send.RegisterMsg(SendType.AddStorageGold, _onSale);
         Send.RegisterMsg(SendType.MoveToEarthComplete, _onArrive);
         Send.RegisterMsg(SendType.MoveBack, _onLeave);
+        Send.RegisterMsg(SendType.StageLevelChange, _onStage);
     }
 
     /// <summary>False once stopped (a person took over); a stopped player does nothing.</summary>
@@ -83,6 +91,17 @@ public sealed class AutoPlayer : IDisposable
         {
             return;
         }
+        if (AutoWindows.Front() is { } window)
+        {
+            // A window covers the HUD: answer it before anything else.
+            _finger.Lift();
+            if (_windows.Choose(window, Now, _policy) is { } button)
+            {
+                TapIfShown(button);
+            }
+            return;
+        }
+        _windows.Forget();
         if (SpaceShipMgr.Instance.PlayerEnterSpace)
         {
             Fly(hud);
@@ -117,6 +136,7 @@ public sealed class AutoPlayer : IDisposable
         Send.UnregisterMsg(SendType.AddStorageGold, _onSale);
         Send.UnregisterMsg(SendType.MoveToEarthComplete, _onArrive);
         Send.UnregisterMsg(SendType.MoveBack, _onLeave);
+        Send.UnregisterMsg(SendType.StageLevelChange, _onStage);
     }
 
     void OnCatch(object[] objs) => Catches++;
@@ -130,6 +150,10 @@ public sealed class AutoPlayer : IDisposable
     }
 
     void OnLeave(object[] objs) => _hunting = false;
+
+    // The pace of the run, for tuning the economy: when each stage was bought.
+    void OnStage(object[] objs) =>
+        Log.Info(string.Format(CultureInfo.InvariantCulture, "Autoplay: stage level {0} at {1:F0} s", (int)objs[0], _scene.Time.Time));
 
     // ---- In the saucer ----------------------------------------------------------------------
 
@@ -202,7 +226,8 @@ public sealed class AutoPlayer : IDisposable
             _finger.Lift();
             return;
         }
-        if (NextErrand(alien.Trans.Position) is not Vector3 target)
+        var at = alien.Trans.Position;
+        if (NextErrand(at) is not Vector3 target || Flat(target - at) < ArriveRange)
         {
             _finger.Lift();
             return;
@@ -210,12 +235,24 @@ public sealed class AutoPlayer : IDisposable
         WalkTowards(alien, target);
     }
 
-    /// <summary>Where the alien should go now, most pressing first; null to stand still.</summary>
-    static Vector3? NextErrand(Vector3 at)
+    /// <summary>Where the alien should be now, most pressing first; null to stand still.</summary>
+    Vector3? NextErrand(Vector3 at)
     {
+        if (SpecialsAboard() && CollectionMgr.Instance.GetCollectTR() is { } collection && collection.SceneObject.ActiveInHierarchy)
+        {
+            return collection.Position;
+        }
         if (NearestCoin(at) is Vector3 coin)
         {
             return coin;
+        }
+        if (Booth(WorldShopType.Upgrade) is Vector3 upgrade && _policy.WantsUpgrade())
+        {
+            return upgrade;
+        }
+        if (CashierBooth() is Vector3 cashier)
+        {
+            return cashier;
         }
         var ship = SpaceShipMgr.Instance.shipItemView;
         if (ship is not null && ship.ItemGO.ActiveInHierarchy && !SpaceShipMgr.Instance.IsFull())
@@ -223,6 +260,39 @@ public sealed class AutoPlayer : IDisposable
             return ship.Trans.Position;
         }
         return null;
+    }
+
+    static bool SpecialsAboard()
+    {
+        foreach (var id in CollectionMgr.Instance.specialIDDic.Keys)
+        {
+            if (SpaceShipMgr.Instance.HasCatchFromeID(id))
+            {
+                return true;
+            }
+        }
+        return false;
+    }
+
+    /// <summary>The floor marker of a booth that is out on the base.</summary>
+    static Vector3? Booth(WorldShopType kind)
+    {
+        if (!WorldShopMgr.Instance.shopDic.TryGetValue(kind, out var shop) || !shop.ItemGO.ActiveInHierarchy)
+        {
+            return null;
+        }
+        return shop.triggerProxy?.Transform.Position ?? shop.Trans.Position;
+    }
+
+    /// <summary>The cashier's marker while nobody works the till (a shift costs one advertisement).</summary>
+    Vector3? CashierBooth()
+    {
+        var cashier = CashierMgr.Instance;
+        if (cashier.IsWork() || cashier.checkPoint is not { ActiveInHierarchy: true } marker || !_policy.WantsCashier(Now))
+        {
+            return null;
+        }
+        return marker.Transform.Position;
     }
 
     static Vector3? NearestCoin(Vector3 at)
@@ -246,6 +316,8 @@ public sealed class AutoPlayer : IDisposable
         }
         return best;
     }
+
+    static float Flat(Vector3 d) => MathF.Sqrt(d.X * d.X + d.Z * d.Z);
 
     void WalkTowards(PlayerItemView alien, Vector3 target)
     {

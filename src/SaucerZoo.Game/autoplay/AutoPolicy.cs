@@ -1,0 +1,39 @@
+namespace SaucerZoo.Game;
+
+/// <summary>How the autoplay spends: the choices a sensible player makes about gold and offers.</summary>
+public sealed class AutoPolicy
+{
+    /// <summary>Some upgrade is affordable and worth its price now.</summary>
+    public bool WantsUpgrade()
+    {
+        var infos = UpgradeMgr.Instance.UpgradeInfoList;
+        for (int i = 0; i < infos.Count; i++)
+        {
+            if (!infos[i].IsMax() && infos[i].IsCanUnlock() && WorthUpgrading(infos[i].GetCost()))
+            {
+                return true;
+            }
+        }
+        return false;
+    }
+
+    /// <summary>An upgrade of this price does not hold back the next stage.</summary>
+    public bool WorthUpgrading(double cost) => true;
+
+    /// <summary>Seconds before an offer turned down (or that failed) is tried again.</summary>
+    public const float RetrySeconds = 90f;
+
+    double _cashierRetryAt = double.NegativeInfinity;
+
+    /// <summary>A cashier's shift is worth an advertisement once the tutorial is over, unless one just failed.</summary>
+    public bool WantsCashier(double now) => TeachMgr.Instance.TeachID > TeachID.UnlockStage2 && now >= _cashierRetryAt;
+
+    /// <summary>A window is being closed by the autoplay: what it offered is not tried again for a while.</summary>
+    public void Closing(BaseWindow window, double now)
+    {
+        if (window is CashierWindow)
+        {
+            _cashierRetryAt = now + RetrySeconds;
+        }
+    }
+}

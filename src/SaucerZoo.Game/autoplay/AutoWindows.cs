@@ -1,0 +1,136 @@
+using SaucerZoo.Engine;
+
+namespace SaucerZoo.Game;
+
+/// <summary>
+/// What the autoplay does when a window covers the HUD: which button a person would tap in it
+/// (buy what is affordable, take the free reward, then close), or nothing while it should be
+/// left alone (an advertisement counting down, a window still popping in).
+/// </summary>
+public sealed class AutoWindows
+{
+    /// <summary>Seconds a window is looked at before the first tap: its open animation must end first.</summary>
+    public const float ReadSeconds = 0.5f;
+
+    /// <summary>Seconds after a tap on the window's offer before the autoplay gives up on it and closes the window.</summary>
+    const float OfferSeconds = 2f;
+
+    // Windows that are not in the way: the HUD itself, the loading screen and the passing tip banner.
+    static readonly string[] Passive = { nameof(MainWindow), nameof(LoadingWindow), nameof(ZoMsgTipWindow) };
+
+    readonly List<Button> _buttons = new();
+    BaseWindow? _window;
+    double _seenAt;
+    double _offeredAt = double.NaN;
+
+    /// <summary>The window in front of everything that wants an answer; null when only the HUD is up.</summary>
+    public static BaseWindow? Front()
+    {
+        var mgr = WindowMgr.Instance;
+        BaseWindow? front = null;
+        for (int i = 0; i < mgr.openList.Count; i++)
+        {
+            string name = mgr.openList[i];
+            if (Array.IndexOf(Passive, name) >= 0 || !mgr.allList.TryGetValue(name, out var window) || window is not { hasOpen: true })
+            {
+                continue;
+            }
+            // Later layers draw over earlier ones; within a layer the last opened is on top.
+            if (front is null || window.windowInfo.windowType >= front.windowInfo.windowType)
+            {
+                front = window;
+            }
+        }
+        return front;
+    }
+
+    /// <summary>The button to tap in <paramref name="window"/> now, or null to wait.</summary>
+    public Button? Choose(BaseWindow window, double now, AutoPolicy policy)
+    {
+        if (window != _window)
+        {
+            _window = window;
+            _seenAt = now;
+            _offeredAt = double.NaN;
+        }
+        if (now - _seenAt < ReadSeconds)
+        {
+            return null;
+        }
+        var offer = Offer(window, policy);
+        if (offer is not null && window is UpgradeWindow)
+        {
+            // One purchase after another while they are worth it.
+            return offer;
+        }
+        if (offer is not null && double.IsNaN(_offeredAt))
+        {
+            _offeredAt = now;
+            return offer;
+        }
+        if (!double.IsNaN(_offeredAt) && now - _offeredAt < OfferSeconds)
+        {
+            // The offer was taken: give it time to close the window.
+            return null;
+        }
+        var close = Close(window);
+        if (close is not null)
+        {
+            policy.Closing(window, now);
+        }
+        return close;
+    }
+
+    /// <summary>No window is up: the next one seen is looked at afresh.</summary>
+    public void Forget() => _window = null;
+
+    /// <summary>The button that takes what the window offers, if it is worth taking.</summary>
+    static Button? Offer(BaseWindow window, AutoPolicy policy) => window switch
+    {
+        UpgradeWindow upgrades => BestUpgrade(upgrades, policy),
+        CashierWindow cashier => cashier.btnAd,
+        NewSpecialWindow special => special.btnUnlock,
+        // An advertisement plays to its end: closing it early forfeits the reward.
+        AdPlaceholderWindow => null,
+        _ => null,
+    };
+
+    static Button? BestUpgrade(UpgradeWindow window, AutoPolicy policy)
+    {
+        var views = window.upgradeViewList;
+        for (int i = 0; i < views.Count; i++)
+        {
+            var info = views[i].upgradeInfo;
+            if (!info.IsMax() && info.IsCanUnlock() && policy.WorthUpgrading(info.GetCost()))
+            {
+                return views[i].btnCost;
+            }
+        }
+        return null;
+    }
+
+    /// <summary>The window's way out: its close button, else the first one named like it.</summary>
+    Button? Close(BaseWindow window)
+    {
+        switch (window)
+        {
+            case UpgradeWindow upgrades:
+                return upgrades.btnClose;
+            case CashierWindow cashier:
+                return cashier.btnClose;
+            case CollectionWindow collection:
+                return collection.btnClose;
+            case AdPlaceholderWindow:
+                return null;
+        }
+        window.SceneObject.GetComponentsInChildren(_buttons);
+        for (int i = 0; i < _buttons.Count; i++)
+        {
+            if (_buttons[i].Name.Contains("Close", StringComparison.OrdinalIgnoreCase))
+            {
+                return _buttons[i];
+            }
+        }
+        return _buttons.Count > 0 ? _buttons[0] : null;
+    }
+}
