@@ -36,10 +36,9 @@ static class Icons
         yield return ("BoostSpeed", 128, 128, BoostSpeed);
         yield return ("BoostGold", 128, 128, BoostGold);
         yield return ("energy", 128, 128, c => Bolt(c, 0f, 0f, 1f));
-        for (int i = 0; i < SkinColors.Length; i++)
+        foreach (var sprite in Saucers.All())
         {
-            var color = Rgba.Hex(SkinColors[i]);
-            yield return ($"skin_{1001 + i}", 128, 128, c => Saucer(c, color));
+            yield return sprite;
         }
         yield return ("panel", 96, 96, c => Panel(c, White, shadow: true));
         yield return ("panel_dark", 96, 96, c => Panel(c, Rgba.Hex("1E2533", 0.78f), shadow: false));
@@ -56,8 +55,6 @@ static class Icons
         yield return ("lock", 128, 128, Lock);
         yield return ("hand", 128, 128, Hand);
     }
-
-    static readonly string[] SkinColors = { "C8D0DA", "E74C3C", "2ECC71", "9B59B6", "FFC83D", "3498DB" };
 
     static void Outlined(Canvas c, Func<Vector2, float> shape, Rgba fill, Rgba outline, float width)
     {
@@ -273,19 +270,6 @@ static class Icons
     {
         var bolt = Offset(Polygon(72, 6, 26, 70, 58, 70, 46, 122, 100, 50, 68, 50, 84, 6), dx, dy);
         Outlined(c, bolt, Rgba.Hex("FFD23F"), Rgba.Hex("C98A00"), 4f * scale);
-    }
-
-    static void Saucer(Canvas c, Rgba color)
-    {
-        c.Fill(Ellipse(64f, 50f, 26f, 24f), Glass.Shade(-0.3f));
-        c.Fill(Ellipse(64f, 50f, 23f, 21f), Glass.WithAlpha(0.95f));
-        c.Fill(Ellipse(56f, 42f, 7f, 5f), White.WithAlpha(0.8f));
-        Figure(c, Ellipse(64f, 78f, 58f, 12f), color.Shade(-0.25f));
-        Figure(c, Ellipse(64f, 70f, 58f, 16f), color);
-        for (int i = 0; i < 5; i++)
-        {
-            c.Fill(Circle(28f + i * 18f, 72f + MathF.Abs(i - 2) * -1.5f, 4.5f), Rgba.Hex("FFF3A0"));
-        }
     }
 
     static void JoystickBase(Canvas c)

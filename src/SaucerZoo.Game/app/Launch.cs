@@ -78,6 +78,7 @@ public sealed class Launch : SingletonComponent<Launch>
         new("SpaceShipMgr", static () => SpaceShipMgr.Instance.Update()),
         new("CatchMgr", static () => CatchMgr.Instance.Update()),
         new("CollectionMgr", static () => CollectionMgr.Instance.Update()),
+        new("BoostMgr", static () => BoostMgr.Instance.Update()),
     ];
 
     /// <summary>Late steps run after every per-frame step, so the camera sees this frame's positions.</summary>

@@ -253,13 +253,19 @@ public sealed class MainWindow : BaseWindowWrapper<MainWindow>
     void OnBtnSpeedClick()
     {
         Util.SetExpandActive(btnSpeed, false);
-        WindowMgr.Instance.OpenWindow("BoostWindow");
+        OpenBoost(BoostType.Speed);
     }
 
     void OnBtnGoldClick()
     {
         Util.SetExpandActive(btnGold, false);
-        WindowMgr.Instance.OpenWindow("BoostWindow");
+        OpenBoost(BoostType.Gold);
+    }
+
+    static void OpenBoost(BoostType type)
+    {
+        WindowMgr.Instance.OpenWindow<BoostWindow>();
+        BoostWindow.Instance?.SetData(BoostMgr.Instance.GetBoostInfo(type));
     }
 
     void OnBtnBackClick()
@@ -273,7 +279,7 @@ public sealed class MainWindow : BaseWindowWrapper<MainWindow>
         Send.SendMsg(SendType.SpaceShipBack, Send.Empty);
     }
 
-    void OnBtnSkinClick() => WindowMgr.Instance.OpenWindow("SkinWindow");
+    void OnBtnSkinClick() => WindowMgr.Instance.OpenWindow<SkinWindow>();
 
     void OnBtnDownClick() => Util.SetExpandActive(btnDown, false);
 

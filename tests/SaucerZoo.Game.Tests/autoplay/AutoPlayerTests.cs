@@ -37,16 +37,33 @@ public sealed class AutoPlayerTests : IDisposable
 
     static PlayerItemView Alien => PlayerMgr.Instance.ItemView!;
 
+    static int Delivered()
+    {
+        int n = 0;
+        foreach (var info in CollectionMgr.Instance.collectInfoDic.Values)
+        {
+            n += info.CollectCount;
+        }
+        return n;
+    }
+
+    static bool SpecialsAboard() => CollectionMgr.Instance.specialIDDic.Keys.Any(SpaceShipMgr.Instance.HasCatchFromeID);
+
     [Fact]
-    public void It_boards_hunts_until_the_hold_is_full_and_walks_out_at_home()
+    public void It_boards_hunts_flies_home_and_hands_the_rare_catch_to_the_collection()
     {
         Play(() => SpaceShipMgr.Instance.PlayerEnterSpace, 15f, "boarding");
-        Play(() => SpaceShipMgr.Instance.IsFull(), 90f, "a full hold");
-        Play(() => !SpaceShipMgr.Instance.PlayerEnterSpace, 15f, "landing");
+        Play(() => !SpaceShipMgr.Instance.PlayerEnterSpace, 90f, "a hunt and the way home");
         Play(() => Alien.controller.Enabled, 5f, "the walk out");
+        Assert.True(_bot.Catches > 0);
+        Assert.Equal(_bot.Catches, SpaceShipMgr.Instance.CurrentSpaceStored);
 
-        Assert.Equal(SpaceShipMgr.Instance.TotalSpaceStorgeCount, _bot.Catches);
-        Assert.True(Alien.Trans.Position.Y > 50f, $"the alien stands on the base at {Alien.Trans.Position}");
+        // Stage level 3 makes elephants catchable, and this seed's hunt takes some.
+        Assert.True(SpecialsAboard(), "no rare creature was caught");
+        Play(() => !SpecialsAboard(), 30f, "the hand-over at the collection");
+        // Each one is counted when its flight to the exhibit lands.
+        Play(() => SpaceShipMgr.Instance.CurrentSpaceStored + Delivered() == _bot.Catches, 5f, "the counted deliveries");
+        Assert.True(Delivered() > 0);
         Assert.Contains("stage level 3", _bot.Summary());
         Assert.Contains($"{_bot.Catches} catches", _bot.Summary());
         Assert.Empty(_game.Errors);
