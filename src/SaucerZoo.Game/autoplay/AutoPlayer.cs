@@ -102,6 +102,16 @@ public sealed class AutoPlayer : IDisposable
             return;
         }
         _windows.Forget();
+        if (TapIfShown(hud.btnSpeed) || TapIfShown(hud.btnGold))
+        {
+            // A boost on offer is always worth a look.
+            return;
+        }
+        if (_policy.WantsSkin(Now) && TapIfShown(hud.btnSkin))
+        {
+            _policy.SkinLooked(Now);
+            return;
+        }
         if (SpaceShipMgr.Instance.PlayerEnterSpace)
         {
             Fly(hud);

@@ -23,10 +23,35 @@ public sealed class AutoPolicy
     /// <summary>Seconds before an offer turned down (or that failed) is tried again.</summary>
     public const float RetrySeconds = 90f;
 
+    /// <summary>Seconds of play between two looks at the skin window.</summary>
+    public const float SkinSeconds = 240f;
+
     double _cashierRetryAt = double.NegativeInfinity;
+    double _skinLookAt = SkinSeconds;
 
     /// <summary>A cashier's shift is worth an advertisement once the tutorial is over, unless one just failed.</summary>
     public bool WantsCashier(double now) => TeachMgr.Instance.TeachID > TeachID.UnlockStage2 && now >= _cashierRetryAt;
+
+    /// <summary>Time for a look at the skins, and some skin is not owned yet.</summary>
+    public bool WantsSkin(double now)
+    {
+        if (now < _skinLookAt)
+        {
+            return false;
+        }
+        var skins = SkinMgr.Instance.skinInfoList;
+        for (int i = 0; i < skins.Count; i++)
+        {
+            if (!skins[i].IsUnlock)
+            {
+                return true;
+            }
+        }
+        return false;
+    }
+
+    /// <summary>The skin window was opened: the next look is a while off.</summary>
+    public void SkinLooked(double now) => _skinLookAt = now + SkinSeconds;
 
     /// <summary>A window is being closed by the autoplay: what it offered is not tried again for a while.</summary>
     public void Closing(BaseWindow window, double now)

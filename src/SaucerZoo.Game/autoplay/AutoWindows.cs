@@ -90,6 +90,8 @@ public sealed class AutoWindows
         UpgradeWindow upgrades => BestUpgrade(upgrades, policy),
         CashierWindow cashier => cashier.btnAd,
         NewSpecialWindow special => special.btnUnlock,
+        BoostWindow boost => boost.btnAd,
+        SkinWindow skins => LockedSkin(skins),
         // An advertisement plays to its end: closing it early forfeits the reward.
         AdPlaceholderWindow => null,
         _ => null,
@@ -109,6 +111,20 @@ public sealed class AutoWindows
         return null;
     }
 
+    /// <summary>The unlock button of the first skin not owned yet.</summary>
+    static Button? LockedSkin(SkinWindow window)
+    {
+        var rows = window.itemProxyList;
+        for (int i = 0; i < rows.Count; i++)
+        {
+            if (rows[i].SkinInfo is { IsUnlock: false } && rows[i].btnAd is { } unlock && unlock.SceneObject.ActiveInHierarchy)
+            {
+                return unlock;
+            }
+        }
+        return null;
+    }
+
     /// <summary>The window's way out: its close button, else the first one named like it.</summary>
     Button? Close(BaseWindow window)
     {
@@ -120,6 +136,10 @@ public sealed class AutoWindows
                 return cashier.btnClose;
             case CollectionWindow collection:
                 return collection.btnClose;
+            case BoostWindow boost:
+                return boost.btnClose;
+            case SkinWindow skins:
+                return skins.btnClose;
             case AdPlaceholderWindow:
                 return null;
         }
