@@ -54,6 +54,8 @@ static class Icons
         yield return ("star", 128, 128, c => Outlined(c, Star(64f, 68f, 58f, 26f), Gold, Rgba.Hex("C98A00"), 4f));
         yield return ("lock", 128, 128, Lock);
         yield return ("hand", 128, 128, Hand);
+        yield return ("dial", 512, 304, Dial);
+        yield return ("pointer", 48, 224, Pointer);
     }
 
     static void Outlined(Canvas c, Func<Vector2, float> shape, Rgba fill, Rgba outline, float width)
@@ -325,5 +327,56 @@ static class Icons
             Line(92f, 66f, 92f, 76f, 18f));
         Outlined(c, hand, White, Ink, 5f);
         c.Fill(Line(62f, 18f, 62f, 26f, 8f), Rgba.Hex("FFE3E8"));
+    }
+
+    // The reward wheel's half dial, its pivot at (256, 248): sectors by the angle from straight up,
+    // 7 within 18°, 5 within 51°, 3 within 77° and 2 up to 102°, mirrored on both sides.
+    static readonly (float Bound, string Color)[] DialSectors = { (18f, "FFC83D"), (51f, "38C172"), (77f, "3B82F6"), (102f, "9B59B6") };
+
+    static void Dial(Canvas c)
+    {
+        var centre = new Vector2(256f, 248f);
+        const float radius = 236f;
+        Func<Vector2, float> fan = p =>
+        {
+            var d = p - centre;
+            float angle = MathF.Abs(MathF.Atan2(d.X, -d.Y) * 180f / MathF.PI);
+            float r = d.Length();
+            // Outside the fan either by radius or by angle (measured as arc length at that radius).
+            float byAngle = (angle - 102f) * MathF.PI / 180f * MathF.Max(r, 1f);
+            return MathF.Max(r - radius, byAngle);
+        };
+        c.Fill(Grow(fan, 8f), Ink);
+        c.Fill(fan, p =>
+        {
+            var d = p - centre;
+            float angle = MathF.Abs(MathF.Atan2(d.X, -d.Y) * 180f / MathF.PI);
+            foreach (var (bound, color) in DialSectors)
+            {
+                if (angle <= bound)
+                {
+                    return Rgba.Hex(color);
+                }
+            }
+            return Rgba.Hex(DialSectors[^1].Color);
+        });
+        foreach (var (bound, _) in DialSectors[..^1])
+        {
+            foreach (float side in new[] { -1f, 1f })
+            {
+                float a = side * bound * MathF.PI / 180f;
+                c.Fill(Line(centre.X, centre.Y, centre.X + MathF.Sin(a) * radius, centre.Y - MathF.Cos(a) * radius, 5f), White);
+            }
+        }
+        c.Fill(Circle(centre.X, centre.Y, 40f), Ink);
+        c.Fill(Circle(centre.X, centre.Y, 30f), White);
+    }
+
+    // A needle pointing up, its pivot at the bottom centre.
+    static void Pointer(Canvas c)
+    {
+        var needle = Polygon(24, 6, 40, 200, 24, 218, 8, 200);
+        Outlined(c, needle, Rgba.Hex("E74C3C"), White, 4f);
+        c.Fill(Circle(24f, 200f, 14f), Ink);
     }
 }

@@ -75,6 +75,7 @@ public sealed class Launch : SingletonComponent<Launch>
     [
         new("CashierMgr", static () => CashierMgr.Instance.Update()),
         new("PlayerMgr", static () => PlayerMgr.Instance.Update()),
+        new("StageMgr", static () => StageMgr.Instance.Update()),
         new("SpaceShipMgr", static () => SpaceShipMgr.Instance.Update()),
         new("CatchMgr", static () => CatchMgr.Instance.Update()),
         new("CollectionMgr", static () => CollectionMgr.Instance.Update()),

@@ -33,6 +33,9 @@ public sealed class BoostMgr : Singleton<BoostMgr>, IManager
 
     public bool IsBoostUp() => m_boostTime > 0f;
 
+    /// <summary>The free-gold window may open again (it has closed since the last one).</summary>
+    public bool CanShowInter = true;
+
     public void Init()
     {
         m_boostTime = LocalSave.GetFloat(BOOST_TIME, 0f);

@@ -106,6 +106,8 @@ public class PlayerShipAndHintTests
     {
         using var scene = new AlienScene();
         TeachMgr.Instance.TeachID = step;
+        // Play starts with the arrow on the first stage; start from a hidden one.
+        Send.SendMsg(SendType.TryHideArrow, Send.Empty);
         CollectionMgr.Instance.TeachCollect = teachCollect;
         var collection = NewMarker(scene, "Collection", new Vector3(-20f, 52f, 10f));
         CollectionMgr.Instance.specialTrigger = collection.SceneObject.AddComponent<TriggerProxy>();
@@ -129,6 +131,8 @@ public class PlayerShipAndHintTests
     {
         using var scene = new AlienScene();
         TeachMgr.Instance.TeachID = step;
+        // Play starts with the arrow on the first stage; start from a hidden one.
+        Send.SendMsg(SendType.TryHideArrow, Send.Empty);
         var target = NewMarker(scene, "Stage1", scene.Position + new Vector3(5f, 8f, 0f));
         Send.SendMsg(SendType.TryShowArrow, target);
         Assert.Equal(shown, scene.Alien.Arrow.SceneObject.ActiveSelf);
