@@ -33,9 +33,6 @@ public sealed class BoostMgr : Singleton<BoostMgr>, IManager
 
     public bool IsBoostUp() => m_boostTime > 0f;
 
-    /// <summary>The free-gold window may open again (it has closed since the last one).</summary>
-    public bool CanShowInter = true;
-
     public void Init()
     {
         m_boostTime = LocalSave.GetFloat(BOOST_TIME, 0f);
@@ -44,14 +41,27 @@ public sealed class BoostMgr : Singleton<BoostMgr>, IManager
         InitMsg();
     }
 
-    public void InitMsg()
-    {
-    }
+    public void InitMsg() => Send.RegisterMsg(SendType.TryShowInterWin, OnTryShowInterWin);
 
     public void Clear() => ClearMsg();
 
-    public void ClearMsg()
+    public void ClearMsg() => Send.UnregisterMsg(SendType.TryShowInterWin, OnTryShowInterWin);
+
+    /// <summary>A catch was put down with an interstitial ready: offer free gold first, one window at a time.</summary>
+    void OnTryShowInterWin(object[] objs)
     {
+        if (!CanShowInter)
+        {
+            return;
+        }
+        WindowMgr.Instance.OpenWindow<ResetWindow>();
+        // Closed only by the window's own closing; a window that could not open must not shut the gate for good.
+        if (!WindowMgr.Instance.IsOpen(nameof(ResetWindow)))
+        {
+            return;
+        }
+        CanShowInter = false;
+        ResetWindow.Instance?.SetData(GetBoostGold());
     }
 
     public BoostInfo? GetBoostInfo(BoostType type) => boostDics.GetValueOrDefault(type);
