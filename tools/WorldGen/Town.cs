@@ -100,9 +100,9 @@ static class Town
         church.Child("Roof").At(0f, 5f, 0f)
             .With(Components.MeshShape(Shape.Wedge, new Vector3(12.6f, 3f, 6.6f), Palette.ChurchRoof, Kit.Up(3f), new Vector3(0f, 90f, 0f)));
         block.Add(church);
-        var tower = Kit.Solid("Bell Tower", 0f, 0f, -6.8f, FaceSouth, new Vector3(3.4f, 10f, 3.4f), Palette.ChurchWall, 15f);
-        tower.Child("Spire").At(0f, 10f, 0f)
-            .With(Components.MeshShape(Shape.Cone, new Vector3(3.8f, 5f, 3.8f), Palette.Spire, Kit.Up(5f)));
+        var tower = Kit.Solid("Bell Tower", 0f, 0f, -6.8f, FaceSouth, new Vector3(3.4f, 6f, 3.4f), Palette.ChurchWall, 8.5f);
+        tower.Child("Spire").At(0f, 6f, 0f)
+            .With(Components.MeshShape(Shape.Cone, new Vector3(3.8f, 2.5f, 3.8f), Palette.Spire, Kit.Up(2.5f)));
         block.Add(tower);
         return block;
     }
@@ -125,7 +125,8 @@ static class Town
         var block = Block("Downtown", 1, 1);
         float half = Layout.BlockHalf;
         block.Add(Kit.Patch("Plaza", 0f, 0f, half * 2f, half * 2f, Palette.Plaza));
-        float[] heights = [12f, 16f, 10f, 14f];
+        // Low enough for the saucer, which hunts 10 units above the streets.
+        float[] heights = [6.5f, 8f, 5.5f, 7f];
         int k = 0;
         foreach (var (i, j) in new[] { (-1, -1), (1, -1), (-1, 1), (1, 1) })
         {
@@ -175,11 +176,11 @@ static class Town
     static Node WaterTowerBlock(Rng rng)
     {
         var block = Houses(rng, "Water Tower", 0, 2, skip: []);
-        var tower = Kit.Solid("WaterTower", 0f, 0f, 0f, 0f, new Vector3(1.4f, 9f, 1.4f), Palette.Steel, 13f);
-        tower.Child("Tank").At(0f, 9f, 0f)
+        var tower = Kit.Solid("WaterTower", 0f, 0f, 0f, 0f, new Vector3(1.4f, 4.5f, 1.4f), Palette.Steel, 8.5f);
+        tower.Child("Tank").At(0f, 4.5f, 0f)
             .With(Components.MeshShape(Shape.Cylinder, new Vector3(5.4f, 3f, 5.4f), Palette.Tank, Kit.Up(3f)));
-        tower.Child("Top").At(0f, 12f, 0f)
-            .With(Components.MeshShape(Shape.Cone, new Vector3(5.8f, 1.6f, 5.8f), Palette.TankRoof, Kit.Up(1.6f)));
+        tower.Child("Top").At(0f, 7.5f, 0f)
+            .With(Components.MeshShape(Shape.Cone, new Vector3(5.8f, 1f, 5.8f), Palette.TankRoof, Kit.Up(1f)));
         block.Add(tower);
         return block;
     }

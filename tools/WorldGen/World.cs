@@ -18,7 +18,8 @@ static class World
             .With(Components.TriggerProxy())
             .With(Components.BoxCollider(new Vector3(3.6f, 1.8f, 3.6f), Kit.Up(1.8f), isTrigger: true));
         world.Child("Env").Child("CashierRoot").At(-27f, Layout.DeckY, -8f);
-        world.Child("SpaceCatchPos").At(120f, 25f, -10f);
+        // Low over the streets, so the beam's spot and the creatures read from the following camera.
+        world.Child("SpaceCatchPos").At(120f, 10f, -10f);
         world.Add(Roads.Points());
         var town = world.Child("Town");
         town.Add(Countryside.Ground());

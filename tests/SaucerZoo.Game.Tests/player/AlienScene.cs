@@ -13,7 +13,7 @@ public sealed class AlienScene : IDisposable
     public const float BaseFloor = 51.9f;
 
     /// <summary>The camera's place relative to the alien's spawn point, as the scene sets it.</summary>
-    public static readonly Vector3 CameraOffset = new(0f, 20f, -17f);
+    public static readonly Vector3 CameraOffset = new(0f, 31.9f, -20.7f);
 
     /// <summary>Far from anything the world template holds, for drops the base's deck would stop.</summary>
     public static readonly Vector3 OffBase = new(500f, 52.37f, 500f);

@@ -15,7 +15,7 @@ public sealed class ShipWorld : IDisposable
 {
     public const float Frame = 1f / 60f;
     public static readonly Vector3 Parking = new(24f, 52.4f, -1.6f);
-    public static readonly Vector3 HuntingGround = new(120f, 25f, -10f);
+    public static readonly Vector3 HuntingGround = new(120f, 10f, -10f);
     public static readonly Vector3 Exit = new(28.5f, 52.4f, -1.6f);
 
     readonly Scene _previousScene = Scene.Current;

@@ -70,7 +70,7 @@ public sealed class WorldAssetTests : IDisposable
     [InlineData("BASE/base/ShopPos/Sell", -18f, 51.9f, -6f, 6f)]
     [InlineData("BASE/base/ShopPos/Upgrade", -2f, 51.9f, -1f, 35f)]
     [InlineData("BASE/base/ShopPos/Collection", -2f, 51.9f, -1f, 35f)]
-    [InlineData("SpaceCatchPos", 120f, 25f, -10f, 0.3f)]
+    [InlineData("SpaceCatchPos", 120f, 10f, -10f, 0.3f)]
     public void Anchor_the_game_binds_is_in_place(string path, float x, float y, float z, float tolerance)
     {
         var anchor = _world.Find(path);
