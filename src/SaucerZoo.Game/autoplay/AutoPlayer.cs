@@ -237,7 +237,7 @@ public sealed class AutoPlayer : IDisposable
             return;
         }
         var at = alien.Trans.Position;
-        if (NextErrand(at) is not Vector3 target || Flat(target - at) < ArriveRange)
+        if (!NextErrand(at, out var target, out bool there) || there || Flat(target - at) < ArriveRange)
         {
             _finger.Lift();
             return;
@@ -245,29 +245,72 @@ public sealed class AutoPlayer : IDisposable
         WalkTowards(alien, target);
     }
 
-    /// <summary>Where the alien should be now, most pressing first; null to stand still.</summary>
-    Vector3? NextErrand(Vector3 at)
+    /// <summary>
+    /// Where the alien should be now, most pressing first; false to stand still. <paramref name="there"/>
+    /// tells that it already stands where it should (inside the area that does the work).
+    /// </summary>
+    bool NextErrand(Vector3 at, out Vector3 target, out bool there)
     {
+        there = false;
+        if (UnloadStage() is { } unload)
+        {
+            target = unload.Trans.Position;
+            there = unload.IsBackPackEnter;
+            return true;
+        }
         if (SpecialsAboard() && CollectionMgr.Instance.GetCollectTR() is { } collection && collection.SceneObject.ActiveInHierarchy)
         {
-            return collection.Position;
+            target = collection.Position;
+            there = CollectionMgr.Instance.IsBackPackEnter;
+            return true;
         }
         if (NearestCoin(at) is Vector3 coin)
         {
-            return coin;
+            target = coin;
+            return true;
+        }
+        if (TeachMgr.Instance.TeachID == TeachID.Cashier && Booth(WorldShopType.Sell) is Vector3 sell)
+        {
+            target = sell;
+            return true;
+        }
+        if (StageMgr.Instance.curStageView is { State: StageState.Wait, AreaGO.ActiveInHierarchy: true } next && _policy.WantsToPay(next))
+        {
+            target = next.AreaGO!.Transform.Position;
+            there = next.IsPlayerEnter;
+            return true;
         }
         if (Booth(WorldShopType.Upgrade) is Vector3 upgrade && _policy.WantsUpgrade())
         {
-            return upgrade;
+            target = upgrade;
+            return true;
         }
         if (CashierBooth() is Vector3 cashier)
         {
-            return cashier;
+            target = cashier;
+            return true;
         }
         var ship = SpaceShipMgr.Instance.shipItemView;
-        if (ship is not null && ship.ItemGO.ActiveInHierarchy && !SpaceShipMgr.Instance.IsFull())
+        if (ship is not null && ship.ItemGO.ActiveInHierarchy && !SpaceShipMgr.Instance.IsFull() && TeachMgr.Instance.TeachID != TeachID.UnlockStage1)
         {
-            return ship.Trans.Position;
+            target = ship.Trans.Position;
+            return true;
+        }
+        target = default;
+        return false;
+    }
+
+    /// <summary>An unlocked stage whose kind the hold carries; the nearest in stage order is fine.</summary>
+    static StageItemView? UnloadStage()
+    {
+        var stages = StageMgr.Instance.UnlockStageList;
+        for (int i = 0; i < stages.Count; i++)
+        {
+            var stage = stages[i];
+            if (stage.State == StageState.Unlock && stage.BuildGO is { ActiveInHierarchy: true } && SpaceShipMgr.Instance.HasCatchFromeID(stage.RefStage.StageID))
+            {
+                return stage;
+            }
         }
         return null;
     }

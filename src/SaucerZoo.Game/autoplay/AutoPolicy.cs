@@ -17,8 +17,15 @@ public sealed class AutoPolicy
         return false;
     }
 
-    /// <summary>An upgrade of this price does not hold back the next stage.</summary>
-    public bool WorthUpgrading(double cost) => true;
+    /// <summary>Share of the next stage's remaining price that an upgrade may cost and still be bought first.</summary>
+    public const double UpgradeShare = 0.35;
+
+    /// <summary>Enough gold to pay off the next stage at one go: walking to its area then pays until it opens.</summary>
+    public bool WantsToPay(StageItemView stage) => CurrencyMgr.Instance.Gold >= stage.GetCost();
+
+    /// <summary>An upgrade of this price does not hold back the next stage (or every stage is bought).</summary>
+    public bool WorthUpgrading(double cost) =>
+        StageMgr.Instance.curStageView is not { } next || cost <= UpgradeShare * next.GetCost();
 
     /// <summary>Seconds before an offer turned down (or that failed) is tried again.</summary>
     public const float RetrySeconds = 90f;

@@ -57,6 +57,16 @@ public sealed class AutoWindows
         {
             return null;
         }
+        if (window is UnlockWindow wheel && double.IsNaN(_offeredAt))
+        {
+            // Spin for the best sector; leaving the wheel would forfeit the free creatures.
+            var spin = WheelOnBest(wheel);
+            if (spin is not null)
+            {
+                _offeredAt = now;
+            }
+            return spin;
+        }
         var offer = Offer(window, policy);
         if (offer is not null && window is UpgradeWindow)
         {
@@ -91,6 +101,10 @@ public sealed class AutoWindows
         CashierWindow cashier => cashier.btnAd,
         NewSpecialWindow special => special.btnUnlock,
         BoostWindow boost => boost.btnAd,
+        RateWindow rate => rate.btnNo,
+        ResetWindow gift => gift.btnClose,
+        // The unlock show plays by itself.
+        UnlockAnimWindow => null,
         SkinWindow skins => LockedSkin(skins),
         // An advertisement plays to its end: closing it early forfeits the reward.
         AdPlaceholderWindow => null,
@@ -109,6 +123,16 @@ public sealed class AutoWindows
             }
         }
         return null;
+    }
+
+    /// <summary>
+    /// The wheel's button when its swinging pointer will be over the best sector by the time the
+    /// tap lands (a tap clicks on release, <see cref="AutoFinger.TapFrames"/> frames later); null meanwhile.
+    /// </summary>
+    static Button? WheelOnBest(UnlockWindow wheel)
+    {
+        float lead = wheel.dir * wheel.speed * AutoFinger.TapFrames * wheel.Scene.Time.DeltaTime;
+        return MathF.Abs(wheel.curAngle + lead) < 0.6f * wheel.angleList[0] ? wheel.btnBoost : null;
     }
 
     /// <summary>The unlock button of the first skin not owned yet.</summary>
@@ -141,7 +165,10 @@ public sealed class AutoWindows
             case SkinWindow skins:
                 return skins.btnClose;
             case AdPlaceholderWindow:
+            case UnlockAnimWindow:
                 return null;
+            case UnlockWindow wheel:
+                return wheel.btnClose;
         }
         window.SceneObject.GetComponentsInChildren(_buttons);
         for (int i = 0; i < _buttons.Count; i++)
