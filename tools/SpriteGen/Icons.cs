@@ -56,6 +56,7 @@ static class Icons
         yield return ("hand", 128, 128, Hand);
         yield return ("dial", 512, 304, Dial);
         yield return ("pointer", 48, 224, Pointer);
+        yield return ("ad", 96, 96, AdMark);
     }
 
     static void Outlined(Canvas c, Func<Vector2, float> shape, Rgba fill, Rgba outline, float width)
@@ -378,5 +379,12 @@ static class Icons
         var needle = Polygon(24, 6, 40, 200, 24, 218, 8, 200);
         Outlined(c, needle, Rgba.Hex("E74C3C"), White, 4f);
         c.Fill(Circle(24f, 200f, 14f), Ink);
+    }
+
+    // The mark of a button that plays an advertisement: a play sign on a screen.
+    static void AdMark(Canvas c)
+    {
+        Outlined(c, RoundRect(6f, 16f, 84f, 64f, 14f), Rgba.Hex("FF8A3D"), White, 4f);
+        c.Fill(Polygon(38, 32, 64, 48, 38, 64), White);
     }
 }
