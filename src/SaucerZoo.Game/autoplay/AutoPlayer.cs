@@ -39,6 +39,7 @@ public sealed class AutoPlayer : IDisposable
     readonly BroadcastCallBack _onLeave;
     readonly BroadcastCallBack _onStage;
     bool _hunting;
+    bool _paying;
     double _huntStart;
     double _pauseUntil;
     Vector3 _pathTarget = new(float.NaN);
@@ -274,10 +275,12 @@ public sealed class AutoPlayer : IDisposable
             target = sell;
             return true;
         }
-        if (StageMgr.Instance.curStageView is { State: StageState.Wait, AreaGO.ActiveInHierarchy: true } next && _policy.WantsToPay(next))
+        _paying = StageMgr.Instance.curStageView is { State: StageState.Wait, AreaGO.ActiveInHierarchy: true } next && _policy.WantsToPay(next);
+        if (_paying)
         {
-            target = next.AreaGO!.Transform.Position;
-            there = next.IsPlayerEnter;
+            var stage = StageMgr.Instance.curStageView!;
+            target = stage.AreaGO!.Transform.Position;
+            there = stage.IsPlayerEnter;
             return true;
         }
         if (Booth(WorldShopType.Upgrade) is Vector3 upgrade && _policy.WantsUpgrade())
@@ -375,7 +378,7 @@ public sealed class AutoPlayer : IDisposable
     void WalkTowards(PlayerItemView alien, Vector3 target)
     {
         var at = alien.Trans.Position;
-        var corner = NextCorner(at, target);
+        var corner = AroundPayArea(at, NextCorner(at, target), target);
         var d = corner - at;
         var flat = new Vector2(d.X, d.Z);
         if (flat.LengthSquared() < 0.01f)
@@ -401,6 +404,83 @@ public sealed class AutoPlayer : IDisposable
             return;
         }
         Stick(dir);
+    }
+
+    /// <summary>
+    /// Steers round the purchasable stage's payment area unless the walk goes there to pay: just
+    /// crossing it would drain the wallet into that stage.
+    /// </summary>
+    Vector3 AroundPayArea(Vector3 at, Vector3 corner, Vector3 target)
+    {
+        if (_paying || StageMgr.Instance.curStageView is not { State: StageState.Wait } next ||
+            next.AreaGO is not { ActiveInHierarchy: true } area || area.GetComponent<Collider>() is not { } pad)
+        {
+            return corner;
+        }
+        var bounds = pad.Bounds;
+        var min = new Vector2(bounds.Min.X - PadMargin, bounds.Min.Z - PadMargin);
+        var max = new Vector2(bounds.Max.X + PadMargin, bounds.Max.Z + PadMargin);
+        var from = new Vector2(at.X, at.Z);
+        if (!Crosses(from, new Vector2(corner.X, corner.Z), min, max) || Inside(from, min, max))
+        {
+            return corner;
+        }
+        // Go by the corner of the pad that leaves the shortest way and can be reached straight.
+        Vector2 best = default;
+        float bestLength = float.MaxValue;
+        var goal = new Vector2(target.X, target.Z);
+        for (int i = 0; i < 4; i++)
+        {
+            var c = new Vector2((i & 1) == 0 ? min.X - 0.1f : max.X + 0.1f, (i & 2) == 0 ? min.Y - 0.1f : max.Y + 0.1f);
+            float length = Vector2.Distance(from, c) + Vector2.Distance(c, goal);
+            if (length < bestLength && !Crosses(from, c, min, max))
+            {
+                bestLength = length;
+                best = c;
+            }
+        }
+        return bestLength == float.MaxValue ? corner : new Vector3(best.X, at.Y, best.Y);
+    }
+
+    /// <summary>Room kept round a payment area that is not to be paid.</summary>
+    const float PadMargin = 0.8f;
+
+    static bool Inside(Vector2 p, Vector2 min, Vector2 max) => p.X > min.X && p.X < max.X && p.Y > min.Y && p.Y < max.Y;
+
+    /// <summary>The segment from <paramref name="a"/> to <paramref name="b"/> passes through the open rectangle (clipped against its slabs).</summary>
+    static bool Crosses(Vector2 a, Vector2 b, Vector2 min, Vector2 max)
+    {
+        float t0 = 0f;
+        float t1 = 1f;
+        var d = b - a;
+        return Clip(-d.X, a.X - min.X, ref t0, ref t1) && Clip(d.X, max.X - a.X, ref t0, ref t1) &&
+            Clip(-d.Y, a.Y - min.Y, ref t0, ref t1) && Clip(d.Y, max.Y - a.Y, ref t0, ref t1) && t1 - t0 > 1e-4f;
+    }
+
+    static bool Clip(float p, float q, ref float t0, ref float t1)
+    {
+        if (MathF.Abs(p) < 1e-9f)
+        {
+            return q > 0f;
+        }
+        float r = q / p;
+        if (p < 0f)
+        {
+            if (r > t1)
+            {
+                return false;
+            }
+            t0 = MathF.Max(t0, r);
+        }
+        else
+        {
+            if (r < t0)
+            {
+                return false;
+            }
+            t1 = MathF.Min(t1, r);
+        }
+        return true;
     }
 
     /// <summary>The next point of a path on the navigation mesh towards the target, or the target itself.</summary>
