@@ -67,6 +67,7 @@ public sealed class Launch : SingletonComponent<Launch>
         new("SpaceShipMgr", static () => SpaceShipMgr.Instance.Init()),
         new("CameraMgr", static () => CameraMgr.Instance.Init()),
         new("WorldShopMgr", static () => WorldShopMgr.Instance.Init()),
+        new("CustomerMgr", static () => CustomerMgr.Instance.Init()),
         new("CollectionMgr", static () => CollectionMgr.Instance.Init()),
     ];
 
@@ -78,6 +79,7 @@ public sealed class Launch : SingletonComponent<Launch>
         new("StageMgr", static () => StageMgr.Instance.Update()),
         new("SpaceShipMgr", static () => SpaceShipMgr.Instance.Update()),
         new("CatchMgr", static () => CatchMgr.Instance.Update()),
+        new("CustomerMgr", static () => CustomerMgr.Instance.Update()),
         new("CollectionMgr", static () => CollectionMgr.Instance.Update()),
         new("BoostMgr", static () => BoostMgr.Instance.Update()),
     ];

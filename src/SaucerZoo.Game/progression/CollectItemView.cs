@@ -71,6 +71,8 @@ public sealed class CollectItemView
             OnArrive(null);
             return;
         }
+        // A copy of the slot's model: same figure, same size.
+        flyGO.Transform.LocalScale = Trans.LocalScale;
         flyGO.Transform.Position = spawnTR.Position;
         flyGO.SetActive(true);
         FlyToBackTarget(flyGO.Transform, Trans.Position, Trans.LocalEulerAngles, () => OnArrive(flyGO));

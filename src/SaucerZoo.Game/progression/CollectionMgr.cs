@@ -14,8 +14,8 @@ public sealed class CollectionMgr : Singleton<CollectionMgr>, IManager
     /// <summary>The building; its children bind: "SpecialTrigger", "Point", "SpecialRoot".</summary>
     public const string CollectionPrefab = "Env/Collection";
 
-    /// <summary>Template of one exhibit model, followed by the catch ID: slots and flying copies are built from it.</summary>
-    public const string ModelPrefab = "Collection/Special_";
+    /// <summary>The creature figure, followed by the catch ID: the slots show it and flying copies are built from it.</summary>
+    public const string ModelPrefab = "Catch/StorageCatch_";
 
     bool m_teachCollect = true;
 

@@ -44,9 +44,9 @@ public class LaunchTests
     {
         Assert.Equal(
             ["ObjectPool", "BattleMgr", "CurrencyMgr", "AreaMgr", "TeachMgr", "CashierMgr", "BoostMgr", "SkinMgr", "UpgradeMgr",
-             "WorldMgr", "CatchMgr", "StageMgr", "PlayerMgr", "SpaceShipMgr", "CameraMgr", "WorldShopMgr", "CollectionMgr"],
+             "WorldMgr", "CatchMgr", "StageMgr", "PlayerMgr", "SpaceShipMgr", "CameraMgr", "WorldShopMgr", "CustomerMgr", "CollectionMgr"],
             Launch.InitOrder.Select(s => s.Name));
-        Assert.Equal(["CashierMgr", "PlayerMgr", "StageMgr", "SpaceShipMgr", "CatchMgr", "CollectionMgr", "BoostMgr"], Launch.FrameOrder.Select(s => s.Name));
+        Assert.Equal(["CashierMgr", "PlayerMgr", "StageMgr", "SpaceShipMgr", "CatchMgr", "CustomerMgr", "CollectionMgr", "BoostMgr"], Launch.FrameOrder.Select(s => s.Name));
         Assert.Equal(["CameraMgr"], Launch.LateOrder.Select(s => s.Name));
     }
 
