@@ -181,4 +181,26 @@ public sealed class BoostTests : IDisposable
         _game.Run(0.3f);
         Assert.False(WindowMgr.Instance.IsOpen(nameof(BoostWindow)));
     }
+
+    [Fact]
+    public void The_free_gold_window_before_an_interstitial_opens_once_until_it_has_closed()
+    {
+        StageMgr.Instance.StageLevel = 3;
+        Send.SendMsg(SendType.TryShowInterWin, Send.Empty);
+        Assert.True(WindowMgr.Instance.IsOpen(nameof(ResetWindow)));
+        Assert.False(BoostMgr.Instance.CanShowInter);
+        double gold = ResetWindow.Instance!.gold;
+        Assert.InRange(gold, 72.0, 88.0);
+        _game.Run(0.3f);
+
+        // A second put-down while it is open changes nothing.
+        Send.SendMsg(SendType.TryShowInterWin, Send.Empty);
+        Assert.Equal(gold, ResetWindow.Instance.gold);
+
+        double before = CurrencyMgr.Instance.Gold;
+        Tap(ResetWindow.Instance.btnClose!);
+        Assert.Equal(before + gold, CurrencyMgr.Instance.Gold);
+        Assert.False(WindowMgr.Instance.IsOpen(nameof(ResetWindow)));
+        Assert.True(BoostMgr.Instance.CanShowInter);
+    }
 }

@@ -62,6 +62,12 @@ public class TeachMgrTests
         }
         using var again = new GameFixture(dataDir: second);
         Assert.Equal(TeachID.Complete, TeachMgr.Instance.TeachID);
+        // The guidance of a finished tutorial: no arrow, the cashier and the upgrade booth in place.
+        var alien = PlayerMgr.Instance.ItemView!;
+        Assert.False(alien.Arrow.SceneObject.ActiveSelf);
+        Assert.True(CashierMgr.Instance.CashierRoot!.ActiveSelf);
+        Assert.True(WorldShopMgr.Instance.shopDic[WorldShopType.Upgrade].ItemGO.ActiveSelf);
+        Assert.True(SpaceShipMgr.Instance.shipItemView!.ItemGO.ActiveSelf);
     }
 
     [Fact]
