@@ -1,4 +1,5 @@
 using System.Net.Sockets;
+using System.Runtime.InteropServices;
 
 namespace SaucerZoo.Desktop;
 
@@ -27,13 +28,62 @@ public static class Display
             reason = "DISPLAY is not set (run under a desktop session or xvfb-run -a)";
             return false;
         }
+        return CanConnect(display, out reason);
+    }
+
+    /// <summary>True when the X display named <paramref name="display"/> ("host:n.s") takes a connection from us.</summary>
+    public static bool CanConnect(string display, out string reason)
+    {
         if (!CanReach(display))
         {
             reason = $"the X display {display} does not answer";
             return false;
         }
-        return true;
+        return CanOpen(display, out reason);
     }
+
+    /// <summary>
+    /// A socket that answers may still refuse us (authorisation) or not be an X server at all, and
+    /// the window library crashes on either; so the display is opened once through the X library
+    /// first. On a worker thread with a time limit, because a socket that never replies would hang.
+    /// </summary>
+    static bool CanOpen(string display, out string reason)
+    {
+        string? failure = null;
+        var probe = new Thread(() => failure = TryOpen(display)) { IsBackground = true, Name = "display probe" };
+        probe.Start();
+        if (!probe.Join(TimeSpan.FromSeconds(5)))
+        {
+            reason = $"the X display {display} does not finish its greeting";
+            return false;
+        }
+        reason = failure ?? string.Empty;
+        return failure is null;
+    }
+
+    static string? TryOpen(string display)
+    {
+        try
+        {
+            IntPtr connection = XOpenDisplay(display);
+            if (connection == IntPtr.Zero)
+            {
+                return $"the X display {display} refuses the connection (authorisation, or not an X server)";
+            }
+            XCloseDisplay(connection);
+            return null;
+        }
+        catch (Exception e) when (e is DllNotFoundException or EntryPointNotFoundException)
+        {
+            return "the X library (libX11) cannot be loaded: " + e.Message;
+        }
+    }
+
+    [DllImport("libX11.so.6")]
+    static extern IntPtr XOpenDisplay([MarshalAs(UnmanagedType.LPUTF8Str)] string name);
+
+    [DllImport("libX11.so.6")]
+    static extern int XCloseDisplay(IntPtr display);
 
     static bool CanReach(string display)
     {

@@ -9,22 +9,15 @@ public static class HeadlessHost
     public const float FrameTime = 1f / 60f;
 
     /// <summary>
-    /// Steps until <paramref name="seconds"/> of game time have passed (or until interrupted), then
+    /// Steps until <paramref name="seconds"/> of game time have passed (or until a quit signal), then
     /// quits the game; an autoplay plays each frame before it steps and logs its summary at the end.
     /// </summary>
-    public static void Run(IGame game, double? seconds, AutoPlayer? autoPlayer = null)
+    public static void Run(IGame game, double? seconds, QuitSignals signals, AutoPlayer? autoPlayer = null)
     {
-        using var stop = new CancellationTokenSource();
-        ConsoleCancelEventHandler onCancel = (_, e) =>
-        {
-            e.Cancel = true;
-            stop.Cancel();
-        };
-        Console.CancelKeyPress += onCancel;
         try
         {
             long frames = seconds is double s ? (long)Math.Ceiling(s / FrameTime - 1e-6) : long.MaxValue;
-            for (long i = 0; i < frames && !stop.IsCancellationRequested; i++)
+            for (long i = 0; i < frames && !signals.Requested; i++)
             {
                 autoPlayer?.Step();
                 game.Step(FrameTime);
@@ -32,7 +25,6 @@ public static class HeadlessHost
         }
         finally
         {
-            Console.CancelKeyPress -= onCancel;
             game.Quit();
             if (autoPlayer is not null)
             {

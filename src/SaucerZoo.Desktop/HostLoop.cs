@@ -8,21 +8,26 @@ sealed class HostLoop : IDisposable
 {
     readonly IGame _game;
     readonly WindowOptions _options;
+    readonly QuitSignals _signals;
     readonly Renderer _renderer = new();
     readonly FrameClock _clock = new();
     bool _focused = true;
     bool _everFocused;
 
-    public HostLoop(IGame game, WindowOptions options)
+    public HostLoop(IGame game, WindowOptions options, QuitSignals signals)
     {
         _game = game;
         _options = options;
+        _signals = signals;
     }
 
-    /// <summary>Runs until the window is closed or the timed screenshot is taken.</summary>
+    /// <summary>False when the timed screenshot was asked for and could not be saved.</summary>
+    public bool ScreenshotSaved { get; private set; } = true;
+
+    /// <summary>Runs until the window is closed, a quit signal comes, the time is up or the timed screenshot is taken.</summary>
     public void Run()
     {
-        while (!Raylib.WindowShouldClose() && Frame())
+        while (!Raylib.WindowShouldClose() && !_signals.Requested && Frame())
         {
         }
         if (_options.AutoPlayer is { Running: true } bot)
@@ -63,15 +68,16 @@ sealed class HostLoop : IDisposable
         {
             Screenshot.Save(Screenshot.NewFile(_options.ScreenshotFolder));
         }
-        bool due = _options.ScreenshotFile is not null && _game.Scene.Time.UnscaledTime >= _options.ScreenshotAt;
+        double time = _game.Scene.Time.UnscaledTime;
+        bool due = _options.ScreenshotFile is not null && time >= _options.ScreenshotAt;
         if (due)
         {
-            Screenshot.Save(_options.ScreenshotFile!);
+            ScreenshotSaved = Screenshot.Save(_options.ScreenshotFile!);
         }
         ScreenshotKey.HideFromLibrary();
         Raylib.EndDrawing();
         _clock.EndFrame();
-        return !due;
+        return !due && !(time >= _options.QuitAfter);
     }
 
     /// <summary>The demo player's finger until a person presses a key, a button or the wheel; then the mouse's.</summary>

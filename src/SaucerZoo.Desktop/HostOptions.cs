@@ -38,6 +38,8 @@ public sealed class HostOptions
 
     public double ScreenshotAt { get; private set; } = 3;
 
+    bool _atGiven;
+
     public bool ShowFps { get; private set; }
 
     public CameraView? View { get; private set; }
@@ -80,6 +82,7 @@ public sealed class HostOptions
                     break;
                 case "--at":
                     o.ScreenshotAt = ReadNumber(arg, Next(), ref error) ?? o.ScreenshotAt;
+                    o._atGiven = true;
                     break;
                 case "--seed":
                     o.Seed = ReadInt(arg, Next(), ref error);
@@ -125,7 +128,22 @@ public sealed class HostOptions
                 return null;
             }
         }
-        return o;
+        error = o.Conflict();
+        return error is null ? o : null;
+    }
+
+    /// <summary>Options that cannot work together; they would otherwise be silently ignored.</summary>
+    string? Conflict()
+    {
+        if (Headless && ScreenshotFile is not null)
+        {
+            return "--screenshot needs a window; it cannot be used with --headless";
+        }
+        if (_atGiven && ScreenshotFile is null)
+        {
+            return "--at gives the time of a screenshot; it needs --screenshot FILE";
+        }
+        return null;
     }
 
     static bool TryAdMode(string text, out AdMode mode) =>
@@ -136,6 +154,12 @@ public sealed class HostOptions
         if (string.IsNullOrEmpty(value))
         {
             error = option + " needs a value";
+        }
+        else if (value.StartsWith("--", StringComparison.Ordinal))
+        {
+            // "--data-dir --headless" forgot the folder; taking the option as one would create "./--headless".
+            error = option + " needs a value, not the option " + value;
+            return null;
         }
         return value;
     }

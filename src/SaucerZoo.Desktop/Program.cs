@@ -1,9 +1,13 @@
+using SaucerZoo.Engine;
 using SaucerZoo.Game;
 
 namespace SaucerZoo.Desktop;
 
 public static class Program
 {
+    /// <summary>Exit code when another running copy holds the data folder.</summary>
+    public const int DataDirInUse = 3;
+
     public static int Main(string[] args)
     {
         var options = HostOptions.Parse(args, out string? error);
@@ -18,9 +22,17 @@ public static class Program
             Console.WriteLine(HostOptions.Usage);
             return 0;
         }
+        string dataDir = options.DataDir ?? GameOptions.DefaultDataDir();
+        using var dataLock = DataDirLock.TryTake(dataDir, out bool inUse);
+        if (inUse)
+        {
+            Log.Error($"Another copy of the game is using the data folder {dataDir}; close it first, or give this one its own folder with --data-dir");
+            return DataDirInUse;
+        }
+        using var signals = new QuitSignals();
         using var game = new GameApp(new GameOptions
         {
-            DataDir = options.DataDir ?? GameOptions.DefaultDataDir(),
+            DataDir = dataDir,
             AssetsDir = options.AssetsDir,
             Seed = options.Seed,
             Ads = options.Ads,
@@ -28,7 +40,7 @@ public static class Program
         using var autoPlayer = options.Autoplay ? new AutoPlayer(game.Scene) : null;
         if (options.Headless)
         {
-            HeadlessHost.Run(game, options.Seconds, autoPlayer);
+            HeadlessHost.Run(game, options.Seconds, signals, autoPlayer);
             return 0;
         }
         return WindowHost.Run(game, new WindowOptions
@@ -37,8 +49,9 @@ public static class Program
             ShowFps = options.ShowFps,
             ScreenshotFile = options.ScreenshotFile,
             ScreenshotAt = options.ScreenshotAt,
+            QuitAfter = options.Seconds,
             View = options.View,
-            ScreenshotFolder = options.DataDir ?? GameOptions.DefaultDataDir(),
-        });
+            ScreenshotFolder = dataDir,
+        }, signals);
     }
 }

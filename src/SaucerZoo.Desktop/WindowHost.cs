@@ -13,8 +13,8 @@ namespace SaucerZoo.Desktop;
 /// </summary>
 public static class WindowHost
 {
-    /// <summary>Runs until the window closes; returns the exit code (2 when no display can be opened).</summary>
-    public static int Run(IGame game, WindowOptions options)
+    /// <summary>Runs until the window closes; returns the exit code (2 when no display can be opened, 1 when the timed screenshot failed).</summary>
+    public static int Run(IGame game, WindowOptions options, QuitSignals signals)
     {
         if (!Display.IsAvailable(out var reason))
         {
@@ -30,6 +30,11 @@ public static class WindowHost
         }
         Raylib.SetConfigFlags(flags);
         Raylib.InitWindow(options.Width, options.Height, options.Title);
+        if (!Raylib.IsWindowReady())
+        {
+            Log.Error("Cannot open a window: the window library could not create one on this display (see its warning above)");
+            return 2;
+        }
         Raylib.SetExitKey(KeyboardKey.Null);
         if (options.TargetFps > 0)
         {
@@ -37,10 +42,10 @@ public static class WindowHost
         }
         try
         {
-            using var loop = new HostLoop(game, options);
+            using var loop = new HostLoop(game, options, signals);
             loop.Run();
             game.Quit();
-            return 0;
+            return loop.ScreenshotSaved ? 0 : 1;
         }
         finally
         {

@@ -26,6 +26,9 @@ public sealed class WindowOptions
     /// <summary>Seconds of game time (the sum of frame times handed to the game) before the screenshot.</summary>
     public double ScreenshotAt { get; set; } = 1.0;
 
+    /// <summary>When set, the window closes (saving as a player quitting would) after this many seconds of game time.</summary>
+    public double? QuitAfter { get; set; }
+
     /// <summary>Where F12 saves screenshots; the current folder when unset.</summary>
     public string? ScreenshotFolder { get; set; }
 

@@ -29,6 +29,16 @@ public sealed class GameFixture : IDisposable
         }
     }
 
+    /// <summary>A returning player: the guided run is over and <paramref name="stageLevel"/> stages are open.</summary>
+    public static GameFixture ReturningPlayer(int stageLevel, int seed)
+    {
+        var first = new GameFixture(seed: seed);
+        LocalSave.SetInt(StageMgr.STAGE_LEVEL, stageLevel);
+        LocalSave.SaveAll();
+        first.App.Dispose();
+        return new GameFixture(dataDir: first.DataDir, seed: seed);
+    }
+
     public GameApp App { get; }
 
     public string DataDir { get; }

@@ -41,7 +41,34 @@ public static class Log
                 var writer = level == LogLevel.Error ? Console.Error : Console.Out;
                 writer.WriteLine(Format(level, text));
             }
-            _file?.WriteLine(Format(level, text));
+            WriteToFile(Format(level, text));
+        }
+    }
+
+    // A full disk must not turn every log line into a crash: the file is given up, the console goes on.
+    static void WriteToFile(string line)
+    {
+        if (_file is null)
+        {
+            return;
+        }
+        try
+        {
+            _file.WriteLine(line);
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            var broken = _file;
+            _file = null;
+            try
+            {
+                broken.Dispose();
+            }
+            catch (IOException)
+            {
+                // The unwritten tail is lost with the file; the console has every line.
+            }
+            Console.Error.WriteLine(Format(LogLevel.Error, "The log file cannot be written (" + e.Message + "); logging to the console only"));
         }
     }
 

@@ -12,7 +12,7 @@ public sealed class CurrencyMgr : Singleton<CurrencyMgr>, IManager
         get => m_gold;
         set
         {
-            m_gold = value < 0 ? 0 : value;
+            m_gold = Util.ToAmount(value, m_gold);
             // Written at once as well as on the save message, so a payment saved elsewhere in the
             // same frame reaches the file together with the gold it took.
             WriteGold();
@@ -22,7 +22,7 @@ public sealed class CurrencyMgr : Singleton<CurrencyMgr>, IManager
 
     public void Init()
     {
-        m_gold = LocalSave.GetDouble(GOLD, "100");
+        m_gold = LocalSave.GetAmount(GOLD, "100");
         InitMsg();
     }
 

@@ -22,12 +22,7 @@ public sealed class GameApp : IGame, IDisposable
         {
             GameRandom.Seed(seed);
         }
-        if (options.DataDir is not null)
-        {
-            Directory.CreateDirectory(options.DataDir);
-            Log.OpenFile(Path.Combine(options.DataDir, GameOptions.LogFileName));
-        }
-        LocalSave.Store = options.DataDir is null ? new PrefsStore() : new PrefsStore(Path.Combine(options.DataDir, GameOptions.SaveFileName));
+        LocalSave.Store = options.DataDir is null ? new PrefsStore() : OpenDataDir(options.DataDir);
         ComponentRegistry.RegisterAssembly(typeof(GameApp).Assembly);
         Physics.LoadSettings();
 
@@ -53,6 +48,33 @@ public sealed class GameApp : IGame, IDisposable
     public Scene Scene { get; }
 
     public Launch Launch { get; }
+
+    /// <summary>
+    /// The log file and the save file of the data folder. A folder that cannot be used never stops
+    /// the game: it plays on with the console log and its progress in memory.
+    /// </summary>
+    static PrefsStore OpenDataDir(string dataDir)
+    {
+        try
+        {
+            Directory.CreateDirectory(dataDir);
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException or NotSupportedException)
+        {
+            Log.Error($"The data folder {dataDir} cannot be used ({e.Message}); logging to the console only, and progress is kept in memory only");
+            return PrefsStore.Unsaved(e.Message);
+        }
+        string log = Path.Combine(dataDir, GameOptions.LogFileName);
+        try
+        {
+            Log.OpenFile(log);
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            Log.Error($"The log file {log} cannot be opened ({e.Message}); logging to the console only");
+        }
+        return new PrefsStore(Path.Combine(dataDir, GameOptions.SaveFileName));
+    }
 
     void InstantiateLayout(string path)
     {

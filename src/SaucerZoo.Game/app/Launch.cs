@@ -9,7 +9,11 @@ namespace SaucerZoo.Game;
 /// </summary>
 public sealed class Launch : SingletonComponent<Launch>
 {
+    /// <summary>The tip shown once when progress cannot be written to disk.</summary>
+    public const string NotSavingTip = "Progress is not being saved!";
+
     bool _initialized;
+    bool _toldNotSaving;
 
     protected override void OnSingletonAwake()
     {
@@ -110,6 +114,12 @@ public sealed class Launch : SingletonComponent<Launch>
         if (!_initialized)
         {
             return;
+        }
+        if (!_toldNotSaving && LocalSave.Store.NotSavingReason is not null)
+        {
+            // Once per run: the game plays on from memory, and the player should know it.
+            _toldNotSaving = true;
+            ZoMsgTipWindow.Instance?.ShowTip(NotSavingTip);
         }
         Run(FrameOrder);
     }

@@ -42,11 +42,67 @@ public static class LocalSave
 
     public static void SetBool(string key, bool value) => _store.SetInt(key, value ? 1 : 0);
 
-    /// <summary>A double kept as text in the process culture; unreadable text gives 0.</summary>
+    /// <summary>
+    /// A double kept as text in the process culture. Text that is not a finite number is logged and
+    /// gives the default, and the file keeps a copy of it aside.
+    /// </summary>
     public static double GetDouble(string key, string defaultValue)
     {
-        Util.TryDoubleParse(_store.GetString(key, defaultValue), out double value);
-        return value;
+        if (!Util.TryDoubleParse(_store.GetString(key, defaultValue), out double value))
+        {
+            return Replace(key, "not a number", defaultValue);
+        }
+        return double.IsFinite(value) ? value : Replace(key, "not a finite number", defaultValue);
+    }
+
+    /// <summary>An amount of gold: a finite double, and 0 for a saved amount below 0.</summary>
+    public static double GetAmount(string key, string defaultValue)
+    {
+        double value = GetDouble(key, defaultValue);
+        if (value >= 0)
+        {
+            return value;
+        }
+        Reject(key, "below 0");
+        SetDouble(key, 0);
+        return 0;
+    }
+
+    /// <summary>A saved level, clamped into [<paramref name="min"/>, <paramref name="max"/>]; a clamp is logged.</summary>
+    public static int GetLevel(string key, int defaultValue, int min, int max)
+    {
+        int value = _store.GetInt(key, defaultValue);
+        int clamped = Math.Clamp(value, min, Math.Max(min, max));
+        if (clamped != value)
+        {
+            Reject(key, $"{value} is outside {min}…{max}; {clamped} is used");
+            _store.SetInt(key, clamped);
+        }
+        return clamped;
+    }
+
+    /// <summary>A saved id that must be one of a table's; any other gives the default.</summary>
+    public static int GetId(string key, int defaultValue, Func<int, bool> exists)
+    {
+        int value = _store.GetInt(key, defaultValue);
+        if (exists(value))
+        {
+            return value;
+        }
+        Reject(key, $"{value} is no known id; {defaultValue} is used");
+        _store.SetInt(key, defaultValue);
+        return defaultValue;
+    }
+
+    /// <summary>A saved value the game cannot use as written: logged once, the file kept aside.</summary>
+    public static void Reject(string key, string reason) => _store.Reject(key, reason);
+
+    // The value the game goes on with is written back, so the next start reads it without a word.
+    static double Replace(string key, string reason, string defaultValue)
+    {
+        Reject(key, reason);
+        _store.SetString(key, defaultValue);
+        return double.TryParse(defaultValue, NumberStyles.Float, CultureInfo.CurrentCulture, out double value) ? value : 0;
     }
 
     /// <summary>Writes a double as text, in the general format unless another is given.</summary>
@@ -56,7 +112,7 @@ public static class LocalSave
     public static bool HasKey(string key) => _store.HasKey(key);
 
     /// <summary>Flushes every pending write to disk.</summary>
-    public static void SaveAll() => _store.Save();
+    public static bool SaveAll() => _store.Save();
 
     public static void DeleteAll() => _store.DeleteAll();
 

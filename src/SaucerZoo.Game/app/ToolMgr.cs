@@ -19,6 +19,11 @@ public sealed class ToolMgr : Singleton<ToolMgr>
     /// </summary>
     public string ACNum(double num, bool getFloat, int unitCount)
     {
+        if (!double.IsFinite(num))
+        {
+            // Dividing an infinity by 1000 never ends; a NaN has no digits to show.
+            return num.ToString(CultureInfo.InvariantCulture);
+        }
         double limit = unitCount == 3 ? 1000 : Math.Pow(10, unitCount);
         if (num < limit)
         {

@@ -21,4 +21,18 @@ public static partial class Util
             return false;
         }
     }
+
+    /// <summary>
+    /// What a gold amount may hold: a value below 0 becomes 0, one beyond the largest double the
+    /// largest double, and a NaN is refused (logged) in favour of <paramref name="previous"/>.
+    /// </summary>
+    public static double ToAmount(double value, double previous)
+    {
+        if (double.IsNaN(value))
+        {
+            Log.Error("An amount that is not a number was refused; " + previous.ToString(CultureInfo.InvariantCulture) + " is kept");
+            return previous;
+        }
+        return Math.Clamp(value, 0, double.MaxValue);
+    }
 }

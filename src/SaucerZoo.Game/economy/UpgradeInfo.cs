@@ -11,7 +11,7 @@ public sealed class UpgradeInfo
     {
         refUpgrade = row;
         UpgradeType = row.UpgradeType;
-        m_level = LocalSave.GetInt(GetSaveKey(UpgradeType), 0);
+        m_level = LocalSave.GetLevel(GetSaveKey(UpgradeType), 0, 0, row.MaxLevel);
     }
 
     public int Level

@@ -40,7 +40,7 @@ public sealed class WorldMgr : Singleton<WorldMgr>, IManager
         get => m_storageGold;
         set
         {
-            m_storageGold = Math.Max(value, 0);
+            m_storageGold = Util.ToAmount(value, m_storageGold);
             LocalSave.SetString(STORAGE_GOLD, m_storageGold.ToString(CultureInfo.CurrentCulture));
         }
     }
@@ -57,8 +57,8 @@ public sealed class WorldMgr : Singleton<WorldMgr>, IManager
 
     public void Init()
     {
-        m_storageGoldCount = Math.Clamp(LocalSave.GetInt(STORAGE_GOLD_COUNT, 0), 0, maxCoinCount);
-        m_storageGold = Math.Max(LocalSave.GetDouble(STORAGE_GOLD, "0"), 0);
+        m_storageGoldCount = LocalSave.GetLevel(STORAGE_GOLD_COUNT, 0, 0, maxCoinCount);
+        m_storageGold = LocalSave.GetAmount(STORAGE_GOLD, "0");
         CreateWorld();
         triggerProxy = WorldGO?.Transform.Find("Coins")?.SceneObject.GetComponent<TriggerProxy>();
         if (triggerProxy is not null)

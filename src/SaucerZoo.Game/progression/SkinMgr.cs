@@ -22,7 +22,7 @@ public sealed class SkinMgr : Singleton<SkinMgr>, IManager
 
     public void Init()
     {
-        m_useItemID = LocalSave.GetInt(USE_ITEM_ID, SkinInfo.FirstSkinId);
+        m_useItemID = LocalSave.GetId(USE_ITEM_ID, SkinInfo.FirstSkinId, static id => RefSkin.cacheMap.ContainsKey(id));
         skinInfoList.Clear();
         foreach (var row in RefSkin.cacheMap.Values)
         {

@@ -37,7 +37,7 @@ public sealed class TeachMgr : Singleton<TeachMgr>, IManager
 
     public void Init()
     {
-        m_teachID = (TeachID)LocalSave.GetInt(TEACH_ID, 0);
+        m_teachID = (TeachID)LocalSave.GetLevel(TEACH_ID, 0, 0, (int)TeachID.Complete);
         m_firstEnter = LocalSave.GetBool(FIRST_ENTER, 1);
         if (m_firstEnter)
         {

@@ -56,7 +56,7 @@ public sealed class SpaceShipMgr : Singleton<SpaceShipMgr>, IManager
 
     public void Init()
     {
-        m_spaceSpeedLevel = LocalSave.GetInt(SPEED_SPACE_SHIP_LEVEL, 0);
+        m_spaceSpeedLevel = LocalSave.GetLevel(SPEED_SPACE_SHIP_LEVEL, 0, 0, int.MaxValue);
         SetSpaceStorgeCount();
         CreateSpaceShip();
         InitMsg();

@@ -86,7 +86,7 @@ public sealed class StageMgr : Singleton<StageMgr>, IManager
 
     public void Init()
     {
-        m_stageLevel = LocalSave.GetInt(STAGE_LEVEL, 0);
+        m_stageLevel = LocalSave.GetLevel(STAGE_LEVEL, 0, 0, RefStage.cacheMap.Count);
         m_unlockReward = LocalSave.GetBool(STAGE_UNLOCK_REWARD_FREE, 1);
         m_stageUnlockCost = ParseCost(LocalSave.GetString(STAGE_UNLOCK_COST, "0"));
         var anchors = WorldMgr.Instance.StageGO?.Transform;

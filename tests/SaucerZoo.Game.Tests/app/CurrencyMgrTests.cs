@@ -35,13 +35,47 @@ public class CurrencyMgrTests
         Assert.Equal(0, wallet.Gold);
     }
 
-    [Fact]
-    public void A_saved_gold_text_that_does_not_parse_starts_with_no_gold_and_an_error()
+    [Theory]
+    [InlineData("lots", 100)]
+    [InlineData("1e309", 100)]
+    [InlineData("NaN", 100)]
+    [InlineData("-Infinity", 100)]
+    [InlineData("-5", 0)]
+    public void A_saved_gold_that_is_no_usable_amount_is_logged_kept_aside_and_replaced(string saved, double gold)
     {
-        string dir = SaveSeed.Write(s => s.SetString("Gold", "lots"));
+        string dir = SaveSeed.Write(s => s.SetString("Gold", saved));
         using var game = new GameFixture(dataDir: dir);
-        Assert.Equal(0, CurrencyMgr.Instance.Gold);
-        Assert.Single(game.Errors, e => e.StartsWith("lots Error:", StringComparison.Ordinal));
+        Assert.Equal(gold, CurrencyMgr.Instance.Gold);
+        Assert.Single(game.Errors, e => e.Contains("saved value of Gold"));
+        Assert.Single(Directory.GetFiles(dir, "prefs.json.corrupt-*"));
+    }
+
+    [Fact]
+    public void A_saved_gold_of_another_kind_starts_with_the_default_and_keeps_the_file_aside()
+    {
+        string dir = SaveSeed.Write(s => s.SetInt("Gold", 500));
+        using var game = new GameFixture(dataDir: dir);
+        Assert.Equal(100, CurrencyMgr.Instance.Gold);
+        game.App.Quit();
+        var aside = Assert.Single(Directory.GetFiles(dir, "prefs.json.corrupt-*"));
+        Assert.Contains("\"int\": 500", File.ReadAllText(aside));
+    }
+
+    [Fact]
+    public void The_wallet_holds_finite_amounts_only()
+    {
+        using var game = new GameFixture();
+        var wallet = CurrencyMgr.Instance;
+        wallet.Gold = 40;
+        wallet.Gold = double.NaN;
+        Assert.Equal(40, wallet.Gold);
+        wallet.AddCoin(double.MaxValue);
+        wallet.AddCoin(double.MaxValue);
+        Assert.Equal(double.MaxValue, wallet.Gold);
+        wallet.Gold = double.NegativeInfinity;
+        Assert.Equal(0, wallet.Gold);
+        game.App.Quit();
+        Assert.Equal("0", SaveSeed.OnDisk(game.DataDir).GetString("Gold", ""));
     }
 
     [Fact]

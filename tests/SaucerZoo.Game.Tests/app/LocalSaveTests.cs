@@ -57,12 +57,15 @@ public sealed class LocalSaveTests : IDisposable
     }
 
     [Fact]
-    public void An_unparsable_double_yields_zero_and_logs_why()
+    public void An_unparsable_double_yields_its_default_and_logs_why()
     {
         LocalSave.SetString("Gold", "12abc");
-        Assert.Equal(0, LocalSave.GetDouble("Gold", "100"));
-        var line = Assert.Single(Log.Captured, l => l.Level == LogLevel.Error);
-        Assert.StartsWith("12abc Error:", line.Text);
+        Assert.Equal(100, LocalSave.GetDouble("Gold", "100"));
+        Assert.Equal(100, LocalSave.GetDouble("Gold", "100"));
+        var lines = Log.Captured.Where(l => l.Level == LogLevel.Error).Select(l => l.Text).ToList();
+        Assert.Single(lines, l => l.StartsWith("12abc Error:", StringComparison.Ordinal));
+        Assert.Single(lines, l => l.Contains("saved value of Gold"));
+        Assert.Equal("100", LocalSave.GetString("Gold", ""));
     }
 
     [Fact]

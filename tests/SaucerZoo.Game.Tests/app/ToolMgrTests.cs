@@ -38,6 +38,10 @@ public sealed class ToolMgrTests : IDisposable
     [InlineData(42.16, true, 3, "42.2")]
     [InlineData(150, false, 2, "0.15K")]
     [InlineData(1e12, false, 3, "1")]
+    [InlineData(double.PositiveInfinity, false, 3, "Infinity")]
+    [InlineData(double.NegativeInfinity, false, 3, "-Infinity")]
+    [InlineData(double.NaN, false, 3, "NaN")]
+    [InlineData(double.MaxValue, false, 3, "179.8")]
     public void Decimals_other_limits_and_amounts_beyond_the_table(double num, bool getFloat, int unitCount, string text)
     {
         Assert.Equal(text, Tool.ACNum(num, getFloat, unitCount));

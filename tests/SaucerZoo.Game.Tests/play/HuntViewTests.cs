@@ -13,24 +13,10 @@ public sealed class HuntViewTests : IDisposable
     const float TownGround = 0f;
     const float BeamRadius = 4.5f;
 
-    readonly GameFixture _first;
-    readonly GameFixture _game;
+    // A returning player, so the saucer is parked and the beam may take people, cats and birds.
+    readonly GameFixture _game = GameFixture.ReturningPlayer(stageLevel: 3, seed: 5);
 
-    public HuntViewTests()
-    {
-        // A returning player, so the saucer is parked and the beam may take people.
-        _first = new GameFixture(seed: 5);
-        LocalSave.SetInt(StageMgr.STAGE_LEVEL, 3);
-        LocalSave.SaveAll();
-        _first.App.Dispose();
-        _game = new GameFixture(dataDir: _first.DataDir, seed: 5);
-    }
-
-    public void Dispose()
-    {
-        _game.Dispose();
-        Log.EndCapture();
-    }
+    public void Dispose() => _game.Dispose();
 
     static Vector2 OnScreen(Vector3 world)
     {

@@ -10,24 +10,10 @@ namespace SaucerZoo.Game.Tests.play;
 /// </summary>
 public sealed class TripTests : IDisposable
 {
-    readonly GameFixture _first;
-    readonly GameFixture _game;
+    // A returning player, so the saucer is parked and the beam may take people, cats and birds.
+    readonly GameFixture _game = GameFixture.ReturningPlayer(stageLevel: 3, seed: 5);
 
-    public TripTests()
-    {
-        // A returning player (the guided run is over) with three stages open.
-        _first = new GameFixture(seed: 5);
-        LocalSave.SetInt(StageMgr.STAGE_LEVEL, 3);
-        LocalSave.SaveAll();
-        _first.App.Dispose();
-        _game = new GameFixture(dataDir: _first.DataDir, seed: 5);
-    }
-
-    public void Dispose()
-    {
-        _game.Dispose();
-        Log.EndCapture();
-    }
+    public void Dispose() => _game.Dispose();
 
     static SpaceShipItemView Ship => SpaceShipMgr.Instance.shipItemView!;
 

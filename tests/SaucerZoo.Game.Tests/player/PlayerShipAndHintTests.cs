@@ -24,6 +24,14 @@ public class PlayerShipAndHintTests
         SpaceShipMgr.Instance.PlayerEnterSpace = false;
     }
 
+    /// <summary>Boards a saucer in flight, rides a few frames and lands: the walk-out begins.</summary>
+    static void RideAndLand(AlienScene scene)
+    {
+        Board(NewMarker(scene, "SpaceShip", new Vector3(24f, 62.5f, -1.6f)));
+        scene.Step(5);
+        Land();
+    }
+
     [Fact]
     public void Boarding_hides_the_alien_and_seats_it_in_the_saucer()
     {
@@ -44,10 +52,7 @@ public class PlayerShipAndHintTests
     public void After_landing_the_alien_grows_and_walks_out_in_one_and_a_quarter_seconds_then_walks_again()
     {
         using var scene = new AlienScene();
-        var saucer = NewMarker(scene, "SpaceShip", new Vector3(24f, 62.5f, -1.6f));
-        Board(saucer);
-        scene.Step(5);
-        Land();
+        RideAndLand(scene);
 
         var alien = scene.Alien;
         Assert.Null(alien.Trans.Parent);
@@ -75,10 +80,7 @@ public class PlayerShipAndHintTests
     public void A_drag_during_the_walk_out_keeps_the_walk_playing_once_the_alien_is_free()
     {
         using var scene = new AlienScene();
-        var saucer = NewMarker(scene, "SpaceShip", new Vector3(24f, 62.5f, -1.6f));
-        Board(saucer);
-        scene.Step(5);
-        Land();
+        RideAndLand(scene);
         scene.Step(30);
         scene.Drag(Vector2.UnitY);
 

@@ -1,0 +1,169 @@
+using System.Diagnostics;
+using System.Net.Sockets;
+
+namespace SaucerZoo.Desktop.Tests;
+
+/// <summary>How the real program ends on faults around it: each case a short headless run of the built host.</summary>
+public sealed class HostExitTests : IDisposable
+{
+    readonly string _dir = Path.Combine(Path.GetTempPath(), "saucerzoo-exit-" + Guid.NewGuid().ToString("N"));
+
+    public void Dispose()
+    {
+        if (Directory.Exists(_dir))
+        {
+            Directory.Delete(_dir, recursive: true);
+        }
+        File.Delete(_dir);
+    }
+
+    [Fact]
+    public void A_second_copy_on_a_data_folder_in_use_says_so_and_exits_non_zero()
+    {
+        using var held = DataDirLock.TryTake(_dir, out _);
+        using var child = new HostProcess($"--headless --seconds 1 --data-dir \"{_dir}\"");
+        var (code, output) = child.Finish();
+
+        Assert.Equal(Program.DataDirInUse, code);
+        Assert.Contains("Another copy of the game is using the data folder", output);
+        Assert.False(File.Exists(Path.Combine(_dir, "saucerzoo.log")));
+    }
+
+    [Theory]
+    [InlineData("SIGTERM")]
+    [InlineData("SIGHUP")]
+    public void A_terminate_or_hang_up_signal_saves_and_quits_like_closing_the_window(string signal)
+    {
+        if (!OperatingSystem.IsLinux())
+        {
+            return;
+        }
+        using var child = new HostProcess($"--headless --data-dir \"{_dir}\" --seed 3", watchOutput: true);
+        Assert.True(child.WaitForLine("LoadTable:<skin> end"), "the game did not start");
+        using (var kill = Process.Start("kill", $"-s {signal[3..]} {child.Id}"))
+        {
+            kill.WaitForExit();
+        }
+        var (code, output) = child.Finish();
+
+        Assert.True(code == 0, $"exit {code}: {output}");
+        Assert.Contains("\"Gold\"", File.ReadAllText(Path.Combine(_dir, "prefs.json")));
+    }
+
+    [Fact]
+    public void A_data_folder_through_a_file_plays_from_memory_and_ends_well()
+    {
+        File.WriteAllText(_dir, "a file");
+        using var child = new HostProcess($"--headless --seconds 1 --data-dir \"{Path.Combine(_dir, "SaucerZoo")}\"");
+        var (code, output) = child.Finish();
+
+        Assert.True(code == 0, $"exit {code}: {output}");
+        Assert.Contains("cannot be used", output);
+        Assert.DoesNotContain("Unhandled exception", output);
+    }
+
+    [Fact]
+    public void A_display_socket_that_is_no_x_server_gives_the_no_display_message_not_a_crash()
+    {
+        if (!OperatingSystem.IsLinux())
+        {
+            return;
+        }
+        using var fake = FakeDisplay.Start();
+        Assert.False(Display.CanConnect(fake.Name, out string reason));
+        Assert.Contains("refuses", reason);
+
+        using var child = new HostProcess($"--seconds 1 --data-dir \"{_dir}\"", new Dictionary<string, string> { ["DISPLAY"] = fake.Name });
+        var (code, output) = child.Finish();
+        Assert.True(code == 2, $"exit {code}: {output}");
+        Assert.Contains("Cannot open a window", output);
+    }
+
+    [Fact]
+    public void A_timed_screenshot_that_cannot_be_saved_exits_non_zero_and_says_why()
+    {
+        // Runs where the tests have a display (the CI script gives them one).
+        if (!Display.IsAvailable(out _))
+        {
+            return;
+        }
+        File.WriteAllText(_dir, "a file");
+        using var child = new HostProcess($"--screenshot \"{Path.Combine(_dir, "shots", "a.png")}\" --at 0.2 --data-dir \"{_dir}-data\"");
+        var (code, output) = child.Finish();
+        Directory.Delete(_dir + "-data", recursive: true);
+
+        Assert.True(code == 1, $"exit {code}: {output}");
+        Assert.Contains("Screenshot failed", output);
+    }
+
+    /// <summary>A local X socket whose other end answers every greeting with nonsense and hangs up.</summary>
+    sealed class FakeDisplay : IDisposable
+    {
+        readonly Socket _listener;
+        readonly string _path;
+        readonly CancellationTokenSource _stop = new();
+
+        FakeDisplay(Socket listener, string path, int number)
+        {
+            _listener = listener;
+            _path = path;
+            Name = ":" + number;
+            _ = Task.Run(Serve);
+        }
+
+        public string Name { get; }
+
+        public static FakeDisplay Start()
+        {
+            Directory.CreateDirectory("/tmp/.X11-unix");
+            for (int number = 700 + Environment.ProcessId % 200; ; number++)
+            {
+                string path = $"/tmp/.X11-unix/X{number}";
+                if (File.Exists(path))
+                {
+                    continue;
+                }
+                var listener = new Socket(AddressFamily.Unix, SocketType.Stream, ProtocolType.Unspecified);
+                listener.Bind(new UnixDomainSocketEndPoint(path));
+                listener.Listen(8);
+                return new FakeDisplay(listener, path, number);
+            }
+        }
+
+        async Task Serve()
+        {
+            try
+            {
+                while (!_stop.IsCancellationRequested)
+                {
+                    using var client = await _listener.AcceptAsync(_stop.Token);
+                    Answer(client);
+                }
+            }
+            catch (Exception e) when (e is OperationCanceledException or SocketException or ObjectDisposedException)
+            {
+                // The test is over.
+            }
+        }
+
+        static void Answer(Socket client)
+        {
+            try
+            {
+                client.Send("HTTP/1.1 400 Bad Request\r\n\r\n"u8);
+                client.Shutdown(SocketShutdown.Both);
+            }
+            catch (SocketException)
+            {
+                // A caller that only checked the socket has gone already.
+            }
+        }
+
+        public void Dispose()
+        {
+            _stop.Cancel();
+            _listener.Dispose();
+            File.Delete(_path);
+        }
+    }
+}

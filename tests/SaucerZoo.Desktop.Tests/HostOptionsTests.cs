@@ -1,0 +1,31 @@
+namespace SaucerZoo.Desktop.Tests;
+
+public sealed class HostOptionsTests
+{
+    [Theory]
+    [InlineData("--headless --screenshot a.png", "cannot be used with --headless")]
+    [InlineData("--at 2", "needs --screenshot")]
+    [InlineData("--data-dir --headless", "not the option --headless")]
+    [InlineData("--assets --seed 3", "not the option --seed")]
+    [InlineData("--screenshot", "needs a value")]
+    [InlineData("--seconds --headless", "needs a number")]
+    [InlineData("--seconds -1", "needs a number")]
+    [InlineData("--seed x", "whole number")]
+    [InlineData("--view moon", "Unknown view")]
+    [InlineData("--frobnicate", "Unknown option")]
+    public void Arguments_that_cannot_do_what_they_ask_are_refused_with_a_reason(string line, string reason)
+    {
+        Assert.Null(HostOptions.Parse(line.Split(' '), out string? error));
+        Assert.Contains(reason, error);
+    }
+
+    [Fact]
+    public void Arguments_that_work_together_are_read()
+    {
+        var o = HostOptions.Parse("--data-dir saves --seconds 2.5 --screenshot shot.png --at 1 --seed -4".Split(' '), out string? error);
+        Assert.Null(error);
+        Assert.NotNull(o);
+        Assert.Equal(("saves", 2.5, "shot.png", 1.0, -4), (o.DataDir, o.Seconds, o.ScreenshotFile, o.ScreenshotAt, o.Seed));
+        Assert.True(HostOptions.Parse(["--headless", "--seconds", "3"], out _)!.Headless);
+    }
+}
