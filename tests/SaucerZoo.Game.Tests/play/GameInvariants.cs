@@ -13,7 +13,7 @@ public sealed class GameInvariants
     /// <summary>The first broken rule, or null when the frame is sound.</summary>
     public string? Check()
     {
-        return Gold() ?? Hold() ?? Stages() ?? NewErrors();
+        return Gold() ?? Hold() ?? Stages() ?? Customers() ?? NewErrors();
     }
 
     static string? Gold()
@@ -65,6 +65,36 @@ public sealed class GameInvariants
             return $"{mgr.UnlockStageList.Count} stages are listed open at stage level {level}";
         }
         return mgr.curStageView == mgr.stageDic.GetValueOrDefault(level) ? null : "the purchasable stage is not the one after the level";
+    }
+
+    /// <summary>A customer is either out on the base or spare, never both nor twice; only those out may queue to pay.</summary>
+    static string? Customers()
+    {
+        var mgr = CustomerMgr.Instance;
+        var seen = new HashSet<CustomerView>();
+        foreach (var c in mgr.UseCustomerViewList)
+        {
+            if (!seen.Add(c))
+            {
+                return "a customer is listed twice among those out";
+            }
+        }
+        foreach (var c in mgr.WaitCustomerViewList)
+        {
+            if (!seen.Add(c))
+            {
+                return "a spare customer is also out, or listed twice";
+            }
+        }
+        var queue = new HashSet<CustomerView>();
+        foreach (var c in mgr.WaitSellCustomerViewList)
+        {
+            if (!queue.Add(c) || !mgr.UseCustomerViewList.Contains(c))
+            {
+                return "the sell queue holds a customer twice or one who is not out";
+            }
+        }
+        return null;
     }
 
     string? NewErrors()
