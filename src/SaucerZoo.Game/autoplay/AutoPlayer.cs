@@ -82,6 +82,9 @@ public sealed class AutoPlayer : IDisposable
     /// <summary>What the autoplay was busy with in its last frame.</summary>
     public AutoErrand Errand { get; private set; }
 
+    /// <summary>Where its last walk was going.</summary>
+    public Vector3 Target { get; private set; }
+
     double Now => _scene.Time.UnscaledTime;
 
     /// <summary>Looks and acts; call once per frame before the game steps.</summary>
@@ -259,6 +262,7 @@ public sealed class AutoPlayer : IDisposable
             StandStill();
             return;
         }
+        Target = target;
         if (_walker.Stalled > GiveUpSeconds)
         {
             GiveUp();
@@ -442,11 +446,20 @@ public sealed class AutoPlayer : IDisposable
     {
         if (Errand == AutoErrand.Coins && _coin is not null)
         {
+            // Leave the coins round the one that cannot be reached, not only that one.
             if (_skipCoins.Count == 0)
             {
                 _skipCoinsUntil = Now + GiveUpSeconds * 4;
             }
-            _skipCoins.Add(_coin);
+            var stuckAt = _coin.Transform.Position;
+            var coins = WorldMgr.Instance.worldCoinList;
+            for (int i = 0; i < coins.Count; i++)
+            {
+                if (Flat(coins[i].Transform.Position - stuckAt) < 1.5f)
+                {
+                    _skipCoins.Add(coins[i]);
+                }
+            }
         }
         else
         {
@@ -469,7 +482,8 @@ public sealed class AutoPlayer : IDisposable
         var dir = _walker.Heading(alien.Trans.Position, target);
         if (dir == Vector2.Zero)
         {
-            StandStill();
+            // No way found this frame; the walk still counts as under way, so it can be given up.
+            _finger.Lift();
             return;
         }
         Stick(dir);

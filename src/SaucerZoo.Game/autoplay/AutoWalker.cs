@@ -18,6 +18,9 @@ public sealed class AutoWalker
     /// <summary>Seconds a way round is kept.</summary>
     const float DetourSeconds = 0.7f;
 
+    /// <summary>Distance a target may move and still be the same walk for measuring progress.</summary>
+    const float SameWalk = 3f;
+
     /// <summary>Room kept round an area that is not to be stepped on.</summary>
     const float KeepOffMargin = 0.8f;
 
@@ -72,13 +75,18 @@ public sealed class AutoWalker
     public double Stalled => double.IsNaN(_goal.X) ? 0 : Now - _bestTime;
 
     /// <summary>The walk stopped (arrived, or the stick let go): progress is measured afresh next time.</summary>
-    public void Rest() => _goal = new Vector3(float.NaN);
+    public void Rest()
+    {
+        _goal = new Vector3(float.NaN);
+        _bestDistance = float.MaxValue;
+    }
 
     /// <summary>Getting no nearer to the target for a while.</summary>
     bool IsStuck(Vector3 at, Vector3 target)
     {
         float distance = Vector2.Distance(new Vector2(at.X, at.Z), new Vector2(target.X, target.Z));
-        if (Vector3.DistanceSquared(target, _goal) > 0.25f || distance < _bestDistance - 0.5f)
+        // A target that shifts a little (the nearest coin of one pile, then the next) is the same walk.
+        if (float.IsNaN(_goal.X) || Vector3.DistanceSquared(target, _goal) > SameWalk * SameWalk || distance < _bestDistance - 0.5f)
         {
             _goal = target;
             _bestDistance = distance;
@@ -105,6 +113,10 @@ public sealed class AutoWalker
         {
             return target;
         }
+        if (Beside(at, target) is Vector3 waypoint)
+        {
+            return waypoint;
+        }
         if (Vector3.DistanceSquared(target, _pathTarget) > 0.25f || Now - _pathTime > 0.5f)
         {
             _pathTarget = target;
@@ -128,6 +140,35 @@ public sealed class AutoWalker
         }
         return target;
     }
+
+    /// <summary>
+    /// A point near the target that both the alien and the target can see, the shortest way by
+    /// it: round a kiosk or a post next to the target, where the mesh's path may not lead.
+    /// </summary>
+    Vector3? Beside(Vector3 at, Vector3 target)
+    {
+        Vector3? best = null;
+        float bestLength = float.MaxValue;
+        for (int i = 0; i < WaypointDirections; i++)
+        {
+            float angle = i * MathF.Tau / WaypointDirections;
+            var p = target + new Vector3(MathF.Cos(angle), 0f, MathF.Sin(angle)) * WaypointReach;
+            p.Y = at.Y;
+            float length = Vector3.Distance(at, p) + Vector3.Distance(p, target);
+            if (length < bestLength && IsClear(at, p) && IsClear(p, target))
+            {
+                bestLength = length;
+                best = p;
+            }
+        }
+        return best;
+    }
+
+    /// <summary>Points tried round a target that cannot be seen straight.</summary>
+    const int WaypointDirections = 12;
+
+    /// <summary>Their distance from the target.</summary>
+    const float WaypointReach = 2.5f;
 
     /// <summary>No wall, lamp or building between the two points, at knee height, across the alien's width.</summary>
     bool IsClear(Vector3 at, Vector3 target)
@@ -173,7 +214,8 @@ public sealed class AutoWalker
             {
                 var c = new Vector2((i & 1) == 0 ? min.X - 0.1f : max.X + 0.1f, (i & 2) == 0 ? min.Y - 0.1f : max.Y + 0.1f);
                 float length = Vector2.Distance(from, c) + Vector2.Distance(c, goal);
-                if (length < bestLength && !Crosses(from, c, min, max))
+                // The corner the alien stands at is done with; the walk goes on to the next one.
+                if (length < bestLength && Vector2.DistanceSquared(from, c) > 0.25f && !Crosses(from, c, min, max))
                 {
                     bestLength = length;
                     best = c;
