@@ -35,6 +35,10 @@ public sealed class AutoWalker
     float _bestDistance = float.MaxValue;
     double _bestTime;
     double _lastDetour;
+    readonly AutoGrid _grid;
+    Vector3 _gridTarget = new(float.NaN);
+    double _gridTime = double.NegativeInfinity;
+    bool _gridOk;
     Vector3 _goal = new(float.NaN);
     double _detourUntil;
     Vector2 _detour;
@@ -44,6 +48,7 @@ public sealed class AutoWalker
     {
         _scene = scene;
         _obstacles = Layers.GetMask("Default", "Building");
+        _grid = new AutoGrid(_obstacles);
     }
 
     double Now => _scene.Time.UnscaledTime;
@@ -113,10 +118,72 @@ public sealed class AutoWalker
         {
             return target;
         }
-        if (Beside(at, target) is Vector3 waypoint)
+        if (GridWay(at, target) is Vector3 waypoint)
         {
             return waypoint;
         }
+        if (FindPath(at, target) is Vector3 corner)
+        {
+            return corner;
+        }
+        return target;
+    }
+
+    /// <summary>
+    /// The farthest point of the grid's way that can be walked to straight (the way is mapped anew
+    /// each second, or when the target moves); null without a way.
+    /// </summary>
+    Vector3? GridWay(Vector3 at, Vector3 target)
+    {
+        if (WorldMgr.Instance.WorldGO?.Transform.Find(DeckPath)?.SceneObject.GetComponent<Collider>() is not { } deck)
+        {
+            return null;
+        }
+        if (Vector3.DistanceSquared(target, _gridTarget) > 0.25f || Now - _gridTime > 1.0)
+        {
+            _gridTarget = target;
+            _gridTime = Now;
+            _gridOk = _grid.Plan(deck.Bounds, at, target, _keepOff, KeepOffMargin);
+        }
+        var way = _grid.Path;
+        if (!_gridOk || way.Count == 0)
+        {
+            return null;
+        }
+        // Skip the cells already passed: start from the one nearest the alien.
+        int nearest = 0;
+        float nearestDistance = float.MaxValue;
+        for (int i = 0; i < way.Count; i++)
+        {
+            float d = Vector3.DistanceSquared(new Vector3(way[i].X, at.Y, way[i].Z), at);
+            if (d < nearestDistance)
+            {
+                nearestDistance = d;
+                nearest = i;
+            }
+        }
+        int last = Math.Min(way.Count - 1, nearest + LookAhead);
+        for (int i = last; i > nearest; i--)
+        {
+            var p = new Vector3(way[i].X, at.Y, way[i].Z);
+            if (IsClear(at, p))
+            {
+                return i == way.Count - 1 ? target : p;
+            }
+        }
+        return new Vector3(way[Math.Min(nearest + 1, way.Count - 1)].X, at.Y, way[Math.Min(nearest + 1, way.Count - 1)].Z);
+    }
+
+    /// <summary>The base's deck, whose extent the grid maps.</summary>
+    const string DeckPath = "BASE/base/Deck";
+
+    /// <summary>Cells of the grid's way looked ahead for one that can be walked to straight.</summary>
+    const int LookAhead = 24;
+
+    /// <summary>The next corner of a path on the navigation mesh, made anew twice a second; null without one.</summary>
+    Vector3? FindPath(Vector3 at, Vector3 target)
+    {
+        var mesh = NavWorld.Of(_scene).Mesh!;
         if (Vector3.DistanceSquared(target, _pathTarget) > 0.25f || Now - _pathTime > 0.5f)
         {
             _pathTarget = target;
@@ -138,39 +205,10 @@ public sealed class AutoWalker
                 return i == corners.Length - 1 ? target : c;
             }
         }
-        return target;
+        return null;
     }
 
-    /// <summary>
-    /// A point near the target that both the alien and the target can see, the shortest way by
-    /// it: round a kiosk or a post next to the target, where the mesh's path may not lead.
-    /// </summary>
-    Vector3? Beside(Vector3 at, Vector3 target)
-    {
-        Vector3? best = null;
-        float bestLength = float.MaxValue;
-        for (int i = 0; i < WaypointDirections; i++)
-        {
-            float angle = i * MathF.Tau / WaypointDirections;
-            var p = target + new Vector3(MathF.Cos(angle), 0f, MathF.Sin(angle)) * WaypointReach;
-            p.Y = at.Y;
-            float length = Vector3.Distance(at, p) + Vector3.Distance(p, target);
-            if (length < bestLength && IsClear(at, p) && IsClear(p, target))
-            {
-                bestLength = length;
-                best = p;
-            }
-        }
-        return best;
-    }
-
-    /// <summary>Points tried round a target that cannot be seen straight.</summary>
-    const int WaypointDirections = 12;
-
-    /// <summary>Their distance from the target.</summary>
-    const float WaypointReach = 2.5f;
-
-    /// <summary>No wall, lamp or building between the two points, at knee height, across the alien's width.</summary>
+    /// <summary>No wall, fence, lamp or building between the two points, across the alien's width.</summary>
     bool IsClear(Vector3 at, Vector3 target)
     {
         var flat = new Vector3(target.X - at.X, 0f, target.Z - at.Z);
@@ -181,15 +219,23 @@ public sealed class AutoWalker
         }
         var dir = flat / length;
         var side = new Vector3(-dir.Z, 0f, dir.X) * BodyHalfWidth;
-        var knee = at + new Vector3(0f, KneeHeight, 0f);
-        return !Physics.Raycast(knee + side, dir, length, _obstacles, out _) && !Physics.Raycast(knee - side, dir, length, _obstacles, out _);
+        for (int h = 0; h < LookHeights.Length; h++)
+        {
+            var from = at + new Vector3(0f, LookHeights[h], 0f);
+            if (Physics.Raycast(from, dir, length, _obstacles, out _) || Physics.Raycast(from + side, dir, length, _obstacles, out _) ||
+                Physics.Raycast(from - side, dir, length, _obstacles, out _))
+            {
+                return false;
+            }
+        }
+        return true;
     }
 
     /// <summary>Half the alien's width, for the two rays of <see cref="IsClear"/>.</summary>
     const float BodyHalfWidth = 0.4f;
 
-    /// <summary>Height over the alien's feet at which the way is looked along: above the floor, below the roofs.</summary>
-    const float KneeHeight = 0.6f;
+    /// <summary>Heights over the alien's feet at which the way is looked along: just over what it steps up (a low fence), and chest high.</summary>
+    static readonly float[] LookHeights = { 0.35f, 1.1f };
 
     /// <summary>Goes by a corner of the first kept-off area that the straight way to <paramref name="corner"/> would cross.</summary>
     Vector3 AroundKeptOff(Vector3 at, Vector3 corner, Vector3 target)
