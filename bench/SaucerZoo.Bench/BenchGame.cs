@@ -29,17 +29,22 @@ public sealed class BenchGame : IDisposable
 
     public GameApp App { get; }
 
-    /// <summary>Starts a game and steps it until it has settled (and, when busy, until the visitors are in).</summary>
-    public static BenchGame Start(bool busy)
+    /// <summary>
+    /// Starts a game on a copy of the assets with every creature row's count times
+    /// <paramref name="population"/>, and steps it until it has settled.
+    /// </summary>
+    public static BenchGame Start(bool busy, int population = 1)
     {
         string dir = Path.Combine(Path.GetTempPath(), "saucerzoo-bench-" + Guid.NewGuid().ToString("N"));
+        var assets = Path.Combine(dir, "assets");
+        CopyWithPopulation(FindAssets(), assets, population);
         if (busy)
         {
             WriteBusySave(dir);
         }
         Log.ToConsole = false;
         Log.BeginCapture();
-        var app = new GameApp(new GameOptions { DataDir = dir, Seed = 1, AssetsDir = FindAssets() });
+        var app = new GameApp(new GameOptions { DataDir = dir, Seed = 1, AssetsDir = assets });
         var game = new BenchGame(dir, app);
         for (int i = 0; i < 600; i++)
         {
@@ -100,6 +105,30 @@ public sealed class BenchGame : IDisposable
         save.SetString(CurrencyMgr.GOLD, "1000");
         save.Save();
         save.Dispose();
+    }
+
+    /// <summary>Copies the resource folder, multiplying the "Count" column of the creature table.</summary>
+    static void CopyWithPopulation(string from, string to, int population)
+    {
+        foreach (var file in Directory.EnumerateFiles(from, "*", SearchOption.AllDirectories))
+        {
+            var target = Path.Combine(to, Path.GetRelativePath(from, file));
+            Directory.CreateDirectory(Path.GetDirectoryName(target)!);
+            File.Copy(file, target);
+        }
+        var table = Path.Combine(to, "refdata", "catch.txt");
+        var lines = File.ReadAllLines(table);
+        int column = Array.IndexOf(lines[1].Split('\t'), "Count");
+        for (int i = 2; i < lines.Length; i++)
+        {
+            var fields = lines[i].Split('\t');
+            if (column < fields.Length && int.TryParse(fields[column], NumberStyles.Integer, CultureInfo.InvariantCulture, out int count))
+            {
+                fields[column] = (count * population).ToString(CultureInfo.InvariantCulture);
+                lines[i] = string.Join('\t', fields);
+            }
+        }
+        File.WriteAllLines(table, lines);
     }
 
     /// <summary>Data rows of a table: the two header lines (descriptions, column names) do not count.</summary>

@@ -4,11 +4,15 @@ namespace SaucerZoo.Desktop;
 
 /// <summary>
 /// Wall time of the host's frames, split into the game's step, issuing the drawing and presenting
-/// it; the first second is left out so start-up and warm-up do not count.
+/// it, with the triangles and draw calls of the 3D pass; the first second is left out so start-up
+/// and warm-up do not count. The game's step over the first ten seconds (after the first frame,
+/// which starts the game) is kept apart too, as that is where code still being compiled shows;
+/// the garbage made on the main thread is counted after those ten seconds, once play has settled.
 /// </summary>
 sealed class FrameClock
 {
     const int WarmUpFrames = 60;
+    const int EarlyFrames = 600;
 
     long _start;
     long _stepped;
@@ -16,27 +20,55 @@ sealed class FrameClock
     long _step;
     long _draw;
     long _present;
+    long _triangles;
+    long _draws;
+    long _allocatedAtStart;
+    long _allocated;
+    long _earlyStep;
+    int _earlyFrames;
     int _frames;
+    int _steadyFrames;
     int _seen;
 
-    public void BeginFrame() => _start = Stopwatch.GetTimestamp();
+    public void BeginFrame()
+    {
+        _allocatedAtStart = GC.GetAllocatedBytesForCurrentThread();
+        _start = Stopwatch.GetTimestamp();
+    }
 
     public void Stepped() => _stepped = Stopwatch.GetTimestamp();
 
     public void Drawn() => _drawn = Stopwatch.GetTimestamp();
 
-    public void EndFrame()
+    public void EndFrame(int triangles, int draws)
     {
         long end = Stopwatch.GetTimestamp();
+        long allocated = GC.GetAllocatedBytesForCurrentThread() - _allocatedAtStart;
+        // The first frame starts the game, which the start-up figure covers.
+        if (_seen > 0 && _seen < EarlyFrames)
+        {
+            _earlyFrames++;
+            _earlyStep += _stepped - _start;
+        }
         if (++_seen <= WarmUpFrames)
         {
             return;
         }
         _frames++;
+        _triangles += triangles;
+        _draws += draws;
+        if (_seen > EarlyFrames)
+        {
+            _allocated += allocated;
+            _steadyFrames++;
+        }
         _step += _stepped - _start;
         _draw += _drawn - _stepped;
         _present += end - _drawn;
     }
+
+    /// <summary>Ends a frame without counting it.</summary>
+    public void Discard() => _seen++;
 
     /// <summary>One line for the log: the average frame and its parts, or null before any frame counted.</summary>
     public string? Summary()
@@ -46,7 +78,10 @@ sealed class FrameClock
             return null;
         }
         double total = Milliseconds(_step + _draw + _present);
-        return $"{_frames} frames after warm-up: {total:F2} ms a frame ({1000.0 / total:F1} FPS); step {Milliseconds(_step):F2} ms, draw {Milliseconds(_draw):F2} ms, present {Milliseconds(_present):F2} ms";
+        return $"{_frames} frames after warm-up: {total:F2} ms a frame ({1000.0 / total:F1} FPS); step {Milliseconds(_step):F2} ms, draw {Milliseconds(_draw):F2} ms, present {Milliseconds(_present):F2} ms; "
+            + $"{_triangles / _frames} triangles in {_draws / _frames} draws; "
+            + $"step {_earlyStep * 1000.0 / Stopwatch.Frequency / Math.Max(1, _earlyFrames):F2} ms in the first {_earlyFrames} frames; "
+            + $"{_allocated / (double)Math.Max(1, _steadyFrames):F1} B garbage a frame after them";
     }
 
     double Milliseconds(long ticks) => ticks * 1000.0 / Stopwatch.Frequency / _frames;

@@ -17,7 +17,7 @@ public static class HeadlessHost
         try
         {
             long frames = seconds is double s ? (long)Math.Ceiling(s / FrameTime - 1e-6) : long.MaxValue;
-            for (long i = 0; i < frames && !signals.Requested; i++)
+            for (long i = 0; i < frames && !signals.Requested && !game.QuitRequested; i++)
             {
                 autoPlayer?.Step();
                 game.Step(FrameTime);

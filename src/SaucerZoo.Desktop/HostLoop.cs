@@ -11,6 +11,8 @@ sealed class HostLoop : IDisposable
     readonly QuitSignals _signals;
     readonly Renderer _renderer = new();
     readonly FrameClock _clock = new();
+    readonly SoundOutput _sound = new();
+    readonly WindowSettings _settings = new();
     bool _focused = true;
     bool _everFocused;
 
@@ -27,7 +29,7 @@ sealed class HostLoop : IDisposable
     /// <summary>Runs until the window is closed, a quit signal comes, the time is up or the timed screenshot is taken.</summary>
     public void Run()
     {
-        while (!Raylib.WindowShouldClose() && !_signals.Requested && Frame())
+        while (!Raylib.WindowShouldClose() && !_signals.Requested && !_game.QuitRequested && Frame())
         {
         }
         if (_options.AutoPlayer is { Running: true } bot)
@@ -47,24 +49,29 @@ sealed class HostLoop : IDisposable
         _clock.BeginFrame();
         Screen.Width = Math.Max(1, Raylib.GetScreenWidth());
         Screen.Height = Math.Max(1, Raylib.GetScreenHeight());
+        _settings.Update();
         TrackFocus();
         // A timed screenshot steps at a fixed rate so the picture is the same on a slow machine.
         float dt = _options.ScreenshotFile is null ? Raylib.GetFrameTime() : 1f / 60f;
         DriveInput();
         KeyboardStick.Update();
+        Input.BackPressed = Raylib.IsKeyPressed(KeyboardKey.Escape);
+        GamepadInput.Update();
         _game.Step(dt);
+        _sound.Update(_game.Scene);
         _options.View?.Apply();
         _clock.Stepped();
 
         Raylib.BeginDrawing();
         _renderer.Draw(_game.Scene);
-        if (_options.ShowFps)
+        if (_options.ShowFps || _settings.ShowFps)
         {
             // Bottom left: the top corners hold the gold and load counters.
             Raylib.DrawFPS(8, Screen.Height - 28);
         }
         _clock.Drawn();
-        if (ScreenshotKey.Tapped())
+        bool saving = ScreenshotKey.Tapped();
+        if (saving)
         {
             Screenshot.Save(Screenshot.NewFile(_options.ScreenshotFolder));
         }
@@ -76,7 +83,15 @@ sealed class HostLoop : IDisposable
         }
         ScreenshotKey.HideFromLibrary();
         Raylib.EndDrawing();
-        _clock.EndFrame();
+        // Encoding a picture is no part of a frame's cost: such a frame is left out of the figures.
+        if (saving || due)
+        {
+            _clock.Discard();
+        }
+        else
+        {
+            _clock.EndFrame(_renderer.Triangles, _renderer.Draws);
+        }
         return !due && !(time >= _options.QuitAfter);
     }
 
@@ -105,10 +120,13 @@ sealed class HostLoop : IDisposable
             Raylib.IsMouseButtonPressed(MouseButton.Left) || Raylib.IsMouseButtonPressed(MouseButton.Right) || Raylib.IsMouseButtonPressed(MouseButton.Middle);
     }
 
-    /// <summary>Pauses on focus loss and resumes on return; a window that never had focus (a bare X server) reports nothing.</summary>
+    /// <summary>
+    /// Pauses on focus loss or when minimised and reports the return; a window that never had focus
+    /// (a bare X server) reports nothing.
+    /// </summary>
     void TrackFocus()
     {
-        bool focused = Raylib.IsWindowFocused();
+        bool focused = Raylib.IsWindowFocused() && !Raylib.IsWindowMinimized();
         _everFocused |= focused;
         if (_everFocused && focused != _focused)
         {
@@ -117,5 +135,9 @@ sealed class HostLoop : IDisposable
         _focused = focused;
     }
 
-    public void Dispose() => _renderer.Dispose();
+    public void Dispose()
+    {
+        _renderer.Dispose();
+        _sound.Dispose();
+    }
 }

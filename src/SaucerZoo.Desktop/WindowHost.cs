@@ -5,11 +5,13 @@ namespace SaucerZoo.Desktop;
 
 /// <summary>
 /// Plays a game in a resizable desktop window: the mouse is the finger (bottom-left pixel
-/// coordinates into the scene's <see cref="EventSystem"/>), arrows/WASD feed
-/// <see cref="SaucerZoo.Engine.Input.KeyboardAxis"/>, the game steps with the real frame time,
-/// and each frame draws the 3D pass from <see cref="Camera.Main"/> and then the UI canvases.
-/// Losing focus calls <see cref="IGame.Pause"/>(true), regaining it Pause(false); closing the
-/// window calls <see cref="IGame.Quit"/>. F12 saves a screenshot.
+/// coordinates into the scene's <see cref="EventSystem"/>), arrows/WASD or a gamepad's left stick
+/// feed <see cref="SaucerZoo.Engine.Input.KeyboardAxis"/>, Esc is the back key, the game steps with
+/// the real frame time and its sounds play, and each frame draws the 3D pass from
+/// <see cref="Camera.Main"/> and then the UI canvases. Losing focus (or being minimised) calls
+/// <see cref="IGame.Pause"/>(true), regaining it Pause(false); closing the window, or the player's
+/// quit, calls <see cref="IGame.Quit"/>. The window opens at the player's saved size. F12 saves a
+/// screenshot.
 /// </summary>
 public static class WindowHost
 {
@@ -29,12 +31,15 @@ public static class WindowHost
             flags |= ConfigFlags.VSyncHint;
         }
         Raylib.SetConfigFlags(flags);
-        Raylib.InitWindow(options.Width, options.Height, options.Title);
+        var (width, height) = WindowSettings.InitialSize;
+        Raylib.InitWindow(width, height, options.Title);
         if (!Raylib.IsWindowReady())
         {
             Log.Error("Cannot open a window: the window library could not create one on this display (see its warning above)");
             return 2;
         }
+        Raylib.SetWindowMinSize(WindowSettings.MinWidth, WindowSettings.MinHeight);
+        WindowIcon.Apply();
         Raylib.SetExitKey(KeyboardKey.Null);
         if (options.TargetFps > 0)
         {

@@ -5,10 +5,6 @@ namespace SaucerZoo.Desktop;
 /// <summary>How <see cref="WindowHost"/> opens and runs the window.</summary>
 public sealed class WindowOptions
 {
-    public int Width { get; set; } = 540;
-
-    public int Height { get; set; } = 960;
-
     public string Title { get; set; } = "SaucerZoo";
 
     /// <summary>Draws the frame rate in the top-left corner.</summary>

@@ -11,7 +11,7 @@ public sealed class GameFixture : IDisposable
 {
     public const float FrameTime = 1f / 60f;
 
-    public GameFixture(bool start = true, string? dataDir = null, int seed = 1, AdMode ads = AdMode.Instant)
+    public GameFixture(bool start = true, string? dataDir = null, int seed = 1, AdMode ads = AdMode.Instant, string? assetsDir = null)
     {
         DataDir = dataDir ?? Path.Combine(Path.GetTempPath(), "saucerzoo-test-" + Guid.NewGuid().ToString("N"));
         Log.ToConsole = false;
@@ -19,7 +19,7 @@ public sealed class GameFixture : IDisposable
         App = new GameApp(new GameOptions
         {
             DataDir = DataDir,
-            AssetsDir = Path.Combine(AppContext.BaseDirectory, "assets"),
+            AssetsDir = assetsDir ?? AssetsDir,
             Seed = seed,
             Ads = ads,
         });
@@ -38,6 +38,9 @@ public sealed class GameFixture : IDisposable
         first.App.Dispose();
         return new GameFixture(dataDir: first.DataDir, seed: seed);
     }
+
+    /// <summary>The real assets, copied next to the tests.</summary>
+    public static string AssetsDir => Path.Combine(AppContext.BaseDirectory, "assets");
 
     public GameApp App { get; }
 

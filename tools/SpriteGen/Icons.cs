@@ -31,6 +31,8 @@ static class Icons
         yield return ("btnUse", 128, 96, c => Button(c, 128, 96, Green));
         yield return ("btnUnuse", 128, 96, c => Button(c, 128, 96, Rgba.Hex("A4AAB0")));
         yield return ("btnBack", 256, 128, c => Button(c, 256, 128, Rgba.Hex("3B82F6")));
+        yield return ("btnBlue", 128, 96, c => Button(c, 128, 96, Rgba.Hex("3B82F6")));
+        yield return ("btnRed", 128, 96, c => Button(c, 128, 96, Rgba.Hex("E5533D")));
         yield return ("Capacity", 128, 128, Crate);
         yield return ("Speed", 128, 128, c => Chevrons(c, Rgba.Hex("FF8A3D"), Ink));
         yield return ("BoostSpeed", 128, 128, BoostSpeed);
@@ -57,6 +59,8 @@ static class Icons
         yield return ("dial", 512, 304, Dial);
         yield return ("pointer", 48, 224, Pointer);
         yield return ("ad", 96, 96, AdMark);
+        yield return ("pause", 96, 96, Pause);
+        yield return ("icon", 128, 128, AppIcon);
     }
 
     static void Outlined(Canvas c, Func<Vector2, float> shape, Rgba fill, Rgba outline, float width)
@@ -301,6 +305,23 @@ static class Icons
     {
         c.Fill(RoundRect(0f, 0f, 64f, 32f, 10f), Green);
         c.Fill(RoundRect(4f, 3f, 56f, 10f, 5f), White.WithAlpha(0.3f));
+    }
+
+    static void Pause(Canvas c)
+    {
+        c.Fill(Circle(48f, 48f, 46f), White);
+        c.Fill(Circle(48f, 48f, 40f), Rgba.Hex("3B82F6"));
+        c.Fill(Union(RoundRect(32f, 28f, 11f, 40f, 3f), RoundRect(53f, 28f, 11f, 40f, 3f)), White);
+    }
+
+    /// <summary>The window's icon: the saucer over a night-blue disc with a beam.</summary>
+    static void AppIcon(Canvas c)
+    {
+        c.Fill(Circle(64f, 64f, 63f), Rgba.Hex("1E2A5A"));
+        c.Fill(Polygon(44, 78, 84, 78, 104, 122, 24, 122), Rgba.Hex("9FE3FF", 0.45f));
+        c.Fill(Circle(100f, 26f, 3f), White.WithAlpha(0.8f));
+        c.Fill(Circle(24f, 36f, 2f), White.WithAlpha(0.7f));
+        Saucers.Plain(c);
     }
 
     static void Close(Canvas c)

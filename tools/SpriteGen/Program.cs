@@ -8,7 +8,7 @@ static class Program
 {
     static int Main(string[] args)
     {
-        string folder = args.Length > 0 ? args[0] : Path.Combine(RepositoryRoot(), "assets", "Atlas", "UI");
+        string folder = args.Length > 0 ? args[0] : Path.Combine(Tools.RepositoryRoot.Find(), "assets", "Atlas", "UI");
         Directory.CreateDirectory(folder);
         int count = 0;
         foreach (var (name, width, height, draw) in Icons.All())
@@ -20,17 +20,5 @@ static class Program
         }
         Console.WriteLine($"Wrote {count} sprites to {folder}");
         return 0;
-    }
-
-    static string RepositoryRoot()
-    {
-        for (var dir = new DirectoryInfo(Directory.GetCurrentDirectory()); dir is not null; dir = dir.Parent)
-        {
-            if (File.Exists(Path.Combine(dir.FullName, "SaucerZoo.sln")))
-            {
-                return dir.FullName;
-            }
-        }
-        return Directory.GetCurrentDirectory();
     }
 }

@@ -36,6 +36,9 @@ static class Saucers
         yield return ("pilot", PreviewSize, PreviewSize, c => Pilot(c, 2f));
     }
 
+    /// <summary>The first skin on the 128-pixel grid, for emblems such as the window's icon.</summary>
+    public static void Plain(Canvas c) => Saucer(c, Looks[0], 1f, pilot: false);
+
     /// <summary>Scales a shape drawn on the 128-pixel grid by <paramref name="s"/>.</summary>
     static Func<Vector2, float> S(Func<Vector2, float> shape, float s) => p => shape(p / s) * s;
 

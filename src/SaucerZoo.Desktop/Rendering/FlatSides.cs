@@ -57,7 +57,7 @@ static class FlatSides
     }
 
     /// <summary>Adds the triangle wound counter-clockwise as seen from the <paramref name="outward"/> side.</summary>
-    static void Outward(List<Vector3> corners, Vector3 a, Vector3 b, Vector3 c, Vector3 outward)
+    internal static void Outward(List<Vector3> corners, Vector3 a, Vector3 b, Vector3 c, Vector3 outward)
     {
         corners.Add(a);
         if (Vector3.Dot(Vector3.Cross(b - a, c - a), outward) >= 0f)

@@ -116,9 +116,17 @@ sealed unsafe class LitMaterial : IDisposable
     /// <summary>Whether the lighting shader is in use.</summary>
     public bool IsLit { get; }
 
+    /// <summary>Draw calls since <see cref="BeginFrame"/>.</summary>
+    public int Draws { get; private set; }
+
+    /// <summary>Triangles sent since <see cref="BeginFrame"/>.</summary>
+    public int Triangles { get; private set; }
+
     /// <summary>Sets the light, the eye and the fog for this frame (all in the library's space).</summary>
     public void BeginFrame(Vector3 lightDirection, Vector3 lightColor, Vector3 ambient, Vector3 viewPosition, Vector3 fogColor, Vector2 fogRange)
     {
+        Draws = 0;
+        Triangles = 0;
         if (!IsLit)
         {
             return;
@@ -150,6 +158,8 @@ sealed unsafe class LitMaterial : IDisposable
         }
         Raylib.DrawMesh(mesh, _material, model);
         map->Texture = previous;
+        Draws++;
+        Triangles += mesh.TriangleCount;
     }
 
     /// <summary>Sets a switch of the shader when it differs from what was last set.</summary>

@@ -5,47 +5,79 @@ using SaucerZoo.Engine;
 namespace SaucerZoo.Desktop;
 
 /// <summary>
-/// Low-poly meshes built once per primitive and shared by every shape; each comes with the
-/// matrix that fits it into a unit box centred on the origin.
+/// Low-poly meshes built once per primitive and level of detail and shared by every shape;
+/// each comes with the matrix that fits it into a unit box centred on the origin.
 /// </summary>
 sealed unsafe class MeshLibrary : IDisposable
 {
-    const int Slices = 14;
+    /// <summary>Keys past the engine's primitives: the pieces a capsule is drawn with.</summary>
+    const int CapTopKey = 100;
+    const int CapBottomKey = 101;
+    const int TubeKey = 102;
 
     readonly Dictionary<int, Primitive> _meshes = new();
 
-    /// <summary>The mesh of a primitive (a torus per thickness, in tenths) with its unit-box fit.</summary>
-    public Primitive Get(PrimitiveShape shape, float thickness = 0.3f)
+    /// <summary>The mesh of a primitive (a torus per thickness, in tenths) at a level of detail, with its unit-box fit.</summary>
+    public Primitive Get(PrimitiveShape shape, float thickness = 0.3f, int detail = 0)
     {
+        if (shape is PrimitiveShape.Box or PrimitiveShape.Plane or PrimitiveShape.Wedge)
+        {
+            detail = 0;
+        }
         int tenths = shape == PrimitiveShape.Torus ? Math.Clamp((int)MathF.Round(thickness * 10f), 1, 9) : 0;
-        int key = (int)shape * 16 + tenths;
+        int key = ((int)shape * 16 + tenths) * Detail.Levels + detail;
         if (_meshes.TryGetValue(key, out var entry))
         {
             return entry;
         }
-        var mesh = Build(shape, tenths / 10f);
-        var fit = FitToUnitBox(mesh, shape);
-        entry = shape switch
-        {
-            PrimitiveShape.Cylinder => new Primitive(mesh, fit, FlatSides.Cylinder(Slices), default),
-            PrimitiveShape.Cone => new Primitive(mesh, fit, FlatSides.Cone(Slices), default),
-            _ => Primitive.FromMesh(mesh, fit),
-        };
+        entry = Build(shape, tenths / 10f, detail);
         _meshes[key] = entry;
         return entry;
     }
 
-    static Mesh Build(PrimitiveShape shape, float thickness) => shape switch
+    /// <summary>
+    /// A capsule's upper or lower half-sphere, or its open tube, already in the unit sphere's
+    /// (and the unit tube's) own box: placed like a whole sphere or a cylinder.
+    /// </summary>
+    public Primitive CapsulePiece(bool tube, bool top, int detail)
     {
-        PrimitiveShape.Sphere or PrimitiveShape.Capsule => Raylib.GenMeshSphere(0.5f, 8, 12),
-        PrimitiveShape.Cylinder => Raylib.GenMeshCylinder(0.5f, 1f, Slices),
-        PrimitiveShape.Cone => Raylib.GenMeshCone(0.5f, 1f, Slices),
-        PrimitiveShape.Plane => Raylib.GenMeshPlane(1f, 1f, 1, 1),
-        PrimitiveShape.Torus => Raylib.GenMeshTorus(thickness, 1f, 20, 8),
-        PrimitiveShape.Wedge => BuildWedge(),
-        PrimitiveShape.Dome => Raylib.GenMeshHemiSphere(0.5f, 5, 14),
-        _ => Raylib.GenMeshCube(1f, 1f, 1f),
-    };
+        int key = (tube ? TubeKey : top ? CapTopKey : CapBottomKey) * 16 * Detail.Levels + detail;
+        if (_meshes.TryGetValue(key, out var entry))
+        {
+            return entry;
+        }
+        int slices = Detail.SphereSlices(detail);
+        var corners = tube ? RoundSolids.Tube(slices) : RoundSolids.Half(Detail.SphereRings(detail), slices, top);
+        entry = new Primitive(Upload(corners), Matrix4x4.Identity, corners, default);
+        _meshes[key] = entry;
+        return entry;
+    }
+
+    static Primitive Build(PrimitiveShape shape, float thickness, int detail)
+    {
+        var corners = shape switch
+        {
+            PrimitiveShape.Sphere or PrimitiveShape.Capsule => RoundSolids.Sphere(Detail.SphereRings(detail), Detail.SphereSlices(detail)),
+            PrimitiveShape.Cylinder => FlatSides.Cylinder(Detail.RoundSides(detail)),
+            PrimitiveShape.Cone => FlatSides.Cone(Detail.RoundSides(detail)),
+            PrimitiveShape.Dome => RoundSolids.Dome(Detail.DomeRings(detail), Detail.DomeSlices(detail)),
+            PrimitiveShape.Wedge => Wedge(),
+            _ => null,
+        };
+        if (corners is not null)
+        {
+            var uploaded = Upload(corners);
+            return new Primitive(uploaded, FitToUnitBox(uploaded, shape), corners, default);
+        }
+        var (around, across) = Detail.TorusSegments(detail);
+        var mesh = shape switch
+        {
+            PrimitiveShape.Plane => Raylib.GenMeshPlane(1f, 1f, 1, 1),
+            PrimitiveShape.Torus => Raylib.GenMeshTorus(thickness, 1f, around, across),
+            _ => Raylib.GenMeshCube(1f, 1f, 1f),
+        };
+        return Primitive.FromMesh(mesh, FitToUnitBox(mesh, shape));
+    }
 
     /// <summary>Scales and centres the mesh's bounds to a unit box; a ring that lies on its side is stood flat.</summary>
     static Matrix4x4 FitToUnitBox(Mesh mesh, PrimitiveShape shape)
@@ -66,7 +98,7 @@ sealed unsafe class MeshLibrary : IDisposable
     static float Inverse(float extent) => extent < 1e-4f ? 1f : 1f / extent;
 
     /// <summary>A triangular prism: ridge along x at the top, the floor at the bottom.</summary>
-    static Mesh BuildWedge()
+    static Vector3[] Wedge()
     {
         Span<Vector3> p = stackalloc Vector3[]
         {
@@ -81,24 +113,32 @@ sealed unsafe class MeshLibrary : IDisposable
             0, 3, 4, // end at −x
             1, 5, 2, // end at +x
         };
-        var mesh = new Mesh(triangles.Length, triangles.Length / 3);
+        var corners = new List<Vector3>();
+        var center = new Vector3(0f, -0.2f, 0f);
+        for (int t = 0; t < triangles.Length; t += 3)
+        {
+            var a = p[triangles[t]];
+            FlatSides.Outward(corners, a, p[triangles[t + 1]], p[triangles[t + 2]], a - center);
+        }
+        return corners.ToArray();
+    }
+
+    /// <summary>A GPU mesh of separate triangles with a normal per face.</summary>
+    static Mesh Upload(ReadOnlySpan<Vector3> corners)
+    {
+        var mesh = new Mesh(corners.Length, corners.Length / 3);
         mesh.AllocVertices();
         mesh.AllocNormals();
         mesh.AllocTexCoords();
         var vertices = mesh.VerticesAs<Vector3>();
         var normals = mesh.NormalsAs<Vector3>();
-        var center = new Vector3(0f, -0.2f, 0f);
-        for (int t = 0; t < triangles.Length; t += 3)
+        for (int t = 0; t + 2 < corners.Length; t += 3)
         {
-            var a = p[triangles[t]];
-            var b = p[triangles[t + 1]];
-            var c = p[triangles[t + 2]];
-            var n = Vector3.Normalize(Vector3.Cross(b - a, c - a));
-            if (Vector3.Dot(n, (a + b + c) / 3f - center) < 0f)
-            {
-                (b, c) = (c, b);
-                n = -n;
-            }
+            var a = corners[t];
+            var b = corners[t + 1];
+            var c = corners[t + 2];
+            var cross = Vector3.Cross(b - a, c - a);
+            var n = cross.LengthSquared() > 0f ? Vector3.Normalize(cross) : Vector3.UnitY;
             vertices[t] = a;
             vertices[t + 1] = b;
             vertices[t + 2] = c;

@@ -1,4 +1,5 @@
 using System.Numerics;
+using SaucerZoo.Engine;
 
 namespace SaucerZoo.Desktop;
 
@@ -17,6 +18,26 @@ static class Motion
             return outer;
         }
         var c = inverse * local * world;
+        return hasOuter ? c * outer : c;
+    }
+
+    /// <summary>
+    /// The correction that turns the object at <paramref name="world"/> to face
+    /// <paramref name="camera"/> (only about the vertical axis when <paramref name="upright"/>),
+    /// keeping its position and scale; descendants turn with it.
+    /// </summary>
+    public static Matrix4x4 Facing(Transform t, in Matrix4x4 world, Camera camera, bool upright, in Matrix4x4 outer, bool hasOuter)
+    {
+        var forward = camera.Transform.Forward;
+        var rotation = upright && MathF.Abs(forward.Y) < 0.999f
+            ? Euler.LookRotation(new Vector3(forward.X, 0f, forward.Z), Vector3.UnitY)
+            : camera.Transform.Rotation;
+        var wanted = Matrix4x4.CreateScale(t.LossyScale) * Matrix4x4.CreateFromQuaternion(rotation) * Matrix4x4.CreateTranslation(world.Translation);
+        if (!Matrix4x4.Invert(world, out var inverse))
+        {
+            return outer;
+        }
+        var c = inverse * wanted;
         return hasOuter ? c * outer : c;
     }
 }

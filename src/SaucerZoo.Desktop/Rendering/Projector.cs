@@ -46,6 +46,9 @@ readonly struct Projector
         return new Vector3(x, _height - y, c.Z);
     }
 
+    /// <summary>Pixels per world unit at a world point's depth.</summary>
+    public float PixelsPerUnitAt(Vector3 world) => _identity ? 1f : PixelsPerUnit(Vector3.Transform(world, _worldToCamera).Z);
+
     /// <summary>Pixels per world unit at a depth.</summary>
     public float PixelsPerUnit(float depth) =>
         _identity ? 1f : _height / (2f * (_orthographic ? _orthoHalf : MathF.Max(1e-6f, depth) * _tanHalf));

@@ -17,6 +17,12 @@ sealed class Renderer : IDisposable
         _ui = new UIRenderer(_textures, _text);
     }
 
+    /// <summary>Triangles of the last 3D pass.</summary>
+    public int Triangles => _scene.Triangles;
+
+    /// <summary>Draw calls of the last 3D pass.</summary>
+    public int Draws => _scene.Draws;
+
     public void Draw(Scene scene)
     {
         var camera = Camera.Main;

@@ -38,6 +38,8 @@ sealed class SceneRenderer : IDisposable
     Camera _camera = null!;
     Vector3 _eye;
     Frustum _frustum;
+    Projector _projector;
+    int _billboards;
 
     public SceneRenderer(TextureCache textures)
     {
@@ -46,6 +48,12 @@ sealed class SceneRenderer : IDisposable
 
     /// <summary>World labels met by the last pass.</summary>
     public List<WorldText> Labels => _labels;
+
+    /// <summary>Triangles of the last pass; a particle is two.</summary>
+    public int Triangles => _material.Triangles + 2 * _billboards;
+
+    /// <summary>Draw calls of the last pass; the particles go in one batch.</summary>
+    public int Draws => _material.Draws + (_billboards > 0 ? 1 : 0);
 
     public void Draw(Scene scene, Camera camera)
     {
@@ -99,6 +107,7 @@ sealed class SceneRenderer : IDisposable
         Rlgl.SetClipPlanes(camera.NearClip, camera.FarClip);
         Raylib.BeginMode3D(_view);
         _frustum = new Frustum(Rlgl.GetMatrixProjection() * Rlgl.GetMatrixModelview());
+        _projector = new Projector(camera);
         var light = Light.Main;
         var direction = light?.Direction ?? Vector3.Normalize(new Vector3(0.3f, -1f, 0.5f));
         var color = light is null ? new Vector3(0.6f) : new Vector3(light.Color.R, light.Color.G, light.Color.B) * light.Intensity;
@@ -132,7 +141,7 @@ sealed class SceneRenderer : IDisposable
                     corrected = true;
                     break;
                 case Billboard b when b.IsActiveAndEnabled:
-                    correction = Facing(t, world, b.KeepUpright, correction, corrected);
+                    correction = Motion.Facing(t, world, _camera, b.KeepUpright, correction, corrected);
                     corrected = true;
                     break;
                 case Outline o when o.IsActiveAndEnabled:
@@ -148,21 +157,6 @@ sealed class SceneRenderer : IDisposable
         {
             Walk(t.GetChild(i), correction, corrected, outline);
         }
-    }
-
-    Matrix4x4 Facing(Transform t, in Matrix4x4 world, bool upright, in Matrix4x4 outer, bool hasOuter)
-    {
-        var forward = _camera.Transform.Forward;
-        var rotation = upright && MathF.Abs(forward.Y) < 0.999f
-            ? Euler.LookRotation(new Vector3(forward.X, 0f, forward.Z), Vector3.UnitY)
-            : _camera.Transform.Rotation;
-        var wanted = Matrix4x4.CreateScale(t.LossyScale) * Matrix4x4.CreateFromQuaternion(rotation) * Matrix4x4.CreateTranslation(world.Translation);
-        if (!Matrix4x4.Invert(world, out var inverse))
-        {
-            return outer;
-        }
-        var c = inverse * wanted;
-        return hasOuter ? c * outer : c;
     }
 
     void DrawObject(Transform t, in Matrix4x4 render, Outline? outline)
@@ -181,7 +175,7 @@ sealed class SceneRenderer : IDisposable
                 case ParticleEffect p when p.IsActiveAndEnabled && p.ParticleCount > 0:
                     _particles.Add(p);
                     break;
-                case WorldText w when w.IsActiveAndEnabled && w.Value.Length > 0:
+                case WorldText w when w.IsActiveAndEnabled && w.Value.Length > 0 && MaySee(w):
                     _labels.Add(w);
                     break;
             }
@@ -202,51 +196,60 @@ sealed class SceneRenderer : IDisposable
         var draw = ShapeDraw.Of(shape, render, outline);
         if (!_still.Observe(shape, draw))
         {
-            Emit(_moving, draw, true);
+            Emit(_moving, draw, true, 0f);
         }
     }
 
-    /// <summary>The primitives a shape is drawn with: a capsule is two spheres and a cylinder.</summary>
-    int PartsOf(PrimitiveShape shape, Vector3 size, float thickness)
+    /// <summary>
+    /// The primitives a shape is drawn with at a level of detail: a capsule is two half-spheres
+    /// and the tube between them (a whole sphere when it has no tube).
+    /// </summary>
+    int PartsOf(PrimitiveShape shape, Vector3 size, float thickness, int detail)
     {
-        if (shape != PrimitiveShape.Capsule)
-        {
-            _parts[0] = new Part(_meshes.Get(shape, thickness), size, Vector3.Zero);
-            return 1;
-        }
         float diameter = MathF.Min(size.X, size.Z);
         float body = MathF.Max(0f, size.Y - diameter);
-        var sphere = _meshes.Get(PrimitiveShape.Sphere);
-        var cap = new Vector3(size.X, diameter, size.Z);
-        _parts[0] = new Part(sphere, cap, new Vector3(0f, body * 0.5f, 0f));
-        _parts[1] = new Part(sphere, cap, new Vector3(0f, -body * 0.5f, 0f));
-        if (body <= 0f)
+        if (shape != PrimitiveShape.Capsule || body <= 0f)
         {
-            return 2;
+            _parts[0] = new Part(_meshes.Get(shape, thickness, detail), size, Vector3.Zero, Vector3.One);
+            return 1;
         }
-        _parts[2] = new Part(_meshes.Get(PrimitiveShape.Cylinder), new Vector3(size.X, body, size.Z), Vector3.Zero);
+        var cap = new Vector3(size.X, diameter, size.Z);
+        _parts[0] = new Part(_meshes.CapsulePiece(false, true, detail), cap, new Vector3(0f, body * 0.5f, 0f), Vector3.One);
+        _parts[1] = new Part(_meshes.CapsulePiece(false, false, detail), cap, new Vector3(0f, -body * 0.5f, 0f), Vector3.One);
+        // The tube's outline grows only around it: grown along its length it would poke out of the caps' rims.
+        _parts[2] = new Part(_meshes.CapsulePiece(true, false, detail), new Vector3(size.X, body, size.Z), Vector3.Zero, new Vector3(1f, 0f, 1f));
         return 3;
     }
 
     /// <summary>
     /// Adds an opaque shape's triangles, each part after its outline (the part grown by the
     /// outline width and turned inside out, so only its rim shows); culled parts are left out.
+    /// The level of detail follows the shape's size on the screen at
+    /// <paramref name="pixelsPerUnit"/>, or where it stands when that is 0; an outline thinner
+    /// than half a pixel is left out.
     /// </summary>
-    void Emit(BatchVertices into, in ShapeDraw d, bool cull)
+    void Emit(BatchVertices into, in ShapeDraw d, bool cull, float pixelsPerUnit)
     {
         var turn = Matrix4x4.CreateFromQuaternion(Euler.ToQuaternion(d.Rotation));
+        var shapeMatrix = Matrix4x4.CreateScale(d.Size) * turn * Matrix4x4.CreateTranslation(d.Offset) * d.Render;
+        if (pixelsPerUnit <= 0f)
+        {
+            pixelsPerUnit = _projector.PixelsPerUnitAt(shapeMatrix.Translation);
+        }
+        int detail = Detail.For(HalfExtent(shapeMatrix) * pixelsPerUnit);
+        bool outlined = d.Outlined && d.OutlineWidth * pixelsPerUnit >= 0.5f;
         var color = Space.ToRaylib(d.Color);
-        int count = PartsOf(d.Shape, d.Size, d.Thickness);
+        int count = PartsOf(d.Shape, d.Size, d.Thickness, detail);
         for (int i = 0; i < count; i++)
         {
             var part = _parts[i];
             var place = Matrix4x4.CreateTranslation(part.Offset) * turn * Matrix4x4.CreateTranslation(d.Offset) * d.Render;
             var world = Matrix4x4.CreateScale(part.Size) * place;
-            if (d.Outlined)
+            if (outlined)
             {
                 var scale = new Vector3(place.M11, place.M12, place.M13).Length();
                 float grow = 2f * d.OutlineWidth / MathF.Max(1e-4f, scale);
-                var grown = Matrix4x4.CreateScale(part.Size + new Vector3(grow)) * place;
+                var grown = Matrix4x4.CreateScale(part.Size + part.Grows * grow) * place;
                 if (cull && !Sees(grown))
                 {
                     continue;
@@ -261,16 +264,27 @@ sealed class SceneRenderer : IDisposable
         }
     }
 
+    /// <summary>Half the longest side of the unit box placed by a matrix.</summary>
+    static float HalfExtent(in Matrix4x4 m) =>
+        0.5f * MathF.Sqrt(MathF.Max(
+            new Vector3(m.M11, m.M12, m.M13).LengthSquared(),
+            MathF.Max(new Vector3(m.M21, m.M22, m.M23).LengthSquared(), new Vector3(m.M31, m.M32, m.M33).LengthSquared())));
+
     void QueueTranslucent(MeshShape shape, in Matrix4x4 render)
     {
         var turn = Matrix4x4.CreateFromQuaternion(Euler.ToQuaternion(shape.Rotation));
         var color = Space.ToRaylib(shape.Color);
-        int count = PartsOf(shape.Shape, shape.Size, shape.Thickness);
+        int count = PartsOf(shape.Shape, shape.Size, shape.Thickness, 0);
         for (int i = 0; i < count; i++)
         {
             var part = _parts[i];
             var place = Matrix4x4.CreateTranslation(part.Offset) * turn * Matrix4x4.CreateTranslation(shape.Offset) * render;
-            var model = Model(part.Primitive.Fit, Matrix4x4.CreateScale(part.Size) * place);
+            var world = Matrix4x4.CreateScale(part.Size) * place;
+            if (!Sees(world))
+            {
+                continue;
+            }
+            var model = Model(part.Primitive.Fit, world);
             _translucent.Add(new Deferred(part.Primitive.Mesh, model, color, shape.Emissive, default, DepthOf(place.Translation)));
         }
     }
@@ -279,8 +293,15 @@ sealed class SceneRenderer : IDisposable
     bool Sees(in Matrix4x4 engineWorld)
     {
         var m = Space.MirrorZMatrix * engineWorld * Space.MirrorZMatrix;
-        float radius = 0.5f * (new Vector3(m.M11, m.M12, m.M13).Length() + new Vector3(m.M21, m.M22, m.M23).Length() + new Vector3(m.M31, m.M32, m.M33).Length());
-        return _frustum.Sees(m.Translation, radius);
+        return _frustum.Sees(m.Translation, Reach(m));
+    }
+
+    /// <summary>Whether a label may show: a sphere as wide as its text could be, around its position.</summary>
+    bool MaySee(WorldText label)
+    {
+        var t = label.Transform;
+        float reach = label.Size * t.LossyScale.Y * label.Value.Length;
+        return _frustum.Sees(Space.ToRaylib(t.Position), reach);
     }
 
     /// <summary>The library-space placement of a mesh (row-vector convention, for building batches).</summary>
@@ -309,40 +330,85 @@ sealed class SceneRenderer : IDisposable
         }
     }
 
-    /// <summary>Re-merges the cells whose baked shapes changed.</summary>
+    /// <summary>Takes note of the cells whose baked shapes changed: their box is measured again and their meshes go stale.</summary>
     void RebuildCells()
     {
-        foreach (var cell in _still.DirtyCells)
+        var dirty = _still.DirtyCells;
+        for (int c = 0; c < dirty.Count; c++)
         {
-            var shapes = cell.InWalkOrder();
+            var cell = dirty[c];
             if (!_cells.TryGetValue(cell.Key, out var baked))
             {
-                baked = new BakedCell();
+                baked = new BakedCell(cell);
                 _cells.Add(cell.Key, baked);
             }
-            _scratch.Clear();
+            var min = new Vector3(float.MaxValue);
+            var max = new Vector3(float.MinValue);
+            var shapes = cell.InWalkOrder();
             for (int i = 0; i < shapes.Count; i++)
             {
-                Emit(_scratch, shapes[i].Draw, false);
+                var d = shapes[i].Draw;
+                var m = Space.MirrorZMatrix * Matrix4x4.CreateScale(d.Size) * Matrix4x4.CreateFromQuaternion(Euler.ToQuaternion(d.Rotation))
+                    * Matrix4x4.CreateTranslation(d.Offset) * d.Render * Space.MirrorZMatrix;
+                float reach = Reach(m) + (d.Outlined ? d.OutlineWidth : 0f);
+                min = Vector3.Min(min, m.Translation - new Vector3(reach));
+                max = Vector3.Max(max, m.Translation + new Vector3(reach));
             }
-            baked.Batch.Upload(_scratch);
-            baked.Min = _scratch.Min;
-            baked.Max = _scratch.Max;
+            baked.Min = min;
+            baked.Max = max;
+            baked.Stale();
         }
         _still.Rebuilt();
     }
 
+    /// <summary>
+    /// Draws the visible cells, each merged at the detail its nearest point needs: the finest
+    /// pixels-per-unit inside the box, rounded up to a power of two, so each cell keeps a few
+    /// versions as the camera moves and none is coarser than its shapes ask for.
+    /// </summary>
     void DrawOpaque()
     {
         foreach (var baked in _cells.Values)
         {
-            if (_frustum.Sees(baked.Min, baked.Max))
+            if (baked.Cell.Count == 0 || !_frustum.Sees(baked.Min, baked.Max))
             {
-                baked.Batch.Draw(_material);
+                continue;
             }
+            int version = BakedCell.VersionFor(_projector.PixelsPerUnit(NearestDepth(baked.Min, baked.Max)));
+            var batch = baked.Version(version, out bool stale);
+            if (stale)
+            {
+                _scratch.Clear();
+                var shapes = baked.Cell.InWalkOrder();
+                float pixelsPerUnit = BakedCell.PixelsPerUnitOf(version);
+                for (int i = 0; i < shapes.Count; i++)
+                {
+                    Emit(_scratch, shapes[i].Draw, false, pixelsPerUnit);
+                }
+                batch.Upload(_scratch);
+            }
+            batch.Draw(_material);
         }
         _movingBatch.Upload(_moving);
         _movingBatch.Draw(_material);
+    }
+
+    /// <summary>The radius of the sphere around the unit box placed by a matrix.</summary>
+    static float Reach(in Matrix4x4 m) =>
+        0.5f * (new Vector3(m.M11, m.M12, m.M13).Length() + new Vector3(m.M21, m.M22, m.M23).Length() + new Vector3(m.M31, m.M32, m.M33).Length());
+
+    /// <summary>The smallest view depth of a box's corners (library space), not nearer than the near plane.</summary>
+    float NearestDepth(Vector3 min, Vector3 max)
+    {
+        var forward = Space.ToRaylib(_camera.Transform.Forward);
+        var eye = Space.ToRaylib(_eye);
+        float nearest = float.MaxValue;
+        for (int i = 0; i < 8; i++)
+        {
+            var corner = new Vector3((i & 1) == 0 ? min.X : max.X, (i & 2) == 0 ? min.Y : max.Y, (i & 4) == 0 ? min.Z : max.Z);
+            nearest = MathF.Min(nearest, Vector3.Dot(corner - eye, forward));
+        }
+        return MathF.Max(nearest, _camera.NearClip);
     }
 
     void DrawShadows()
@@ -370,6 +436,10 @@ sealed class SceneRenderer : IDisposable
         {
             world = Matrix4x4.CreateScale(size.X, 1f, size.Y) * SpriteTurn * render;
         }
+        if (!Sees(world))
+        {
+            return;
+        }
         var color = Space.ToRaylib(sprite.Color);
         _translucent.Add(new Deferred(plane.Mesh, Model(plane.Fit, world), color, true, _textures.Get(sprite.Sprite), DepthOf(render.Translation)));
     }
@@ -386,11 +456,19 @@ sealed class SceneRenderer : IDisposable
     void DrawParticles()
     {
         var blob = _textures.Blob;
+        _billboards = 0;
         foreach (var effect in _particles)
         {
             foreach (ref readonly var p in effect.Particles)
             {
-                Raylib.DrawBillboard(_view, blob, Space.ToRaylib(p.Position), effect.SizeOf(p), Space.ToRaylib(effect.ColorOf(p)));
+                var at = Space.ToRaylib(p.Position);
+                float size = effect.SizeOf(p);
+                if (!_frustum.Sees(at, size))
+                {
+                    continue;
+                }
+                Raylib.DrawBillboard(_view, blob, at, size, Space.ToRaylib(effect.ColorOf(p)));
+                _billboards++;
             }
         }
     }
@@ -399,7 +477,7 @@ sealed class SceneRenderer : IDisposable
     {
         foreach (var baked in _cells.Values)
         {
-            baked.Batch.Dispose();
+            baked.Dispose();
         }
         _movingBatch.Dispose();
         _shadowBatch.Dispose();
@@ -409,15 +487,7 @@ sealed class SceneRenderer : IDisposable
 
     readonly record struct Deferred(Mesh Mesh, Matrix4x4 Model, Raylib_cs.Color Color, bool Unlit, Texture2D Texture, float Depth);
 
-    readonly record struct Part(Primitive Primitive, Vector3 Size, Vector3 Offset);
+    /// <param name="Grows">The axes an outline grows the part along.</param>
+    readonly record struct Part(Primitive Primitive, Vector3 Size, Vector3 Offset, Vector3 Grows);
 
-    /// <summary>The merged mesh of one ground cell's static shapes and the box around it.</summary>
-    sealed class BakedCell
-    {
-        public GpuBatch Batch { get; } = new();
-
-        public Vector3 Min;
-
-        public Vector3 Max;
-    }
 }

@@ -163,6 +163,8 @@ sealed class StillShapes
 
         public long Key { get; }
 
+        public int Count => _shapes.Count;
+
         /// <summary>The baked shapes, sorted into the order the scene walk met them.</summary>
         public IReadOnlyList<Entry> InWalkOrder()
         {

@@ -21,6 +21,7 @@ sealed class UIRenderer
     readonly List<Canvas> _canvases = new();
     readonly List<(WorldText Label, float Depth)> _labels = new();
     Projector _projector;
+    Camera? _canvasCamera;
 
     public UIRenderer(TextureCache textures, TextPainter text)
     {
@@ -39,7 +40,8 @@ sealed class UIRenderer
         CanvasCollector.Collect(scene, _canvases);
         foreach (var canvas in _canvases)
         {
-            _projector = new Projector(canvas.EventCamera);
+            _canvasCamera = canvas.EventCamera;
+            _projector = new Projector(_canvasCamera);
             Walk(canvas.Transform, 1f, Matrix4x4.Identity, false);
         }
         Rlgl.DrawRenderBatchActive();
@@ -101,6 +103,11 @@ sealed class UIRenderer
                     break;
                 case Animator a when a.IsActiveAndEnabled:
                     correction = Motion.Around(t.LocalToWorld, AnimatorMotion.Of(a), correction, corrected);
+                    corrected = true;
+                    break;
+                // A bar over a creature faces the camera whichever way the creature turns.
+                case Billboard b when b.IsActiveAndEnabled && _canvasCamera is { } camera:
+                    correction = Motion.Facing(t, t.LocalToWorld, camera, b.KeepUpright, correction, corrected);
                     corrected = true;
                     break;
             }

@@ -13,4 +13,7 @@ public interface IGame
 
     /// <summary>The application is closing.</summary>
     void Quit();
+
+    /// <summary>The player asked to leave from inside the game; the host ends the run.</summary>
+    bool QuitRequested { get; }
 }

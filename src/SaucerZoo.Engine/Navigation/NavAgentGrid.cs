@@ -39,23 +39,40 @@ internal sealed class NavAgentGrid
         }
     }
 
-    /// <summary>Fills output with the nearest active agents within range, closest first; returns how many.</summary>
+    /// <summary>
+    /// Fills output with the nearest active agents within range, closest first; returns how many.
+    /// Cells are visited in square rings around the agent's own, and the search ends once the
+    /// list is full and nothing in the next ring could be nearer, so a dense crowd costs about
+    /// as much per agent as a sparse one.
+    /// </summary>
     public int Query(NavAgent agent, List<NavAgent> agents, float range, Span<NavAgent> output)
     {
         int count = 0;
         Vector3 p = agent.Position;
-        int x0 = Cell(p.X - range);
-        int x1 = Cell(p.X + range);
-        int z0 = Cell(p.Z - range);
-        int z1 = Cell(p.Z + range);
-        for (int z = z0; z <= z1; z++)
+        int cx = Cell(p.X);
+        int cz = Cell(p.Z);
+        int rings = Cell(p.X + range) - cx;
+        rings = Math.Max(rings, cx - Cell(p.X - range));
+        rings = Math.Max(rings, Math.Max(Cell(p.Z + range) - cz, cz - Cell(p.Z - range)));
+        for (int ring = 0; ring <= rings; ring++)
         {
-            for (int x = x0; x <= x1; x++)
+            for (int z = cz - ring; z <= cz + ring; z++)
             {
-                for (int i = _head[Bucket(x, z)]; i >= 0; i = _next[i])
+                // Inner rows of the square only have their two end cells on this ring.
+                int step = z == cz - ring || z == cz + ring ? 1 : Math.Max(1, 2 * ring);
+                for (int x = cx - ring; x <= cx + ring; x += step)
                 {
-                    count = Offer(agent, agents[i], range, output, count);
+                    for (int i = _head[Bucket(x, z)]; i >= 0; i = _next[i])
+                    {
+                        count = Offer(agent, agents[i], range, output, count);
+                    }
                 }
+            }
+            // Whatever lies beyond this ring is at least ring cells away.
+            float beyond = ring * _cellSize;
+            if (count == output.Length && _distances[count - 1] <= beyond * beyond)
+            {
+                break;
             }
         }
         return count;

@@ -38,26 +38,33 @@ internal sealed class NavAvoidance
 
     public void AddObstacle(NavObstacle obstacle) => _obstacles[_obstacleCount++] = obstacle;
 
-    public Vector2 Choose(NavAgent agent, Vector2 preferred)
+    public Vector2 Choose(NavAgent agent, Vector2 preferred, AvoidanceQuality quality)
     {
         float speed = agent.Speed;
-        (int rings, int directions) = Pattern(agent.ObstacleAvoidanceQuality);
-        if (rings == 0 || speed <= 0f || (_neighbourCount == 0 && _obstacleCount == 0))
+        var pattern = Pattern(quality);
+        if (pattern.Rings == 0 || speed <= 0f || (_neighbourCount == 0 && _obstacleCount == 0))
+        {
+            return preferred;
+        }
+        Vector2 current = NavGeometry.Flat(agent.Velocity);
+        // Off any collision course the preferred velocity costs least: every other candidate
+        // strays from it at least as far as it strays from the current velocity.
+        if (SoonestImpact(agent, preferred, current, MathF.BitDecrement(Horizon)) >= Horizon)
         {
             return preferred;
         }
         Vector2 axis = Axis(agent, preferred);
         Vector2 best = preferred;
-        float bestCost = Cost(agent, preferred, preferred, axis);
+        float bestCost = Cost(agent, preferred, preferred, axis, float.PositiveInfinity);
         Consider(agent, preferred, axis, Vector2.Zero, ref best, ref bestCost);
-        for (int ring = 1; ring <= rings; ring++)
+        var turns = pattern.Turns;
+        for (int ring = 1; ring <= pattern.Rings; ring++)
         {
-            float magnitude = speed * ring / rings;
-            // Alternate rings are turned half a step so samples do not line up radially.
-            float offset = ring % 2 == 0 ? MathF.PI / directions : 0f;
-            for (int k = 0; k < directions; k++)
+            float magnitude = speed * ring / pattern.Rings;
+            int first = (ring % 2 == 0 ? 1 : 0) * pattern.Directions;
+            for (int k = 0; k < pattern.Directions; k++)
             {
-                (float sin, float cos) = MathF.SinCos(offset + 2f * MathF.PI * k / directions);
+                (float sin, float cos) = turns[first + k];
                 Vector2 candidate = new Vector2(axis.X * cos - axis.Y * sin, axis.X * sin + axis.Y * cos) * magnitude;
                 Consider(agent, preferred, axis, candidate, ref best, ref bestCost);
             }
@@ -85,7 +92,7 @@ internal sealed class NavAvoidance
 
     void Consider(NavAgent agent, Vector2 preferred, Vector2 axis, Vector2 candidate, ref Vector2 best, ref float bestCost)
     {
-        float cost = Cost(agent, candidate, preferred, axis);
+        float cost = Cost(agent, candidate, preferred, axis, bestCost);
         if (cost < bestCost)
         {
             bestCost = cost;
@@ -93,14 +100,29 @@ internal sealed class NavAvoidance
         }
     }
 
-    float Cost(NavAgent agent, Vector2 candidate, Vector2 preferred, Vector2 axis)
+    /// <summary>
+    /// The candidate's cost, or infinity once it is sure to cost at least <paramref name="toBeat"/>:
+    /// the collision part only adds, so a candidate that strays too far is not checked against
+    /// anyone, and the check stops at the first neighbour met soon enough to rule it out.
+    /// </summary>
+    float Cost(NavAgent agent, Vector2 candidate, Vector2 preferred, Vector2 axis, float toBeat)
     {
         float inverseSpeed = 1f / agent.Speed;
         Vector2 current = NavGeometry.Flat(agent.Velocity);
         float cost = Vector2.Distance(candidate, preferred) * inverseSpeed
             + ChangeWeight * Vector2.Distance(candidate, current) * inverseSpeed
             + SideWeight * Math.Max(0f, NavGeometry.Cross(axis, candidate) * inverseSpeed);
-        float impact = SoonestImpact(agent, candidate, current);
+        if (cost >= toBeat)
+        {
+            return float.PositiveInfinity;
+        }
+        // Meeting anyone sooner than this makes the candidate cost at least toBeat.
+        float ruledOut = float.IsPositiveInfinity(toBeat) ? 0f : 1f / ((toBeat - cost) / CollisionWeight + 1f / Horizon);
+        float impact = SoonestImpact(agent, candidate, current, ruledOut);
+        if (impact <= ruledOut && ruledOut > 0.05f)
+        {
+            return float.PositiveInfinity;
+        }
         if (impact < Horizon)
         {
             cost += CollisionWeight * (1f / Math.Max(impact, 0.05f) - 1f / Horizon);
@@ -108,11 +130,12 @@ internal sealed class NavAvoidance
         return cost;
     }
 
-    float SoonestImpact(NavAgent agent, Vector2 candidate, Vector2 current)
+    /// <summary>The soonest time the candidate meets a neighbour or obstacle; the search stops at one no later than <paramref name="enough"/>.</summary>
+    float SoonestImpact(NavAgent agent, Vector2 candidate, Vector2 current, float enough = 0f)
     {
         Vector2 position = NavGeometry.Flat(agent.Position);
         float soonest = float.PositiveInfinity;
-        for (int i = 0; i < _neighbourCount; i++)
+        for (int i = 0; i < _neighbourCount && soonest > enough; i++)
         {
             NavAgent other = _neighbours[i];
             if (other.AvoidancePriority > agent.AvoidancePriority)
@@ -126,7 +149,7 @@ internal sealed class NavAvoidance
             float t = TimeToImpact(NavGeometry.Flat(other.Position) - position, relative, agent.Radius + other.Radius);
             soonest = Math.Min(soonest, t);
         }
-        for (int i = 0; i < _obstacleCount; i++)
+        for (int i = 0; i < _obstacleCount && soonest > enough; i++)
         {
             soonest = Math.Min(soonest, _obstacles[i].TimeToImpact(agent.Position, candidate, agent.Radius));
         }
@@ -143,12 +166,44 @@ internal sealed class NavAvoidance
         return Vector2.Normalize(new Vector2(forward.X, forward.Z));
     }
 
-    static (int Rings, int Directions) Pattern(AvoidanceQuality quality) => quality switch
+    static SamplePattern Pattern(AvoidanceQuality quality) => quality switch
     {
-        AvoidanceQuality.Low => (1, 6),
-        AvoidanceQuality.Medium => (2, 8),
-        AvoidanceQuality.Good => (3, 10),
-        AvoidanceQuality.High => (3, 16),
-        _ => (0, 0),
+        AvoidanceQuality.Low => SamplePattern.Low,
+        AvoidanceQuality.Medium => SamplePattern.Medium,
+        AvoidanceQuality.Good => SamplePattern.Good,
+        AvoidanceQuality.High => SamplePattern.High,
+        _ => SamplePattern.None,
     };
+
+    /// <summary>
+    /// Rings of candidate directions around the preferred one, with the turns of each direction
+    /// worked out once: the even rings' turns follow the odd ones', half a step further round,
+    /// so samples do not line up radially.
+    /// </summary>
+    sealed class SamplePattern
+    {
+        public static readonly SamplePattern None = new(0, 0);
+        public static readonly SamplePattern Low = new(1, 6);
+        public static readonly SamplePattern Medium = new(2, 8);
+        public static readonly SamplePattern Good = new(3, 10);
+        public static readonly SamplePattern High = new(3, 16);
+
+        SamplePattern(int rings, int directions)
+        {
+            Rings = rings;
+            Directions = directions;
+            Turns = new (float Sin, float Cos)[2 * directions];
+            for (int k = 0; k < directions; k++)
+            {
+                Turns[k] = MathF.SinCos(2f * MathF.PI * k / directions);
+                Turns[directions + k] = MathF.SinCos(MathF.PI / directions + 2f * MathF.PI * k / directions);
+            }
+        }
+
+        public int Rings { get; }
+
+        public int Directions { get; }
+
+        public (float Sin, float Cos)[] Turns { get; }
+    }
 }

@@ -22,7 +22,8 @@ public sealed class NavCrowd
     {
         Mesh = mesh;
         NeighbourRange = neighbourRange;
-        _grid = new NavAgentGrid(neighbourRange, maxNeighbours);
+        // Small cells let a neighbour search in a crowd stop after the first few rings.
+        _grid = new NavAgentGrid(neighbourRange / 4f, maxNeighbours);
         _avoidance = new NavAvoidance(maxNeighbours, MaxObstaclesPerAgent);
     }
 
@@ -31,6 +32,15 @@ public sealed class NavCrowd
     public float NeighbourRange { get; }
 
     public IReadOnlyList<NavAgent> Agents => _agents;
+
+    /// <summary>
+    /// Where the player looks, or null: agents farther than <see cref="FocusRange"/> from it
+    /// (across the ground) avoid at low quality at most, as nobody can see the difference there
+    /// and a dense crowd would otherwise spend most of its step on them.
+    /// </summary>
+    public Vector3? Focus { get; set; }
+
+    public float FocusRange { get; set; } = 45f;
 
     public IReadOnlyList<NavObstacle> Obstacles => _obstacles;
 
@@ -85,7 +95,13 @@ public sealed class NavCrowd
     void PlanVelocity(NavAgent agent, float dt)
     {
         Vector2 preferred = agent.PreferredVelocity(dt);
-        if (agent.ObstacleAvoidanceQuality == AvoidanceQuality.None)
+        AvoidanceQuality quality = agent.ObstacleAvoidanceQuality;
+        if (quality > AvoidanceQuality.Low && Focus is Vector3 focus
+            && NavGeometry.DistanceSquaredXz(agent.Position, focus) > FocusRange * FocusRange)
+        {
+            quality = AvoidanceQuality.Low;
+        }
+        if (quality == AvoidanceQuality.None)
         {
             agent.Plan(preferred, dt);
             return;
@@ -101,7 +117,7 @@ public sealed class NavCrowd
                 added++;
             }
         }
-        agent.Plan(_avoidance.Choose(agent, preferred), dt);
+        agent.Plan(_avoidance.Choose(agent, preferred, quality), dt);
     }
 
     /// <summary>
@@ -110,6 +126,11 @@ public sealed class NavCrowd
     void Separate()
     {
         _grid.Rebuild(_agents);
+        float widest = 0f;
+        for (int i = 0; i < _agents.Count; i++)
+        {
+            widest = MathF.Max(widest, _agents[i].Radius);
+        }
         Span<NavAgent> near = _avoidance.NeighbourBuffer;
         for (int i = 0; i < _agents.Count; i++)
         {
@@ -118,7 +139,8 @@ public sealed class NavCrowd
             {
                 continue;
             }
-            int count = _grid.Query(agent, _agents, NeighbourRange, near);
+            // Only agents that overlap push: none farther than the two widest radii can.
+            int count = _grid.Query(agent, _agents, MathF.Min(NeighbourRange, agent.Radius + widest), near);
             Vector3 push = Vector3.Zero;
             for (int n = 0; n < count; n++)
             {

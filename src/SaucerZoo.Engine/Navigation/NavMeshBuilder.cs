@@ -43,6 +43,31 @@ public sealed class NavMeshBuilder
     public static Vector2[] Rectangle(float minX, float minZ, float maxX, float maxZ) =>
         [new(minX, minZ), new(maxX, minZ), new(maxX, maxZ), new(minX, maxZ)];
 
+    /// <summary>
+    /// A hash of everything the mesh is built from (agent radius, regions, obstacles, in order):
+    /// equal fingerprints build equal meshes, so a mesh baked for one can stand in for a build.
+    /// </summary>
+    public ulong Fingerprint()
+    {
+        var hash = new Fnv();
+        hash.Add(AgentRadius);
+        hash.Add(_regions.Count);
+        foreach (NavRegion region in _regions)
+        {
+            hash.Add(region.Height);
+            hash.Add(region.Area);
+            hash.Add(region.Shape);
+        }
+        hash.Add(_obstacles.Count);
+        foreach (NavFootprint obstacle in _obstacles)
+        {
+            hash.Add(obstacle.MinHeight);
+            hash.Add(obstacle.MaxHeight);
+            hash.Add(obstacle.Shape);
+        }
+        return hash.Value;
+    }
+
     public NavMesh Build()
     {
         string[] areaNames = _regions.Select(r => r.Area).Distinct().ToArray();
@@ -106,5 +131,49 @@ public sealed class NavMeshBuilder
         }
         coordinates[^1] = coordinates[0].Copy();
         return _factory.CreateLinearRing(coordinates);
+    }
+
+    /// <summary>64-bit FNV-1a over the exact bits of the inputs.</summary>
+    struct Fnv()
+    {
+        public ulong Value { get; private set; } = 14695981039346656037UL;
+
+        public void Add(int value)
+        {
+            for (int i = 0; i < 4; i++)
+            {
+                Value = (Value ^ (byte)(value >> (8 * i))) * 1099511628211UL;
+            }
+        }
+
+        public void Add(float value) => Add(BitConverter.SingleToInt32Bits(value));
+
+        public void Add(double value)
+        {
+            long bits = BitConverter.DoubleToInt64Bits(value);
+            Add((int)bits);
+            Add((int)(bits >> 32));
+        }
+
+        public void Add(string text)
+        {
+            Add(text.Length);
+            foreach (char c in text)
+            {
+                Add(c);
+            }
+        }
+
+        public void Add(Polygon shape)
+        {
+            Add(shape.NumInteriorRings);
+            Coordinate[] coordinates = shape.Coordinates;
+            Add(coordinates.Length);
+            foreach (Coordinate c in coordinates)
+            {
+                Add(c.X);
+                Add(c.Y);
+            }
+        }
     }
 }

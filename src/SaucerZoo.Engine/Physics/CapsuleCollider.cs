@@ -45,8 +45,13 @@ public sealed class CapsuleCollider : Collider
         float across = MathF.Max(scale[(axis + 1) % 3], scale[(axis + 2) % 3]);
         float radius = _radius * across;
         float reach = MathF.Max(0f, _height * scale[axis] * 0.5f - radius);
-        var localAxis = Vector3.Zero;
-        localAxis[axis] = 1f;
+        // Not an indexer write on a zero vector: fully optimised code lost it (a capsule along z came out a sphere).
+        var localAxis = axis switch
+        {
+            0 => Vector3.UnitX,
+            1 => Vector3.UnitY,
+            _ => Vector3.UnitZ,
+        };
         var center = t.TransformPoint(_center);
         var offset = t.TransformDirection(localAxis) * reach;
         return Shape.Rounded(center - offset, center + offset, radius);

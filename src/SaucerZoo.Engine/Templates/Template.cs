@@ -65,7 +65,7 @@ public sealed class Template
     SceneObject Build(JsonElement node, Transform parent, Scene scene, int depth)
     {
         SceneObject obj;
-        if (node.TryGetProperty("template", out var nested) && nested.ValueKind == JsonValueKind.String && depth < 16)
+        if (node.ValueKind == JsonValueKind.Object && node.TryGetProperty("template", out var nested) && nested.ValueKind == JsonValueKind.String && depth < 16)
         {
             var inner = Resources.LoadTemplate(nested.GetString()!);
             obj = inner is null ? new SceneObject(Name, scene, active: true) : inner.Build(inner._root, parent, scene, depth + 1);
@@ -81,6 +81,12 @@ public sealed class Template
 
     void ApplyNode(SceneObject obj, JsonElement node, Scene scene, int depth)
     {
+        if (node.ValueKind != JsonValueKind.Object)
+        {
+            // A damaged file: keep the bare object so paths through it still resolve, and say so.
+            Log.Error($"Template {Path}: a child of {obj.Transform.Parent?.SceneObject.Name} is {node.ValueKind}, not an object");
+            return;
+        }
         if (node.TryGetProperty("name", out var name) && name.ValueKind == JsonValueKind.String)
         {
             obj.Name = name.GetString()!;
@@ -94,17 +100,17 @@ public sealed class Template
             obj.Layer = ReadLayer(layer);
         }
         var t = obj.Transform;
-        if (node.TryGetProperty("position", out var pos) && SettingsReader.TryConvert(pos, typeof(Vector3), out var p))
+        if (ReadVector(node, "position", obj) is { } p)
         {
-            t.LocalPosition = (Vector3)p!;
+            t.LocalPosition = p;
         }
-        if (node.TryGetProperty("rotation", out var rot) && SettingsReader.TryConvert(rot, typeof(Vector3), out var r))
+        if (ReadVector(node, "rotation", obj) is { } r)
         {
-            t.LocalEulerAngles = (Vector3)r!;
+            t.LocalEulerAngles = r;
         }
-        if (node.TryGetProperty("scale", out var scl) && SettingsReader.TryConvert(scl, typeof(Vector3), out var s))
+        if (ReadVector(node, "scale", obj) is { } scale)
         {
-            t.LocalScale = (Vector3)s!;
+            t.LocalScale = scale;
         }
         if (node.TryGetProperty("components", out var comps) && comps.ValueKind == JsonValueKind.Array)
         {
@@ -126,13 +132,28 @@ public sealed class Template
         }
     }
 
+    /// <summary>A vector value of the node; absent or unreadable (logged) gives none.</summary>
+    Vector3? ReadVector(JsonElement node, string key, SceneObject obj)
+    {
+        if (!node.TryGetProperty(key, out var value))
+        {
+            return null;
+        }
+        if (SettingsReader.TryConvert(value, typeof(Vector3), out var vector))
+        {
+            return (Vector3)vector!;
+        }
+        Log.Error($"Template {Path}: {obj.Name}.{key} cannot take {value.GetRawText()}");
+        return null;
+    }
+
     int ReadLayer(JsonElement layer)
     {
-        if (layer.ValueKind == JsonValueKind.Number)
+        if (layer.ValueKind == JsonValueKind.Number && layer.TryGetInt32(out int number) && number >= 0 && number < 32)
         {
-            return layer.GetInt32();
+            return number;
         }
-        var name = layer.GetString() ?? string.Empty;
+        var name = layer.ValueKind == JsonValueKind.String ? layer.GetString()! : layer.GetRawText();
         int index = Layers.NameToLayer(name);
         if (index < 0)
         {
@@ -144,7 +165,7 @@ public sealed class Template
 
     void AddComponent(SceneObject obj, JsonElement entry)
     {
-        if (!entry.TryGetProperty("type", out var typeName) || typeName.ValueKind != JsonValueKind.String)
+        if (entry.ValueKind != JsonValueKind.Object || !entry.TryGetProperty("type", out var typeName) || typeName.ValueKind != JsonValueKind.String)
         {
             Log.Error($"Template {Path}: a component of {obj.Name} names no type");
             return;

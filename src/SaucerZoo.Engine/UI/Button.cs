@@ -31,6 +31,18 @@ public sealed class Button : Component, IPointerEventHandler
         set => _target = value;
     }
 
+    /// <summary>Runs the click listeners when the button is clickable now; false when it is not.</summary>
+    public bool Press()
+    {
+        if (!IsInteractable())
+        {
+            return false;
+        }
+        EventSystem.Of(Scene).NotifyPressed(this);
+        OnClick.Invoke();
+        return true;
+    }
+
     /// <summary>Clickable now: interactable, enabled and not under a locked group.</summary>
     public bool IsInteractable() => _interactable && IsActiveAndEnabled && CanvasGroup.AllowsInteraction(Transform);
 
@@ -64,8 +76,8 @@ public sealed class Button : Component, IPointerEventHandler
             case PointerEventType.PointerExit:
                 _inside = false;
                 break;
-            case PointerEventType.PointerClick when IsInteractable():
-                OnClick.Invoke();
+            case PointerEventType.PointerClick:
+                Press();
                 break;
         }
         RefreshTint();

@@ -4,9 +4,10 @@ namespace SaucerZoo.Engine;
 
 /// <summary>
 /// The root of a UI tree. Screen-space canvases cover the screen and scale their reference
-/// resolution to match the screen's width (scale = screen width ÷ reference width); the
-/// renderer draws canvases by sort order, children in sibling order. A world-space canvas keeps
-/// its own transform and size and is seen through the main camera.
+/// resolution to match the screen's width (scale = screen width ÷ reference width), or its height
+/// where the screen is wider than the reference (landscape), so the whole reference stays on
+/// screen at any aspect ratio; the renderer draws canvases by sort order, children in sibling
+/// order. A world-space canvas keeps its own transform and size and is seen through the main camera.
 /// </summary>
 /// <remarks>
 /// An overlay canvas's world units are screen pixels (origin bottom-left); a camera canvas sits
@@ -47,9 +48,13 @@ public sealed class Canvas : Component
     }
 
     /// <summary>Screen pixels per reference unit of a screen-space canvas.</summary>
-    public float ScaleFactor => Screen.Width / MathF.Max(1f, ReferenceResolution.X);
+    public float ScaleFactor => ScaleFor(ReferenceResolution);
 
-    /// <summary>The size of a screen-space canvas in reference units (750 wide).</summary>
+    /// <summary>Screen pixels per reference unit for a reference size on the current screen.</summary>
+    public static float ScaleFor(Vector2 reference) =>
+        MathF.Min(Screen.Width / MathF.Max(1f, reference.X), Screen.Height / MathF.Max(1f, reference.Y));
+
+    /// <summary>The size of a screen-space canvas in reference units: 750 wide on a tall screen, 1334 high on a wide one.</summary>
     public Vector2 RootSize => new Vector2(Screen.Width, Screen.Height) / MathF.Max(1e-6f, ScaleFactor);
 
     /// <summary>The camera that sees this canvas, or null for an overlay.</summary>

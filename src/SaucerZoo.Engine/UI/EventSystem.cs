@@ -31,6 +31,11 @@ public sealed class EventSystem : ISceneSystem
     /// <summary>Pixels a press must travel before it counts as a drag.</summary>
     public float DragThreshold { get; set; } = 10f;
 
+    /// <summary>Told of every button press (a click or a gamepad's), before the button's own listeners run.</summary>
+    public event Action<Button>? ButtonPressed;
+
+    internal void NotifyPressed(Button button) => ButtonPressed?.Invoke(button);
+
     public int Order => -100;
 
     public void FixedStep(float fixedDeltaTime)

@@ -25,7 +25,14 @@ public sealed class GameApp : IGame, IDisposable
         LocalSave.Store = options.DataDir is null ? new PrefsStore() : OpenDataDir(options.DataDir);
         ComponentRegistry.RegisterAssembly(typeof(GameApp).Assembly);
         Physics.LoadSettings();
+        Build();
+    }
 
+    /// <summary>A fresh scene with its fixed objects and the start-up object, which starts the game on its first frame.</summary>
+    [System.Diagnostics.CodeAnalysis.MemberNotNull(nameof(Scene), nameof(Launch))]
+    void Build()
+    {
+        Input.Clear();
         Scene = new Scene();
         Scene.Current = Scene;
         InstantiateLayout(SceneLayout);
@@ -33,8 +40,8 @@ public sealed class GameApp : IGame, IDisposable
         var launch = new SceneObject("Launch", Scene);
         launch.AddComponent<CrashCallBack>();
         Launch = launch.AddComponent<Launch>();
-        AdManager.Instance.Mode = options.Ads;
-        SDKBundle.Open(options.DataDir);
+        AdManager.Instance.Mode = Options.Ads;
+        SDKBundle.Open(Options.DataDir);
     }
 
     /// <summary>The scene's fixed objects: the main camera and the light.</summary>
@@ -45,9 +52,12 @@ public sealed class GameApp : IGame, IDisposable
 
     public GameOptions Options { get; }
 
-    public Scene Scene { get; }
+    /// <summary>The scene of the run; a new one after the progress is reset.</summary>
+    public Scene Scene { get; private set; }
 
-    public Launch Launch { get; }
+    public Launch Launch { get; private set; }
+
+    public bool QuitRequested => PauseMgr.Instance.QuitRequested;
 
     /// <summary>
     /// The log file and the save file of the data folder. A folder that cannot be used never stops
@@ -73,6 +83,7 @@ public sealed class GameApp : IGame, IDisposable
         {
             Log.Error($"The log file {log} cannot be opened ({e.Message}); logging to the console only");
         }
+        Log.Info("Saves and log in " + Path.GetFullPath(dataDir));
         return new PrefsStore(Path.Combine(dataDir, GameOptions.SaveFileName));
     }
 
@@ -87,9 +98,36 @@ public sealed class GameApp : IGame, IDisposable
         template.Instantiate(scene: Scene);
     }
 
-    public void Step(float deltaTime) => Scene.Step(deltaTime);
+    public void Step(float deltaTime)
+    {
+        if (PauseMgr.Instance.ResetRequested)
+        {
+            StartOver();
+        }
+        PauseMgr.Instance.Step(Scene);
+        HudPad.Step();
+        Scene.Step(deltaTime);
+    }
 
-    public void Pause(bool paused) => Launch.OnApplicationPause(paused);
+    /// <summary>Drops every manager and object, wipes the progress (the settings stay) and starts a fresh game.</summary>
+    void StartOver()
+    {
+        Log.Info("Progress reset: starting over");
+        Scene.Clear();
+        Singletons.ResetAll();
+        GameSettings.DeleteProgress();
+        Build();
+    }
+
+    /// <summary>Focus lost: save, as a phone game does in the background, and show the pause overlay.</summary>
+    public void Pause(bool paused)
+    {
+        Launch.OnApplicationPause(paused);
+        if (paused)
+        {
+            PauseMgr.Instance.Pause(Scene);
+        }
+    }
 
     /// <summary>Broadcasts the save message once, then flushes the store.</summary>
     public void Quit()

@@ -53,6 +53,11 @@ public static class D2TableMgr
             }
             AddRow(table, tableName, fields, text, lineNo);
         }
+        if (lines.Length < fieldLine)
+        {
+            // Cut off before its header (an empty file too): no column at all.
+            Log.Error(string.Format(CultureInfo.InvariantCulture, "ParseTable fieldCnt <= 0, name:{0}", tableName));
+        }
         return table;
     }
 

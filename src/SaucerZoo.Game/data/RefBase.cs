@@ -41,7 +41,10 @@ public class RefBase
         {
             return 0;
         }
-        int.TryParse(text, NumberStyles.Integer, CultureInfo.CurrentCulture, out int value);
+        if (!int.TryParse(text, NumberStyles.Integer, CultureInfo.CurrentCulture, out int value))
+        {
+            WarnNotNumber(key, text);
+        }
         return value;
     }
 
@@ -52,7 +55,10 @@ public class RefBase
         {
             return 0f;
         }
-        float.TryParse(text, NumberStyles.Float, CultureInfo.CurrentCulture, out float value);
+        if (!float.TryParse(text, NumberStyles.Float, CultureInfo.CurrentCulture, out float value))
+        {
+            WarnNotNumber(key, text);
+        }
         return value;
     }
 
@@ -198,6 +204,10 @@ public class RefBase
         LogCellError(key, text);
         return false;
     }
+
+    // Such a cell reads as 0 and the row still loads, but a typo in a price must not pass unseen.
+    void WarnNotNumber(string key, string text) =>
+        Log.Warning(string.Format(CultureInfo.InvariantCulture, "{0} line {1}: {2} \"{3}\" is not a number, read as 0", GetType().Name, line, key, text));
 
     void LogCellError(string key, string text) =>
         Log.Error(string.Format(CultureInfo.InvariantCulture, "表\"{0}\"：第{1}行第{2}列数据填写错误: {3}", GetType().Name, line, key, text));

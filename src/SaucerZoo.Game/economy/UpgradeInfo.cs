@@ -49,6 +49,7 @@ public sealed class UpgradeInfo
         }
         CurrencyMgr.Instance.MinusCoin(GetCost());
         Level = m_level + 1;
+        SoundMgr.Instance.PlaySound(SoundMgr.Buy);
     }
 
     public void CheatMax() => Level = refUpgrade.MaxLevel;

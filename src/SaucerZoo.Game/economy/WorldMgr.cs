@@ -70,6 +70,9 @@ public sealed class WorldMgr : Singleton<WorldMgr>, IManager
         InitMsg();
     }
 
+    /// <summary>The world's navigation mesh, baked by tools/NavBake; a stale or missing one is built at start.</summary>
+    public static string BakedNavMeshFile => Path.Combine(Resources.Root, "Nav", "World1.navmesh");
+
     void CreateWorld()
     {
         var template = LocalAssetMgr.Instance.Load_Prefab("World/World1");
@@ -88,7 +91,7 @@ public sealed class WorldMgr : Singleton<WorldMgr>, IManager
         CustomerShowPos = t.Find("BASE/base/Portal/CustomerPos/ShowPos");
         SellPoint = t.Find("SellPoint");
         CarPosTR = t.Find("A*/CarPos");
-        NavWorld.Of(WorldGO.Scene).Build();
+        NavWorld.Of(WorldGO.Scene).Build(BakedNavMeshFile);
     }
 
     // The coin holder's own contacts mean nothing; each coin reacts through its proxy.
@@ -207,6 +210,7 @@ public sealed class WorldMgr : Singleton<WorldMgr>, IManager
         }
         double share = m_storageGold / Math.Max(n, 1);
         CurrencyMgr.Instance.AddCoin(share);
+        SoundMgr.Instance.PlaySound(SoundMgr.Coin);
         StorageGold = m_storageGold - share;
         StorageGoldCount = m_storageGoldCount - 1;
         worldCoinList.Remove(coin);

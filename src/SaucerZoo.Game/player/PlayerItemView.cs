@@ -36,7 +36,7 @@ public sealed class PlayerItemView
     string? lastAnim;
     float gravitySpeed;
 
-    public PlayerItemView(SceneObject itemGO)
+    PlayerItemView(SceneObject itemGO)
     {
         ItemGO = itemGO;
         Trans = itemGO.Transform;
@@ -51,6 +51,20 @@ public sealed class PlayerItemView
         arrowProxy = Require(Arrow.SceneObject.GetComponent<ArrowProxy>(), "ArrowProxy");
         onWalkOutDone = OnWalkOutDone;
         arrowProxy.Hide();
+    }
+
+    /// <summary>Wraps a built player object; none, with the missing part logged, when the template lacks one the alien needs.</summary>
+    public static PlayerItemView? Create(SceneObject itemGO)
+    {
+        try
+        {
+            return new PlayerItemView(itemGO);
+        }
+        catch (MissingPartException e)
+        {
+            Log.Error(e.Message);
+            return null;
+        }
     }
 
     /// <summary>Where carried creatures leave the alien; the backpack opens for each one.</summary>
@@ -215,5 +229,7 @@ public sealed class PlayerItemView
 
     static T Require<T>(T? part, string what)
         where T : class =>
-        part ?? throw new InvalidOperationException("The player template lacks " + what);
+        part ?? throw new MissingPartException("The player template lacks " + what);
+
+    sealed class MissingPartException(string message) : Exception(message);
 }

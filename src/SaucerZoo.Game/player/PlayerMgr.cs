@@ -42,7 +42,13 @@ public sealed class PlayerMgr : Singleton<PlayerMgr>, IManager
         {
             return;
         }
-        itemView = new PlayerItemView(template.Instantiate());
+        var obj = template.Instantiate();
+        itemView = PlayerItemView.Create(obj);
+        if (itemView is null)
+        {
+            SceneObject.Destroy(obj);
+            return;
+        }
         itemView.SetData(spawnPos);
     }
 

@@ -6,13 +6,20 @@ namespace SaucerZoo.Game;
 
 /// <summary>
 /// The town's population: for every creature row exactly <see cref="RefCatch.Count"/> creatures
-/// roam at any time. Creates them at start, replaces each one the moment it is caught, runs their
-/// per-frame steps and relays the saucer's and the tutorial's messages to them.
+/// (at most <see cref="MaxPerKind"/>) roam at any time. Creates them at start, replaces each one
+/// the moment it is caught, runs their per-frame steps and relays the saucer's and the tutorial's
+/// messages to them.
 /// </summary>
 public sealed class CatchMgr : Singleton<CatchMgr>, IManager
 {
     const int TeachCatchID = 1;
     const float FarAway = 9999f;
+
+    /// <summary>
+    /// How many creatures of one kind the town holds. Ten kinds of this many keep a frame near 5 ms;
+    /// a table asking for thousands would stall start-up and every frame after it.
+    /// </summary>
+    public const int MaxPerKind = 40;
 
     public readonly Dictionary<SceneObject, CatchView> catchViewDic = new();
     public readonly Dictionary<CatchType, RefCatch> refCatchDic = new();
@@ -64,7 +71,13 @@ public sealed class CatchMgr : Singleton<CatchMgr>, IManager
         foreach (var row in RefCatch.cacheMap.Values)
         {
             refCatchDic[row.CatchType] = row;
-            for (int i = 0; i < row.Count; i++)
+            int count = row.Count;
+            if (count > MaxPerKind)
+            {
+                Log.Warning($"catch {row.CatchID}: Count {count} is more than the town holds, {MaxPerKind} roam");
+                count = MaxPerKind;
+            }
+            for (int i = 0; i < count; i++)
             {
                 CreateView(refCatchDic[row.CatchType]);
             }

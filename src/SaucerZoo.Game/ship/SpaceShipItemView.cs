@@ -256,6 +256,7 @@ public sealed class SpaceShipItemView
                 {
                     currentCatchView = view;
                     view.Catching();
+                    SoundMgr.Instance.PlaySound(SoundMgr.Beam);
                     return;
                 }
             }

@@ -124,6 +124,7 @@ public sealed class SpaceShipMgr : Singleton<SpaceShipMgr>, IManager
         catchDic[catchID] = count + 1;
         CurrentSpaceStored = m_currentSpaceStored + 1;
         Send.SendMsg(SendType.RefreshCatchCount, catchID, count + 1);
+        SoundMgr.Instance.PlaySound(SoundMgr.Catch);
     }
 
     public bool HasCatchFromeID(int catchID) => catchDic.TryGetValue(catchID, out int count) && count > 0;

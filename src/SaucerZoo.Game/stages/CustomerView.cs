@@ -232,7 +232,7 @@ public sealed class CustomerView
 
     void UpdateMove()
     {
-        if (State != CustomerState.Move || !Tick())
+        if (State != CustomerState.Move || !Waited(CheckTime))
         {
             return;
         }
@@ -318,16 +318,10 @@ public sealed class CustomerView
     /// <summary>A waiting buyer asks its stage for a creature every 2 s.</summary>
     void UpdateWaitToGet()
     {
-        if (State != CustomerState.WaitGet || stageItemView is null)
+        if (State != CustomerState.WaitGet || stageItemView is null || !Waited(2f))
         {
             return;
         }
-        waitTime += DeltaTime;
-        if (waitTime < 2f)
-        {
-            return;
-        }
-        waitTime = 0f;
         m_storageCatchView = stageItemView.TryCustomerGetCathView();
         if (m_storageCatchView is null)
         {
@@ -338,8 +332,19 @@ public sealed class CustomerView
         stageItemView.ResetWaitPoint(waitPoint.ID);
     }
 
-    /// <summary>The figure arcs into the carry point made for its template; then the buyer walks to the sell point.</summary>
-    void TakeFigure(StorageCatchView figure) => figure.SetCustomer(Trans, GetFlyTR(figure.ItemGO.Name), onCarried);
+    /// <summary>
+    /// The figure arcs into the carry point made for its template, shrinking to the point's size on
+    /// the way (a souvenir, not a second visitor); then the buyer walks to the sell point.
+    /// </summary>
+    void TakeFigure(StorageCatchView figure)
+    {
+        var point = GetFlyTR(figure.ItemGO.Name);
+        figure.SetCustomer(Trans, point, onCarried);
+        if (point is not null)
+        {
+            figure.Trans.Scale(point.LocalScale, 1f).WithEase(Ease.Linear);
+        }
+    }
 
     /// <summary>The hand-over has finished: carry the creature to the end of the sell queue.</summary>
     public void SetMoveToSell()
@@ -353,12 +358,7 @@ public sealed class CustomerView
 
     void UpdateMoveToSell()
     {
-        if (State != CustomerState.MoveToSell)
-        {
-            return;
-        }
-        waitTime += DeltaTime;
-        if (waitTime < CheckTime)
+        if (State != CustomerState.MoveToSell || !Waited(CheckTime))
         {
             return;
         }
@@ -367,7 +367,6 @@ public sealed class CustomerView
             // The end of the queue moves as buyers are served.
             SetTargetPoint(QueuePlace(CustomerMgr.Instance.GetCurrentWaitIndex()));
         }
-        waitTime = 0f;
         if (Vector3.Distance(Trans.Position, targetPos) <= 0.2f)
         {
             CustomerMgr.Instance.AddWaitSellCustomer(this);
@@ -406,16 +405,10 @@ public sealed class CustomerView
     /// <summary>A visitor's look at the collection ends: it leaves the visit gold, if the collection earns any.</summary>
     void UpdateVisit()
     {
-        if (State != CustomerState.WaitGet)
+        if (State != CustomerState.WaitGet || !Waited(waitVisitTime))
         {
             return;
         }
-        waitTime += DeltaTime;
-        if (waitTime < waitVisitTime)
-        {
-            return;
-        }
-        waitTime = 0f;
         double gold = CollectionMgr.Instance.GetVisitGold();
         if (gold > 0)
         {
@@ -435,7 +428,7 @@ public sealed class CustomerView
 
     void UpdateMoveBack()
     {
-        if (State != CustomerState.MoveBack || !Tick())
+        if (State != CustomerState.MoveBack || !Waited(CheckTime))
         {
             return;
         }
@@ -549,11 +542,11 @@ public sealed class CustomerView
         SetAnimState(animState);
     }
 
-    /// <summary>Adds the frame time to the shared check timer; true (and the timer restarts) every 0.1 s.</summary>
-    bool Tick()
+    /// <summary>Adds the frame time to the shared check timer; true (and the timer restarts) once it reaches <paramref name="period"/>.</summary>
+    bool Waited(float period)
     {
         waitTime += DeltaTime;
-        if (waitTime < CheckTime)
+        if (waitTime < period)
         {
             return false;
         }

@@ -88,7 +88,7 @@ public sealed class StageMgr : Singleton<StageMgr>, IManager
     {
         m_stageLevel = LocalSave.GetLevel(STAGE_LEVEL, 0, 0, RefStage.cacheMap.Count);
         m_unlockReward = LocalSave.GetBool(STAGE_UNLOCK_REWARD_FREE, 1);
-        m_stageUnlockCost = ParseCost(LocalSave.GetString(STAGE_UNLOCK_COST, "0"));
+        m_stageUnlockCost = LocalSave.GetAmount(STAGE_UNLOCK_COST, "0");
         var anchors = WorldMgr.Instance.StageGO?.Transform;
         if (anchors is not null)
         {
@@ -97,13 +97,11 @@ public sealed class StageMgr : Singleton<StageMgr>, IManager
                 stagetPosDic[i + 1] = anchors.GetChild(i);
             }
         }
-        CreateStage();
+        // Listening before the stages exist: a stage whose saved payment already covers its cost
+        // (its price lowered by a new table) unlocks while it is built, and the level must follow.
         InitMsg();
+        CreateStage();
     }
-
-    // Text that is not a number reads as nothing paid.
-    static double ParseCost(string text) =>
-        double.TryParse(text, NumberStyles.Float, CultureInfo.CurrentCulture, out double value) ? value : 0;
 
     void CreateStage()
     {

@@ -26,8 +26,11 @@ public sealed class JoystickProxy : Component
 
     public static readonly Vector2 windowScale = new(750f, 1334f);
 
-    /// <summary>The reference height of the current screen: 750 ÷ width × height (read live: the desktop window can be resized).</summary>
-    public static float curWindowScaleY => windowScale.X / Screen.Width * Screen.Height;
+    /// <summary>
+    /// The reference height of the current screen (read live: the desktop window can be resized):
+    /// 750 ÷ width × height on a tall screen; a wide screen matches the canvases' height instead.
+    /// </summary>
+    public static float curWindowScaleY => Screen.Height / Canvas.ScaleFor(windowScale);
 
     public void Init()
     {
@@ -69,12 +72,11 @@ public sealed class JoystickProxy : Component
         return GetCenterDir(Vector2.Zero);
     }
 
-    /// <summary>A screen point (pixels) relative to the screen centre, in reference units.</summary>
+    /// <summary>A screen point (pixels) relative to the screen centre, in the canvases' reference units.</summary>
     public static Vector2 ScreenToUI(Vector2 screenPos)
     {
-        float x = windowScale.X / Screen.Width * screenPos.X - windowScale.X * 0.5f;
-        float y = curWindowScaleY / Screen.Height * screenPos.Y - curWindowScaleY * 0.5f;
-        return new Vector2(x, y);
+        float scale = Canvas.ScaleFor(windowScale);
+        return new Vector2((screenPos.X - Screen.Width * 0.5f) / scale, (screenPos.Y - Screen.Height * 0.5f) / scale);
     }
 
     /// <summary>

@@ -27,6 +27,7 @@ public sealed class MainWindow : BaseWindowWrapper<MainWindow>
     public Button? btnBack;
     public Button? btnDown;
     public Button? btnSkin;
+    public Button? btnPause;
     public Transform? levelTR;
     public JoystickProxy? joystick;
     public SceneObject? counterTemplateGO;
@@ -70,6 +71,7 @@ public sealed class MainWindow : BaseWindowWrapper<MainWindow>
         btnBack = Util.GetChildControl<Button>(SceneObject, "Root/btnBack");
         btnDown = Util.GetChildControl<Button>(SceneObject, "Root/btnDown");
         btnSkin = Util.GetChildControl<Button>(SceneObject, "Root/btnSkin");
+        btnPause = Util.GetChildControl<Button>(SceneObject, "Root/btnPause");
         levelTR = Transform.Find("Root/bgAlienLv");
         joystick = Util.GetChildControl<JoystickProxy>(SceneObject, "Root/Joystick");
         counterTemplateGO = Transform.Find("Root/CatchList/bgList")?.SceneObject;
@@ -109,27 +111,12 @@ public sealed class MainWindow : BaseWindowWrapper<MainWindow>
 
     void HookButtons(bool on)
     {
-        HookButton(btnSpeed, OnBtnSpeedClick, on);
-        HookButton(btnGold, OnBtnGoldClick, on);
-        HookButton(btnBack, OnBtnBackClick, on);
-        HookButton(btnSkin, OnBtnSkinClick, on);
-        HookButton(btnDown, OnBtnDownClick, on);
-    }
-
-    static void HookButton(Button? button, Action action, bool on)
-    {
-        if (button is null)
-        {
-            return;
-        }
-        if (on)
-        {
-            button.OnClick.AddListener(action);
-        }
-        else
-        {
-            button.OnClick.RemoveListener(action);
-        }
+        Util.HookButton(btnSpeed, OnBtnSpeedClick, on);
+        Util.HookButton(btnGold, OnBtnGoldClick, on);
+        Util.HookButton(btnBack, OnBtnBackClick, on);
+        Util.HookButton(btnSkin, OnBtnSkinClick, on);
+        Util.HookButton(btnDown, OnBtnDownClick, on);
+        Util.HookButton(btnPause, OnBtnPauseClick, on);
     }
 
     void HookInput(bool on)
@@ -282,6 +269,8 @@ public sealed class MainWindow : BaseWindowWrapper<MainWindow>
     void OnBtnSkinClick() => WindowMgr.Instance.OpenWindow<SkinWindow>();
 
     void OnBtnDownClick() => Util.SetExpandActive(btnDown, false);
+
+    void OnBtnPauseClick() => PauseMgr.Instance.Pause(Scene);
 
     void OnGoldChange(object[] objs) => txtGold?.SetTarget(CurrencyMgr.Instance.Gold);
 

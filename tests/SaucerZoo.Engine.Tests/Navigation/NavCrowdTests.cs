@@ -55,6 +55,67 @@ public class NavCrowdTests
         Assert.All(agents, a => Assert.True(a.Agent.Velocity.Length() < 0.01f));
     }
 
+    [Theory]
+    [InlineData(0.5f, 0.5f)]
+    [InlineData(0.3f, 2.5f)]
+    public void Overlapping_agents_are_pushed_apart_whatever_their_widths(float small, float wide)
+    {
+        // The first agent is the most important: the others, inside its rim but well off its
+        // centre, must find it and step aside alone.
+        var crowd = new NavCrowd(Square());
+        var agents = new List<NavAgent>();
+        for (int i = 0; i < 5; i++)
+        {
+            NavAgent agent = crowd.AddAgent(NavFixtures.At(15f + (i == 0 ? 0f : 0.9f * wide), 15f + 0.2f * i));
+            agent.Radius = i == 0 ? wide : small;
+            agent.AvoidancePriority = i == 0 ? 0 : 50;
+            agents.Add(agent);
+        }
+
+        for (int i = 0; i < 120; i++)
+        {
+            crowd.Step(Dt);
+        }
+
+        foreach (NavAgent a in agents)
+        {
+            foreach (NavAgent b in agents.Where(b => b != a))
+            {
+                float apart = Vector2.Distance(new Vector2(a.Position.X, a.Position.Z), new Vector2(b.Position.X, b.Position.Z));
+                Assert.True(apart >= a.Radius + b.Radius - 0.05f, $"radii {a.Radius} and {b.Radius} only {apart} apart");
+            }
+        }
+    }
+
+    [Theory]
+    [InlineData(100f, AvoidanceQuality.Low)]
+    [InlineData(10f, AvoidanceQuality.High)]
+    public void Agents_far_from_the_focus_avoid_at_low_quality(float focusDistance, AvoidanceQuality seen)
+    {
+        static List<Vector3> Meet(AvoidanceQuality quality, Vector3? focus)
+        {
+            var crowd = new NavCrowd(Square()) { Focus = focus };
+            var agents = new List<NavAgent>();
+            for (int i = 0; i < 4; i++)
+            {
+                // Head-on pairs, slightly off line, so the quality of the avoidance shows in the paths.
+                NavAgent agent = crowd.AddAgent(NavFixtures.At(i % 2 == 0 ? 3f : 27f, 10f + 3f * (i / 2) + 0.2f * (i % 2)));
+                agent.ObstacleAvoidanceQuality = quality;
+                agent.SetDestination(NavFixtures.At(i % 2 == 0 ? 27f : 3f, 10f + 3f * (i / 2)));
+                agents.Add(agent);
+            }
+            for (int step = 0; step < 300; step++)
+            {
+                crowd.Step(Dt);
+            }
+            return agents.Select(a => a.Position).ToList();
+        }
+
+        var focus = NavFixtures.At(15f + focusDistance, 15f);
+        Assert.Equal(Meet(seen, null), Meet(AvoidanceQuality.High, focus));
+        Assert.NotEqual(Meet(AvoidanceQuality.Low, null), Meet(AvoidanceQuality.High, null));
+    }
+
     [Fact]
     public void Agents_stop_at_the_stopping_distance()
     {

@@ -106,4 +106,24 @@ public sealed class TemplateTests : IDisposable
         Assert.Null(Resources.LoadTemplate("Prefab/broken"));
         Assert.Contains(Log.Captured, l => l.Level == LogLevel.Error && l.Text.Contains("Prefab/broken"));
     }
+
+    [Theory]
+    [InlineData("""{ "name": "a", "children": [ 7, "x", null, { "name": "kept" } ] }""", "is Number, not an object")]
+    [InlineData("""{ "name": "a", "components": [ 5, { "type": {} }, { "type": "Settings", "count": "many" } ] }""", "names no type")]
+    [InlineData("""{ "name": "a", "layer": {}, "children": [ { "name": "kept", "layer": 1e9 } ] }""", "unknown layer")]
+    [InlineData("""{ "name": "a", "position": "here", "scale": [1, "x", 2], "children": [ { "name": "kept", "template": 3 } ] }""", "position cannot take")]
+    public void A_tree_with_entries_of_the_wrong_kind_builds_what_it_can_and_logs_the_rest(string json, string? logged)
+    {
+        Write("Prefab/damaged", json);
+        var obj = Resources.LoadTemplate("Prefab/damaged")!.Instantiate(scene: _scene);
+        Assert.Equal("a", obj.Name);
+        if (logged is not null)
+        {
+            Assert.Contains(Log.Captured, l => l.Level != LogLevel.Info && l.Text.Contains(logged));
+        }
+        if (json.Contains("kept"))
+        {
+            Assert.NotNull(obj.Transform.Find("kept"));
+        }
+    }
 }

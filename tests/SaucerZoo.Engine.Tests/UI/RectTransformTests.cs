@@ -48,11 +48,29 @@ public sealed class RectTransformTests
         AssertNear(new Vector2(640f, 1284f), counter.ScreenRect.Position);
 
         Screen.Width = 1500;
-        Screen.Height = 2000;
+        Screen.Height = 2700;
         counter.Sync();
 
         AssertNear(new Vector2(-10f, -10f), counter.AnchoredPosition);
-        AssertNear(new Vector2(1500f - 20f - 200f, 2000f - 20f - 80f), counter.ScreenRect.Position);
+        AssertNear(new Vector2(1500f - 20f - 200f, 2700f - 20f - 80f), counter.ScreenRect.Position);
+    }
+
+    [Theory]
+    [InlineData(1280, 720)]
+    [InlineData(2000, 400)]
+    [InlineData(320, 320)]
+    public void On_a_wide_screen_the_reference_height_fits_and_corners_stay_on_screen(int width, int height)
+    {
+        using var ui = new UIFixture(width, height);
+        var corner = ui.Rect("gold", new Vector2(-10f, -10f), new Vector2(100f, 40f), anchorMin: Vector2.One, pivot: Vector2.One);
+        var foot = ui.Rect("stick", new Vector2(0f, 60f), new Vector2(300f, 300f), anchorMin: new Vector2(0.5f, 0f), pivot: new Vector2(0.5f, 0f));
+        float scale = MathF.Min(width / 750f, height / 1334f);
+
+        AssertNear(new Vector2(width - 110f * scale, height - 50f * scale), corner.ScreenRect.Position);
+        Assert.InRange(foot.ScreenRect.Position.Y, 0f, height);
+        Assert.InRange(foot.ScreenRect.YMax, 0f, height);
+        Assert.InRange(foot.ScreenRect.Position.X, 0f, width);
+        Assert.InRange(foot.ScreenRect.XMax, 0f, width);
     }
 
     [Fact]

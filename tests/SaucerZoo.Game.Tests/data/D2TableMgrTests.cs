@@ -55,10 +55,13 @@ public sealed class D2TableMgrTests : IDisposable
         Assert.Equal(new[] { "t 1 : 键:1 , 行:5" }, _scope.Errors);
     }
 
-    [Fact]
-    public void A_header_of_white_space_stops_the_parse()
+    [Theory]
+    [InlineData("d\n \t \n1\tx\n")]
+    [InlineData("only the first line\n")]
+    [InlineData("")]
+    public void A_header_of_white_space_or_none_at_all_stops_the_parse(string text)
     {
-        Assert.Empty(Parse("d\n \t \n1\tx\n"));
+        Assert.Empty(Parse(text));
         Assert.Equal(new[] { "ParseTable fieldCnt <= 0, name:t" }, _scope.Errors);
     }
 

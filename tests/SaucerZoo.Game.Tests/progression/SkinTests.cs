@@ -128,14 +128,15 @@ public sealed class SkinTests : IDisposable
     }
 
     [Fact]
-    public void A_saved_skin_id_without_a_row_leaves_none_in_use_and_shows_no_model()
+    public void A_saved_skin_id_without_a_row_falls_back_to_the_first_skin_and_is_logged()
     {
-        LocalSave.SetInt(SkinMgr.USE_ITEM_ID, 999);
+        LocalSave.SetInt(SkinMgr.USE_ITEM_ID, 424242);
         LocalSave.SaveAll();
         _game.App.Dispose();
 
         using var again = new GameFixture(dataDir: _game.DataDir);
-        Assert.DoesNotContain(SkinMgr.Instance.skinInfoList, s => s.SkinState == SkinState.InUse);
-        Assert.Equal("", Look(WorldSkin));
+        Assert.Equal(SkinInfo.FirstSkinId, SkinMgr.Instance.UseItemId);
+        Assert.Equal(SkinInfo.FirstSkinId, Assert.Single(SkinMgr.Instance.skinInfoList, s => s.SkinState == SkinState.InUse).RefSkin.SkinId);
+        Assert.Contains(again.Logs, l => l.Text.Contains(SkinMgr.USE_ITEM_ID) && l.Text.Contains("424242"));
     }
 }

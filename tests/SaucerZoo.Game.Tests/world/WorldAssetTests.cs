@@ -80,6 +80,18 @@ public sealed class WorldAssetTests : IDisposable
     }
 
     [Fact]
+    public void The_committed_navigation_mesh_was_baked_from_this_world()
+    {
+        var nav = SaucerZoo.Engine.Navigation.NavWorld.Of(_scene);
+        var built = nav.Build();
+        var baked = SaucerZoo.Engine.Navigation.NavMeshFile.Read(Path.Combine(Assets, "Nav", "World1.navmesh"), nav.Fingerprint);
+
+        Assert.True(baked is not null, "assets/Nav/World1.navmesh is missing or stale: run `dotnet run --project tools/NavBake -- .` at the repository root");
+        Assert.Equal(built.Vertices.ToArray(), baked.Vertices.ToArray());
+        Assert.Equal(built.Indices.ToArray(), baked.Indices.ToArray());
+    }
+
+    [Fact]
     public void The_saucer_lands_straight_down_and_the_portal_swirls_from_the_start()
     {
         var pad = _world.Find("BASE/base/SpaceShipPos")!.Position;

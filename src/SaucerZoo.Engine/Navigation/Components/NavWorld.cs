@@ -44,12 +44,19 @@ public sealed class NavWorld : ISceneSystem
     /// <summary>The scene's navigation, added to it on first use.</summary>
     public static NavWorld Of(Scene scene) => scene.GetSystem<NavWorld>() ?? scene.AddSystem(new NavWorld(scene));
 
+    /// <summary>Whether the last build read its mesh from a baked file instead of building it.</summary>
+    public bool MeshFromBake { get; private set; }
+
+    /// <summary>The fingerprint of the inputs of the last build.</summary>
+    public ulong Fingerprint { get; private set; }
+
     /// <summary>
     /// Builds the mesh from every active floor and blocker of the scene and starts a fresh crowd;
     /// enabled agents and obstacles move into it, agents keeping their destinations. A floor or
-    /// blocker with a broken outline is logged and left out.
+    /// blocker with a broken outline is logged and left out. When <paramref name="bakedFile"/>
+    /// holds a mesh baked from the same floors and blockers, that mesh is used as it is.
     /// </summary>
-    public NavMesh Build()
+    public NavMesh Build(string? bakedFile = null)
     {
         var builder = new NavMeshBuilder { AgentRadius = AgentRadius };
         foreach (NavWalkable floor in Collect<NavWalkable>())
@@ -60,7 +67,10 @@ public sealed class NavWorld : ISceneSystem
         {
             AddOrLog(blocker, () => blocker.AddTo(builder));
         }
-        Mesh = builder.Build();
+        Fingerprint = builder.Fingerprint();
+        var baked = bakedFile is null ? null : NavMeshFile.Read(bakedFile, Fingerprint);
+        MeshFromBake = baked is not null;
+        Mesh = baked ?? builder.Build();
         Crowd = new NavCrowd(Mesh);
         foreach (NavMeshObstacle obstacle in Obstacles)
         {
@@ -71,6 +81,16 @@ public sealed class NavWorld : ISceneSystem
             agent.Bind();
         }
         return Mesh;
+    }
+
+    /// <summary>Stores the mesh of the last build for <see cref="Build"/> to read next time.</summary>
+    public void SaveBaked(string file)
+    {
+        if (Mesh is null)
+        {
+            throw new InvalidOperationException("No navigation mesh has been built.");
+        }
+        NavMeshFile.Write(file, Fingerprint, Mesh);
     }
 
     /// <summary>The closest mesh point within <paramref name="maxDistance"/> whose area is in the mask; false before a build.</summary>
@@ -123,6 +143,7 @@ public sealed class NavWorld : ISceneSystem
         {
             return;
         }
+        Crowd.Focus = Camera.Main?.Transform.Position;
         for (int i = 0; i < Obstacles.Count; i++)
         {
             Obstacles[i].Follow();

@@ -1,0 +1,51 @@
+using System.Globalization;
+using SaucerZoo.Engine;
+
+namespace SaucerZoo.Game;
+
+/// <summary>Asks before the progress is wiped, naming what goes: gold, stages, upgrades, skins, the collection and the tutorial.</summary>
+public sealed class ResetProgressWindow : BaseWindowWrapper<ResetProgressWindow>
+{
+    public Text? txtDes;
+    public Button? btnConfirm;
+    public Button? btnCancel;
+
+    public override void InitCtrl()
+    {
+        txtDes = Util.GetChildControl<Text>(SceneObject, "Root/txtDes");
+        btnConfirm = Util.GetChildControl<Button>(SceneObject, "Root/btnConfirm");
+        btnCancel = Util.GetChildControl<Button>(SceneObject, "Root/btnCancel");
+    }
+
+    public override void OnPreOpen() => Util.SetText(txtDes, Describe());
+
+    public override void InitMsg()
+    {
+        btnConfirm?.OnClick.AddListener(OnBtnConfirmClick);
+        btnCancel?.OnClick.AddListener(CloseWindow);
+    }
+
+    public override void ClearMsg()
+    {
+        btnConfirm?.OnClick.RemoveListener(OnBtnConfirmClick);
+        btnCancel?.OnClick.RemoveListener(CloseWindow);
+    }
+
+    /// <summary>What the player loses, with the figures of this game.</summary>
+    public static string Describe()
+    {
+        int upgrades = 0;
+        foreach (var info in UpgradeMgr.Instance.UpgradeInfoList)
+        {
+            upgrades += info.Level;
+        }
+        string gold = ToolMgr.Instance.ACNum(CurrencyMgr.Instance.Gold, false, 3);
+        int stages = StageMgr.Instance.StageLevel;
+        return string.Format(
+            CultureInfo.InvariantCulture,
+            "You lose {0} gold, {1} unlocked stage{2}, {3} upgrade level{4}, your skins, boosts and collection, and the guided start runs again.\nYour settings are kept.",
+            gold, stages, stages == 1 ? "" : "s", upgrades, upgrades == 1 ? "" : "s");
+    }
+
+    void OnBtnConfirmClick() => PauseMgr.Instance.RequestReset();
+}
