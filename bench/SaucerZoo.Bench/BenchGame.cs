@@ -46,7 +46,8 @@ public sealed class BenchGame : IDisposable
         Log.BeginCapture();
         var app = new GameApp(new GameOptions { DataDir = dir, Seed = 1, AssetsDir = assets });
         var game = new BenchGame(dir, app);
-        for (int i = 0; i < 600; i++)
+        // Ten seconds to settle; on the busy base, until the portal has sent every visitor (one a second).
+        for (int i = 0; i < 600 || (busy && i < 1800 && CustomerMgr.Instance.UseCustomerViewList.Count < BusyCustomers); i++)
         {
             app.Step(FrameTime);
         }
@@ -84,7 +85,8 @@ public sealed class BenchGame : IDisposable
         {
             return $"{WorldMgr.Instance.worldCoinList.Count} coins of {WorldMgr.Instance.maxCoinCount}";
         }
-        return null;
+        int customers = CustomerMgr.Instance.UseCustomerViewList.Count;
+        return customers < BusyCustomers ? $"{customers} visitors of {BusyCustomers}" : null;
     }
 
     /// <summary>The save of a player who owns every stage, each full, with the coin pile at its top.</summary>
@@ -100,6 +102,8 @@ public sealed class BenchGame : IDisposable
             save.SetInt(StageItemView.STAGE_UNLOCK + n, (int)StageState.Unlock);
             save.SetInt(StageItemView.STAGE_STORAGE_COUNT + n, StockPerStage);
         }
+        // A full hold lets the portal send all its visitors (no more than the hold's places + 2 come).
+        save.SetInt(UpgradeInfo.GetSaveKey(UpgradeType.Capacity), 10);
         save.SetInt(WorldMgr.STORAGE_GOLD_COUNT, 45);
         save.SetString(WorldMgr.STORAGE_GOLD, "45000");
         save.SetString(CurrencyMgr.GOLD, "1000");
