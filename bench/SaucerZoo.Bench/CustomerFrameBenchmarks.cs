@@ -32,7 +32,7 @@ public class CustomerFrameBenchmarks
         store.Dispose();
         Log.ToConsole = false;
         Log.BeginCapture();
-        _game = new GameApp(new GameOptions { DataDir = _dir, Seed = 1, AssetsDir = GameFrameBenchmarks.FindAssets() });
+        _game = new GameApp(new GameOptions { DataDir = _dir, Seed = 1, AssetsDir = BenchGame.FindAssets() });
         for (int i = 0; i < 60 * 30; i++)
         {
             _game.Step(1f / 60f);

@@ -32,6 +32,10 @@ sealed class HostLoop : IDisposable
         while (!Raylib.WindowShouldClose() && !_signals.Requested && !_game.QuitRequested && Frame())
         {
         }
+        if (_options.AutoPlayer is { Running: true } bot)
+        {
+            Log.Info(bot.Summary());
+        }
         var summary = _clock.Summary();
         if (summary is not null)
         {
@@ -49,7 +53,7 @@ sealed class HostLoop : IDisposable
         TrackFocus();
         // A timed screenshot steps at a fixed rate so the picture is the same on a slow machine.
         float dt = _options.ScreenshotFile is null ? Raylib.GetFrameTime() : 1f / 60f;
-        PointerInput.Update(EventSystem.Of(_game.Scene));
+        DriveInput();
         KeyboardStick.Update();
         Input.BackPressed = Raylib.IsKeyPressed(KeyboardKey.Escape);
         GamepadInput.Update();
@@ -89,6 +93,31 @@ sealed class HostLoop : IDisposable
             _clock.EndFrame(_renderer.Triangles, _renderer.Draws);
         }
         return !due && !(time >= _options.QuitAfter);
+    }
+
+    /// <summary>The demo player's finger until a person presses a key, a button or the wheel; then the mouse's.</summary>
+    void DriveInput()
+    {
+        var bot = _options.AutoPlayer;
+        if (bot is { Running: true } && PersonActs())
+        {
+            bot.Stop();
+            Log.Info("Autoplay stopped: a person took over. " + bot.Summary());
+        }
+        if (bot is { Running: true })
+        {
+            bot.Step();
+            return;
+        }
+        PointerInput.Update(EventSystem.Of(_game.Scene));
+    }
+
+    static bool PersonActs()
+    {
+        // F12 takes a picture of the demo without ending it.
+        int key = Raylib.GetKeyPressed();
+        return (key != 0 && key != (int)KeyboardKey.F12) || Raylib.GetMouseWheelMove() != 0f ||
+            Raylib.IsMouseButtonPressed(MouseButton.Left) || Raylib.IsMouseButtonPressed(MouseButton.Right) || Raylib.IsMouseButtonPressed(MouseButton.Middle);
     }
 
     /// <summary>

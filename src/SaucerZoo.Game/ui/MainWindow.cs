@@ -327,18 +327,8 @@ public sealed class MainWindow : BaseWindowWrapper<MainWindow>
     /// <summary>The world position of a HUD element once its rectangles follow the current canvas (they update lazily).</summary>
     static Vector3 LaidOutPosition(Transform t)
     {
-        SyncFromTop(t);
+        Util.SyncRects(t);
         return t.Position;
-    }
-
-    static void SyncFromTop(Transform? t)
-    {
-        if (t is null)
-        {
-            return;
-        }
-        SyncFromTop(t.Parent);
-        t.SceneObject.GetComponent<RectTransform>()?.Sync();
     }
 
     /// <summary>"Show" calls for attention on a full hold, "Idle" otherwise; only while the button is shown.</summary>
