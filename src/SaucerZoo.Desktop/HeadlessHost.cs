@@ -1,4 +1,5 @@
 using SaucerZoo.Engine;
+using SaucerZoo.Game;
 
 namespace SaucerZoo.Desktop;
 
@@ -7,20 +8,28 @@ public static class HeadlessHost
 {
     public const float FrameTime = 1f / 60f;
 
-    /// <summary>Steps until <paramref name="seconds"/> of game time have passed (or until a quit signal), then quits the game.</summary>
-    public static void Run(IGame game, double? seconds, QuitSignals signals)
+    /// <summary>
+    /// Steps until <paramref name="seconds"/> of game time have passed (or until a quit signal), then
+    /// quits the game; an autoplay plays each frame before it steps and logs its summary at the end.
+    /// </summary>
+    public static void Run(IGame game, double? seconds, QuitSignals signals, AutoPlayer? autoPlayer = null)
     {
         try
         {
             long frames = seconds is double s ? (long)Math.Ceiling(s / FrameTime - 1e-6) : long.MaxValue;
             for (long i = 0; i < frames && !signals.Requested; i++)
             {
+                autoPlayer?.Step();
                 game.Step(FrameTime);
             }
         }
         finally
         {
             game.Quit();
+            if (autoPlayer is not null)
+            {
+                Log.Info(autoPlayer.Summary());
+            }
         }
     }
 }

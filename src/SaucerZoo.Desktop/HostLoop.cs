@@ -30,6 +30,10 @@ sealed class HostLoop : IDisposable
         while (!Raylib.WindowShouldClose() && !_signals.Requested && Frame())
         {
         }
+        if (_options.AutoPlayer is { Running: true } bot)
+        {
+            Log.Info(bot.Summary());
+        }
         var summary = _clock.Summary();
         if (summary is not null)
         {
@@ -46,7 +50,7 @@ sealed class HostLoop : IDisposable
         TrackFocus();
         // A timed screenshot steps at a fixed rate so the picture is the same on a slow machine.
         float dt = _options.ScreenshotFile is null ? Raylib.GetFrameTime() : 1f / 60f;
-        PointerInput.Update(EventSystem.Of(_game.Scene));
+        DriveInput();
         KeyboardStick.Update();
         _game.Step(dt);
         _options.View?.Apply();
@@ -74,6 +78,31 @@ sealed class HostLoop : IDisposable
         Raylib.EndDrawing();
         _clock.EndFrame();
         return !due && !(time >= _options.QuitAfter);
+    }
+
+    /// <summary>The demo player's finger until a person presses a key, a button or the wheel; then the mouse's.</summary>
+    void DriveInput()
+    {
+        var bot = _options.AutoPlayer;
+        if (bot is { Running: true } && PersonActs())
+        {
+            bot.Stop();
+            Log.Info("Autoplay stopped: a person took over. " + bot.Summary());
+        }
+        if (bot is { Running: true })
+        {
+            bot.Step();
+            return;
+        }
+        PointerInput.Update(EventSystem.Of(_game.Scene));
+    }
+
+    static bool PersonActs()
+    {
+        // F12 takes a picture of the demo without ending it.
+        int key = Raylib.GetKeyPressed();
+        return (key != 0 && key != (int)KeyboardKey.F12) || Raylib.GetMouseWheelMove() != 0f ||
+            Raylib.IsMouseButtonPressed(MouseButton.Left) || Raylib.IsMouseButtonPressed(MouseButton.Right) || Raylib.IsMouseButtonPressed(MouseButton.Middle);
     }
 
     /// <summary>Pauses on focus loss and resumes on return; a window that never had focus (a bare X server) reports nothing.</summary>

@@ -19,6 +19,8 @@ public sealed class HostOptions
           --fps               show the frame rate
           --ads MODE          advertisements: instant (rewards at once, the default), simulated
                               (a placeholder with a countdown) or unavailable (never ready)
+          --autoplay          let the game play itself through the touch input (a demo in the
+                              window, stopped by any real input); prints a summary when it stops
           --help              show this text
         """;
 
@@ -44,6 +46,8 @@ public sealed class HostOptions
 
     public bool Help { get; private set; }
 
+    public bool Autoplay { get; private set; }
+
     public AdMode Ads { get; private set; } = AdMode.Instant;
 
     /// <summary>Reads the arguments; null with <paramref name="error"/> set when they make no sense.</summary>
@@ -65,6 +69,9 @@ public sealed class HostOptions
                     break;
                 case "--fps":
                     o.ShowFps = true;
+                    break;
+                case "--autoplay":
+                    o.Autoplay = true;
                     break;
                 case "--help":
                 case "-h":

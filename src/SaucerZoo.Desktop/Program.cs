@@ -37,13 +37,15 @@ public static class Program
             Seed = options.Seed,
             Ads = options.Ads,
         });
+        using var autoPlayer = options.Autoplay ? new AutoPlayer(game.Scene) : null;
         if (options.Headless)
         {
-            HeadlessHost.Run(game, options.Seconds, signals);
+            HeadlessHost.Run(game, options.Seconds, signals, autoPlayer);
             return 0;
         }
         return WindowHost.Run(game, new WindowOptions
         {
+            AutoPlayer = autoPlayer,
             ShowFps = options.ShowFps,
             ScreenshotFile = options.ScreenshotFile,
             ScreenshotAt = options.ScreenshotAt,

@@ -1,3 +1,5 @@
+using SaucerZoo.Game;
+
 namespace SaucerZoo.Desktop;
 
 /// <summary>How <see cref="WindowHost"/> opens and runs the window.</summary>
@@ -32,4 +34,7 @@ public sealed class WindowOptions
 
     /// <summary>A fixed camera placement drawn instead of the game's camera, for overview pictures.</summary>
     public CameraView? View { get; set; }
+
+    /// <summary>A demo player that drives the game until any real input takes over.</summary>
+    public AutoPlayer? AutoPlayer { get; set; }
 }

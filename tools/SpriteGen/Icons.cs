@@ -36,10 +36,9 @@ static class Icons
         yield return ("BoostSpeed", 128, 128, BoostSpeed);
         yield return ("BoostGold", 128, 128, BoostGold);
         yield return ("energy", 128, 128, c => Bolt(c, 0f, 0f, 1f));
-        for (int i = 0; i < SkinColors.Length; i++)
+        foreach (var sprite in Saucers.All())
         {
-            var color = Rgba.Hex(SkinColors[i]);
-            yield return ($"skin_{1001 + i}", 128, 128, c => Saucer(c, color));
+            yield return sprite;
         }
         yield return ("panel", 96, 96, c => Panel(c, White, shadow: true));
         yield return ("panel_dark", 96, 96, c => Panel(c, Rgba.Hex("1E2533", 0.78f), shadow: false));
@@ -55,9 +54,10 @@ static class Icons
         yield return ("star", 128, 128, c => Outlined(c, Star(64f, 68f, 58f, 26f), Gold, Rgba.Hex("C98A00"), 4f));
         yield return ("lock", 128, 128, Lock);
         yield return ("hand", 128, 128, Hand);
+        yield return ("dial", 512, 304, Dial);
+        yield return ("pointer", 48, 224, Pointer);
+        yield return ("ad", 96, 96, AdMark);
     }
-
-    static readonly string[] SkinColors = { "C8D0DA", "E74C3C", "2ECC71", "9B59B6", "FFC83D", "3498DB" };
 
     static void Outlined(Canvas c, Func<Vector2, float> shape, Rgba fill, Rgba outline, float width)
     {
@@ -275,19 +275,6 @@ static class Icons
         Outlined(c, bolt, Rgba.Hex("FFD23F"), Rgba.Hex("C98A00"), 4f * scale);
     }
 
-    static void Saucer(Canvas c, Rgba color)
-    {
-        c.Fill(Ellipse(64f, 50f, 26f, 24f), Glass.Shade(-0.3f));
-        c.Fill(Ellipse(64f, 50f, 23f, 21f), Glass.WithAlpha(0.95f));
-        c.Fill(Ellipse(56f, 42f, 7f, 5f), White.WithAlpha(0.8f));
-        Figure(c, Ellipse(64f, 78f, 58f, 12f), color.Shade(-0.25f));
-        Figure(c, Ellipse(64f, 70f, 58f, 16f), color);
-        for (int i = 0; i < 5; i++)
-        {
-            c.Fill(Circle(28f + i * 18f, 72f + MathF.Abs(i - 2) * -1.5f, 4.5f), Rgba.Hex("FFF3A0"));
-        }
-    }
-
     static void JoystickBase(Canvas c)
     {
         c.Fill(Circle(128f, 128f, 124f), Rgba.Hex("1E2533", 0.28f));
@@ -341,5 +328,63 @@ static class Icons
             Line(92f, 66f, 92f, 76f, 18f));
         Outlined(c, hand, White, Ink, 5f);
         c.Fill(Line(62f, 18f, 62f, 26f, 8f), Rgba.Hex("FFE3E8"));
+    }
+
+    // The reward wheel's half dial, its pivot at (256, 248): sectors by the angle from straight up,
+    // 7 within 18°, 5 within 51°, 3 within 77° and 2 up to 102°, mirrored on both sides.
+    static readonly (float Bound, string Color)[] DialSectors = { (18f, "FFC83D"), (51f, "38C172"), (77f, "3B82F6"), (102f, "9B59B6") };
+
+    static void Dial(Canvas c)
+    {
+        var centre = new Vector2(256f, 248f);
+        const float radius = 236f;
+        Func<Vector2, float> fan = p =>
+        {
+            var d = p - centre;
+            float angle = MathF.Abs(MathF.Atan2(d.X, -d.Y) * 180f / MathF.PI);
+            float r = d.Length();
+            // Outside the fan either by radius or by angle (measured as arc length at that radius).
+            float byAngle = (angle - 102f) * MathF.PI / 180f * MathF.Max(r, 1f);
+            return MathF.Max(r - radius, byAngle);
+        };
+        c.Fill(Grow(fan, 8f), Ink);
+        c.Fill(fan, p =>
+        {
+            var d = p - centre;
+            float angle = MathF.Abs(MathF.Atan2(d.X, -d.Y) * 180f / MathF.PI);
+            foreach (var (bound, color) in DialSectors)
+            {
+                if (angle <= bound)
+                {
+                    return Rgba.Hex(color);
+                }
+            }
+            return Rgba.Hex(DialSectors[^1].Color);
+        });
+        foreach (var (bound, _) in DialSectors[..^1])
+        {
+            foreach (float side in new[] { -1f, 1f })
+            {
+                float a = side * bound * MathF.PI / 180f;
+                c.Fill(Line(centre.X, centre.Y, centre.X + MathF.Sin(a) * radius, centre.Y - MathF.Cos(a) * radius, 5f), White);
+            }
+        }
+        c.Fill(Circle(centre.X, centre.Y, 40f), Ink);
+        c.Fill(Circle(centre.X, centre.Y, 30f), White);
+    }
+
+    // A needle pointing up, its pivot at the bottom centre.
+    static void Pointer(Canvas c)
+    {
+        var needle = Polygon(24, 6, 40, 200, 24, 218, 8, 200);
+        Outlined(c, needle, Rgba.Hex("E74C3C"), White, 4f);
+        c.Fill(Circle(24f, 200f, 14f), Ink);
+    }
+
+    // The mark of a button that plays an advertisement: a play sign on a screen.
+    static void AdMark(Canvas c)
+    {
+        Outlined(c, RoundRect(6f, 16f, 84f, 64f, 14f), Rgba.Hex("FF8A3D"), White, 4f);
+        c.Fill(Polygon(38, 32, 64, 48, 38, 64), White);
     }
 }

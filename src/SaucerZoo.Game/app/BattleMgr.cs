@@ -36,6 +36,7 @@ public sealed class BattleMgr : Singleton<BattleMgr>, IManager
     public void StartBattle()
     {
         state = BattleState.Game;
+        StageMgr.Instance.StartBattle();
     }
 
     public float GetSpeedMul() => boostOpen ? 3f : 1f;

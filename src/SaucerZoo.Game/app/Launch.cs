@@ -60,6 +60,7 @@ public sealed class Launch : SingletonComponent<Launch>
         new("CurrencyMgr", static () => CurrencyMgr.Instance.Init()),
         new("AreaMgr", static () => AreaMgr.Instance.Init()),
         new("TeachMgr", static () => TeachMgr.Instance.Init()),
+        new("CashierMgr", static () => CashierMgr.Instance.Init()),
         new("BoostMgr", static () => BoostMgr.Instance.Init()),
         new("SkinMgr", static () => SkinMgr.Instance.Init()),
         new("UpgradeMgr", static () => UpgradeMgr.Instance.Init()),
@@ -69,15 +70,22 @@ public sealed class Launch : SingletonComponent<Launch>
         new("PlayerMgr", static () => PlayerMgr.Instance.Init()),
         new("SpaceShipMgr", static () => SpaceShipMgr.Instance.Init()),
         new("CameraMgr", static () => CameraMgr.Instance.Init()),
+        new("WorldShopMgr", static () => WorldShopMgr.Instance.Init()),
+        new("CustomerMgr", static () => CustomerMgr.Instance.Init()),
         new("CollectionMgr", static () => CollectionMgr.Instance.Init()),
     ];
 
     /// <summary>The managers' per-frame steps, in this order every frame.</summary>
     public static readonly ManagerStep[] FrameOrder =
     [
+        new("CashierMgr", static () => CashierMgr.Instance.Update()),
         new("PlayerMgr", static () => PlayerMgr.Instance.Update()),
+        new("StageMgr", static () => StageMgr.Instance.Update()),
         new("SpaceShipMgr", static () => SpaceShipMgr.Instance.Update()),
         new("CatchMgr", static () => CatchMgr.Instance.Update()),
+        new("CustomerMgr", static () => CustomerMgr.Instance.Update()),
+        new("CollectionMgr", static () => CollectionMgr.Instance.Update()),
+        new("BoostMgr", static () => BoostMgr.Instance.Update()),
     ];
 
     /// <summary>Late steps run after every per-frame step, so the camera sees this frame's positions.</summary>

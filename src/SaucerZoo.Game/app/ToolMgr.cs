@@ -196,6 +196,9 @@ public sealed class ToolMgr : Singleton<ToolMgr>
         return default;
     }
 
+    /// <summary>Asks for the platform's rating prompt; the desktop build has none, so it only logs the request.</summary>
+    public void ShowRate() => Log.Info("Show Rate");
+
     /// <summary>Calls <paramref name="callBack"/> after <paramref name="delayTime"/> seconds of game time.</summary>
     public Routine DelayCallBack(Action callBack, float delayTime) => CoDelegator.Coroutine(CoDelayCallBack(callBack, delayTime));
 

@@ -28,7 +28,7 @@ public sealed class PlayerItemView
     readonly BackPackProxy backPackProxy;
     readonly Transform catchSpawnTR;
     readonly Animator backPackAnim;
-    readonly SceneObject trailGO;
+    public readonly SceneObject trailGO;
     readonly Action onWalkOutDone;
     Tween rotateTW;
     Tween upTW;

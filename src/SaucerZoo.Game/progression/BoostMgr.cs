@@ -1,11 +1,24 @@
+using SaucerZoo.Engine;
+
 namespace SaucerZoo.Game;
 
-/// <summary>The timed speed boost: seconds left, saved and announced on every change.</summary>
+/// <summary>
+/// The timed boosts: the speed boost's remaining seconds (saved, counted down in play time), the
+/// speed and gold offers that come up on the HUD, and the gate of the free-gold window that goes
+/// before an interstitial.
+/// </summary>
 public sealed class BoostMgr : Singleton<BoostMgr>, IManager
 {
     public const string BOOST_TIME = "BOOST_TIME";
 
     float m_boostTime;
+
+    /// <summary>The free-gold window before an interstitial may open; it sets this again when it closes.</summary>
+    public bool CanShowInter = true;
+
+    float curTime;
+
+    public readonly Dictionary<BoostType, BoostInfo> boostDics = new();
 
     public float BoostTime
     {
@@ -23,16 +36,56 @@ public sealed class BoostMgr : Singleton<BoostMgr>, IManager
     public void Init()
     {
         m_boostTime = LocalSave.GetFloat(BOOST_TIME, 0f);
+        boostDics[BoostType.Gold] = new BoostInfo(BoostType.Gold, 120f);
+        boostDics[BoostType.Speed] = new BoostInfo(BoostType.Speed, 180f);
         InitMsg();
     }
 
-    public void InitMsg()
-    {
-    }
+    public void InitMsg() => Send.RegisterMsg(SendType.TryShowInterWin, OnTryShowInterWin);
 
     public void Clear() => ClearMsg();
 
-    public void ClearMsg()
+    public void ClearMsg() => Send.UnregisterMsg(SendType.TryShowInterWin, OnTryShowInterWin);
+
+    /// <summary>A catch was put down with an interstitial ready: offer free gold first, one window at a time.</summary>
+    void OnTryShowInterWin(object[] objs)
     {
+        if (!CanShowInter)
+        {
+            return;
+        }
+        WindowMgr.Instance.OpenWindow<ResetWindow>();
+        // Closed only by the window's own closing; a window that could not open must not shut the gate for good.
+        if (!WindowMgr.Instance.IsOpen(nameof(ResetWindow)))
+        {
+            return;
+        }
+        CanShowInter = false;
+        ResetWindow.Instance?.SetData(GetBoostGold());
+    }
+
+    public BoostInfo? GetBoostInfo(BoostType type) => boostDics.GetValueOrDefault(type);
+
+    /// <summary>A tenth of a fresh gold-offer draw.</summary>
+    public double GetBoostGold() => boostDics[BoostType.Gold].GetReward() / 10f;
+
+    /// <summary>Counts the running boost down once a second; the speed offer waits while one runs.</summary>
+    public void Update()
+    {
+        float deltaTime = Scene.Current.Time.DeltaTime;
+        if (m_boostTime > 0f)
+        {
+            curTime += deltaTime;
+            if (curTime >= 1f)
+            {
+                BoostTime = m_boostTime - curTime;
+                curTime = 0f;
+            }
+        }
+        else
+        {
+            boostDics[BoostType.Speed].Update(deltaTime);
+        }
+        boostDics[BoostType.Gold].Update(deltaTime);
     }
 }

@@ -1,11 +1,13 @@
 namespace SaucerZoo.Game;
 
-/// <summary>The saucer skins: which one is in use (1001 at first start).</summary>
+/// <summary>The saucer skins in table order and the one in use (1001 at first start).</summary>
 public sealed class SkinMgr : Singleton<SkinMgr>, IManager
 {
+    public readonly List<SkinInfo> skinInfoList = new();
+
     public const string USE_ITEM_ID = "UseItemID";
 
-    int m_useItemID = 1001;
+    int m_useItemID = SkinInfo.FirstSkinId;
 
     public int UseItemId
     {
@@ -14,12 +16,18 @@ public sealed class SkinMgr : Singleton<SkinMgr>, IManager
         {
             m_useItemID = value;
             LocalSave.SetInt(USE_ITEM_ID, m_useItemID);
+            Refresh();
         }
     }
 
     public void Init()
     {
-        m_useItemID = LocalSave.GetId(USE_ITEM_ID, 1001, static id => RefSkin.cacheMap.ContainsKey(id));
+        m_useItemID = LocalSave.GetId(USE_ITEM_ID, SkinInfo.FirstSkinId, static id => RefSkin.cacheMap.ContainsKey(id));
+        skinInfoList.Clear();
+        foreach (var row in RefSkin.cacheMap.Values)
+        {
+            skinInfoList.Add(new SkinInfo(row));
+        }
         InitMsg();
     }
 
@@ -31,5 +39,13 @@ public sealed class SkinMgr : Singleton<SkinMgr>, IManager
 
     public void ClearMsg()
     {
+    }
+
+    public void Refresh()
+    {
+        foreach (var info in skinInfoList)
+        {
+            info.Refresh();
+        }
     }
 }

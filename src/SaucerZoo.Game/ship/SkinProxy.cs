@@ -40,15 +40,15 @@ public sealed class SkinProxy : Component
         {
             bool match = skin.Name == skinName;
             skin.SetActive(match);
-            seatGO?.SetActive(seat);
             if (match)
             {
                 animator?.Rebind();
             }
-            if (seat)
-            {
-                seatGO?.GetComponent<Animator>()?.Rebind();
-            }
+        }
+        seatGO?.SetActive(seat);
+        if (seat)
+        {
+            seatGO?.GetComponent<Animator>()?.Rebind();
         }
     }
 }

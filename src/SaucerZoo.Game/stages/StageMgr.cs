@@ -1,14 +1,54 @@
+using System.Collections;
+using System.Globalization;
+using SaucerZoo.Engine;
+
 namespace SaucerZoo.Game;
 
 /// <summary>
-/// Stage progression: how many stages are unlocked. The purchasable stage is the one numbered
-/// <see cref="StageLevel"/> + 1.
+/// Stage progression: creates every stage at its anchor, keeps how many are unlocked and how much
+/// has been paid towards the next one, drains the wallet into the purchasable stage while the
+/// alien stands on its payment area, and runs the unlock follow-ups, the reward drops and the
+/// free-creature offer. The purchasable stage is the one numbered <see cref="StageLevel"/> + 1.
 /// </summary>
 public sealed class StageMgr : Singleton<StageMgr>, IManager
 {
     public const string STAGE_LEVEL = "STAGE_LEVEL";
 
     int m_stageLevel;
+
+    public const string STAGE_UNLOCK_COST = "STAGE_UNLOCK_COST";
+
+    double m_stageUnlockCost;
+
+    public const string STAGE_UNLOCK_REWARD_FREE = "STAGE_UNLOCK_REWARD_FREE";
+
+    bool m_unlockReward;
+
+    /// <summary>Every stage, keyed by its number − 1.</summary>
+    public readonly Dictionary<int, StageItemView> stageDic = new();
+
+    /// <summary>The stage anchors, keyed 1, 2, 3 … in child order.</summary>
+    public readonly Dictionary<int, Transform> stagetPosDic = new();
+
+    /// <summary>The purchasable stage; null once every stage is unlocked.</summary>
+    public StageItemView? curStageView;
+
+    /// <summary>Seconds spent paying in this run; the payment tick grows with it and it is never reset.</summary>
+    public float playerEnterTime;
+
+    public float cutDownTime;
+
+    public float boostTime = 60f;
+
+    public float curBoostTime;
+
+    public bool isShowBoost;
+
+    /// <summary>The unlocked stages: saved ones in creation order, then in unlock order.</summary>
+    public readonly List<StageItemView> UnlockStageList = new();
+
+    // Reused by the offer and the customer choice so that neither allocates.
+    readonly List<StageItemView> m_pick = new();
 
     /// <summary>Unlocked stages; saved and announced on every change.</summary>
     public int StageLevel
@@ -22,22 +62,365 @@ public sealed class StageMgr : Singleton<StageMgr>, IManager
         }
     }
 
-    /// <summary>How fast a creature of that catch ID is caught: 1.5 per stage beyond it, else 1.</summary>
-    public float GetCatchSpeed(int catchID) => catchID < m_stageLevel ? (m_stageLevel - catchID) * 1.5f : 1f;
+    /// <summary>Gold paid so far towards the purchasable stage.</summary>
+    public double StageUnlockCost
+    {
+        get => m_stageUnlockCost;
+        set
+        {
+            m_stageUnlockCost = value;
+            LocalSave.SetString(STAGE_UNLOCK_COST, m_stageUnlockCost.ToString(CultureInfo.CurrentCulture));
+        }
+    }
+
+    /// <summary>The next reward wheel needs no advertisement.</summary>
+    public bool UnlockReward
+    {
+        get => m_unlockReward;
+        set
+        {
+            m_unlockReward = value;
+            LocalSave.SetBool(STAGE_UNLOCK_REWARD_FREE, m_unlockReward);
+        }
+    }
 
     public void Init()
     {
         m_stageLevel = LocalSave.GetLevel(STAGE_LEVEL, 0, 0, RefStage.cacheMap.Count);
+        m_unlockReward = LocalSave.GetBool(STAGE_UNLOCK_REWARD_FREE, 1);
+        m_stageUnlockCost = ParseCost(LocalSave.GetString(STAGE_UNLOCK_COST, "0"));
+        var anchors = WorldMgr.Instance.StageGO?.Transform;
+        if (anchors is not null)
+        {
+            for (int i = 0; i < anchors.ChildCount; i++)
+            {
+                stagetPosDic[i + 1] = anchors.GetChild(i);
+            }
+        }
+        CreateStage();
         InitMsg();
     }
 
+    // Text that is not a number reads as nothing paid.
+    static double ParseCost(string text) =>
+        double.TryParse(text, NumberStyles.Float, CultureInfo.CurrentCulture, out double value) ? value : 0;
+
+    void CreateStage()
+    {
+        foreach (var row in RefStage.cacheMap.Values)
+        {
+            if (!stagetPosDic.TryGetValue(row.StageID, out var anchor))
+            {
+                Log.Warning("Stage anchor missing " + row.StageID);
+                continue;
+            }
+            var obj = ObjectPool.Instance.Get("Env", "stage", false);
+            if (obj is null)
+            {
+                continue;
+            }
+            var stage = new StageItemView(row, obj, anchor);
+            stage.RefrshCost();
+            stage.RefreshState();
+            stageDic[row.StageID - 1] = stage;
+        }
+        ResetCurStageView();
+    }
+
+    public void StartBattle()
+    {
+        CheckTeachStage2();
+        var step = TeachMgr.Instance.TeachID;
+        int k;
+        if (step == TeachID.UnlockStage1)
+        {
+            k = 0;
+        }
+        else if (step == TeachID.UnlockStage2)
+        {
+            k = 1;
+        }
+        else if (step == TeachID.PutDownCatch && SpaceShipMgr.Instance.CurrentSpaceStored > 0)
+        {
+            k = 0;
+        }
+        else
+        {
+            return;
+        }
+        if (stageDic.TryGetValue(k, out var stage))
+        {
+            Send.SendMsg(SendType.TryShowArrow, stage.Trans);
+        }
+    }
+
+    /// <summary>During the second-stage step, points at stage 2 once the wallet can pay what remains.</summary>
+    public void CheckTeachStage2()
+    {
+        if (TeachMgr.Instance.TeachID != TeachID.UnlockStage2 || !stageDic.TryGetValue(1, out var stage))
+        {
+            return;
+        }
+        if (CurrencyMgr.Instance.Gold >= stage.GetCost())
+        {
+            Send.SendMsg(SendType.TryShowArrow, stage.Trans);
+        }
+    }
+
+    public void Update()
+    {
+        float dt = Scene.Current.Time.DeltaTime;
+        UpdateCost(dt);
+        UpgradeBoost(dt);
+        for (int i = 0; i < UnlockStageList.Count; i++)
+        {
+            UnlockStageList[i].UpdateCheckBackPack();
+        }
+    }
+
+    void UpdateCost(float dt)
+    {
+        var stage = curStageView;
+        if (stage is null || stage.State != StageState.Wait || !stage.IsPlayerEnter || CurrencyMgr.Instance.Gold <= 0)
+        {
+            return;
+        }
+        playerEnterTime += dt;
+        cutDownTime += dt;
+        if (cutDownTime < 0.1f)
+        {
+            return;
+        }
+        cutDownTime = 0;
+        double offer = MathF.Pow(10f, (int)playerEnterTime + 1);
+        double amount = Math.Min(offer, Math.Min(CurrencyMgr.Instance.Gold, stage.GetCost()));
+        CurrencyMgr.Instance.MinusCoin(amount);
+        Send.SendMsg(SendType.TryFlyCoin, true, stage.Trans.Position);
+        StageUnlockCost = m_stageUnlockCost + amount;
+        stage.RefrshCost();
+    }
+
+    void UpgradeBoost(float dt)
+    {
+        if (m_stageLevel < 3 || isShowBoost)
+        {
+            return;
+        }
+        curBoostTime += dt;
+        if (curBoostTime < boostTime)
+        {
+            return;
+        }
+        curBoostTime = 0;
+        m_pick.Clear();
+        foreach (var stage in stageDic.Values)
+        {
+            if (stage.State == StageState.Unlock && stage.StorageCount <= 0)
+            {
+                m_pick.Add(stage);
+            }
+        }
+        if (m_pick.Count == 0)
+        {
+            return;
+        }
+        m_pick[GameRandom.Range(0, m_pick.Count)].ShowBoost();
+        m_pick.Clear();
+        isShowBoost = true;
+    }
+
+    /// <summary>Records a stage that has just unlocked (or was saved unlocked); each stage is listed once.</summary>
+    public void AddUnlockStage(StageItemView stage)
+    {
+        if (!UnlockStageList.Contains(stage))
+        {
+            UnlockStageList.Add(stage);
+        }
+    }
+
+    /// <summary>Moves one creature of the stage's kind from the hold into the stage; false when none is aboard.</summary>
+    public bool TryAddCatchToStage(StageItemView itemView)
+    {
+        if (!SpaceShipMgr.Instance.RemoveCatch(itemView.RefStage.StageID))
+        {
+            return false;
+        }
+        var player = PlayerMgr.Instance.ItemView;
+        if (player is not null)
+        {
+            itemView.AddCatchView(player.GetCatchSpawnTR());
+        }
+        return true;
+    }
+
+    /// <summary>A random unlocked stage that holds creatures, else any unlocked stage.</summary>
+    public StageItemView GetStageView()
+    {
+        m_pick.Clear();
+        foreach (var stage in UnlockStageList)
+        {
+            if (stage.StorageCount > 0)
+            {
+                m_pick.Add(stage);
+            }
+        }
+        var from = m_pick.Count > 0 ? m_pick : UnlockStageList;
+        var chosen = from[GameRandom.Range(0, from.Count)];
+        m_pick.Clear();
+        return chosen;
+    }
+
+    /// <summary>How fast a creature of that catch ID is beamed up: 1.5 per stage beyond it, else 1.</summary>
+    public float GetCatchSpeed(int catchLevel) => catchLevel < m_stageLevel ? (m_stageLevel - catchLevel) * 1.5f : 1f;
+
+    public void ResetCurStageView() => curStageView = stageDic.GetValueOrDefault(m_stageLevel);
+
     public void InitMsg()
     {
+        Send.RegisterMsg(SendType.UnlockStage, OnUnlockStage);
+        Send.RegisterMsg(SendType.UnlockReward, OnUnlockReward);
+        Send.RegisterMsg(SendType.UnlockAllStage, OnUnlockAllStage);
+        Send.RegisterMsg(SendType.AddCheatStageLevel, OnAddCheatStageLevel);
+        Send.RegisterMsg(SendType.UnlcokAnimComplete, OnUnlcokAnimComplete);
+        Send.RegisterMsg(SendType.TeachIDChange, OnTeachIDChange);
+        Send.RegisterMsg(SendType.GoldChange, OnGoldChange);
+        Send.RegisterMsg(SendType.AddRewardCatch, OnAddRewardCatch);
     }
 
     public void Clear() => ClearMsg();
 
     public void ClearMsg()
     {
+        Send.UnregisterMsg(SendType.UnlockStage, OnUnlockStage);
+        Send.UnregisterMsg(SendType.UnlockReward, OnUnlockReward);
+        Send.UnregisterMsg(SendType.UnlockAllStage, OnUnlockAllStage);
+        Send.UnregisterMsg(SendType.AddCheatStageLevel, OnAddCheatStageLevel);
+        Send.UnregisterMsg(SendType.UnlcokAnimComplete, OnUnlcokAnimComplete);
+        Send.UnregisterMsg(SendType.TeachIDChange, OnTeachIDChange);
+        Send.UnregisterMsg(SendType.GoldChange, OnGoldChange);
+        Send.UnregisterMsg(SendType.AddRewardCatch, OnAddRewardCatch);
+    }
+
+    void OnUnlockStage(object[] objs)
+    {
+        StageLevel = m_stageLevel + 1;
+        StageUnlockCost = 0;
+        if (m_stageLevel > 1 && stageDic.TryGetValue(m_stageLevel - 1, out var unlocked))
+        {
+            Send.SendMsg(SendType.ResetNewStage, unlocked);
+        }
+        ResetCurStageView();
+        // During the first part of the tutorial the next stage stays hidden.
+        bool showNext = TeachMgr.Instance.TeachID > TeachID.Cashier;
+        foreach (var stage in stageDic.Values)
+        {
+            if (showNext)
+            {
+                stage.RefreshState();
+            }
+            else
+            {
+                stage.Refresh();
+            }
+        }
+    }
+
+    void OnUnlcokAnimComplete(object[] objs)
+    {
+        Send.SendMsg(SendType.PlayerCanMove, Send.Empty);
+        if (m_stageLevel > 2)
+        {
+            CoDelegator.Coroutine(CoDelayUnlcokWin());
+        }
+    }
+
+    IEnumerator CoDelayUnlcokWin()
+    {
+        yield return new WaitForSeconds(0.3f);
+        Send.SendMsg(SendType.PlayerStopMove, Send.Empty);
+        WindowMgr.Instance.OpenWindow<UnlockWindow>();
+        UnlockWindow.Instance?.SetData(m_unlockReward);
+        // The first wheel of a player's life is free, even if it is closed without a reward.
+        UnlockReward = false;
+    }
+
+    void OnUnlockReward(object[] objs) => CoDelegator.Coroutine(CoAddUnlockReward((int)objs[0]));
+
+    IEnumerator CoAddUnlockReward(int count)
+    {
+        while (count > 0)
+        {
+            if (stageDic.TryGetValue(m_stageLevel - 1, out var stage))
+            {
+                stage.AddRwardCatchView();
+            }
+            count--;
+            yield return new WaitForSeconds(0.2f);
+        }
+    }
+
+    void OnAddRewardCatch(object[] objs)
+    {
+        curBoostTime = 0;
+        isShowBoost = false;
+        CoDelegator.Coroutine(CoAddAdReward(5, (StageItemView)objs[0]));
+    }
+
+    static IEnumerator CoAddAdReward(int count, StageItemView stage)
+    {
+        while (count > 0)
+        {
+            stage.AddRwardCatchView();
+            count--;
+            yield return new WaitForSeconds(0.2f);
+        }
+    }
+
+    void OnTeachIDChange(object[] objs)
+    {
+        switch (TeachMgr.Instance.TeachID)
+        {
+            case TeachID.Complete:
+                Send.SendMsg(SendType.TryHideArrow, Send.Empty);
+                break;
+            case TeachID.PutDownCatch when SpaceShipMgr.Instance.CurrentSpaceStored > 0:
+                if (stageDic.TryGetValue(0, out var first))
+                {
+                    Send.SendMsg(SendType.TryShowArrow, first.Trans);
+                }
+                break;
+            case TeachID.UnlockStage2:
+                foreach (var stage in stageDic.Values)
+                {
+                    stage.RefreshState();
+                }
+                break;
+        }
+    }
+
+    void OnGoldChange(object[] objs) => CheckTeachStage2();
+
+    // Debugging aids: nothing in the game sends these.
+    void OnAddCheatStageLevel(object[] objs)
+    {
+        curStageView?.CheatUnlock();
+        StageLevel = m_stageLevel + 1;
+        StageUnlockCost = 0;
+        ResetCurStageView();
+        foreach (var stage in stageDic.Values)
+        {
+            stage.Refresh();
+        }
+    }
+
+    void OnUnlockAllStage(object[] objs)
+    {
+        StageLevel = 10;
+        StageUnlockCost = 0;
+        ResetCurStageView();
+        foreach (var stage in stageDic.Values)
+        {
+            stage.CheatUnlock();
+        }
     }
 }

@@ -253,13 +253,19 @@ public sealed class MainWindow : BaseWindowWrapper<MainWindow>
     void OnBtnSpeedClick()
     {
         Util.SetExpandActive(btnSpeed, false);
-        WindowMgr.Instance.OpenWindow("BoostWindow");
+        OpenBoost(BoostType.Speed);
     }
 
     void OnBtnGoldClick()
     {
         Util.SetExpandActive(btnGold, false);
-        WindowMgr.Instance.OpenWindow("BoostWindow");
+        OpenBoost(BoostType.Gold);
+    }
+
+    static void OpenBoost(BoostType type)
+    {
+        WindowMgr.Instance.OpenWindow<BoostWindow>();
+        BoostWindow.Instance?.SetData(BoostMgr.Instance.GetBoostInfo(type));
     }
 
     void OnBtnBackClick()
@@ -273,7 +279,7 @@ public sealed class MainWindow : BaseWindowWrapper<MainWindow>
         Send.SendMsg(SendType.SpaceShipBack, Send.Empty);
     }
 
-    void OnBtnSkinClick() => WindowMgr.Instance.OpenWindow("SkinWindow");
+    void OnBtnSkinClick() => WindowMgr.Instance.OpenWindow<SkinWindow>();
 
     void OnBtnDownClick() => Util.SetExpandActive(btnDown, false);
 
@@ -332,18 +338,8 @@ public sealed class MainWindow : BaseWindowWrapper<MainWindow>
     /// <summary>The world position of a HUD element once its rectangles follow the current canvas (they update lazily).</summary>
     static Vector3 LaidOutPosition(Transform t)
     {
-        SyncFromTop(t);
+        Util.SyncRects(t);
         return t.Position;
-    }
-
-    static void SyncFromTop(Transform? t)
-    {
-        if (t is null)
-        {
-            return;
-        }
-        SyncFromTop(t.Parent);
-        t.SceneObject.GetComponent<RectTransform>()?.Sync();
     }
 
     /// <summary>"Show" calls for attention on a full hold, "Idle" otherwise; only while the button is shown.</summary>

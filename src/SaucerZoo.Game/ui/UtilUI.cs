@@ -105,4 +105,15 @@ public static partial class Util
             }
         }
     }
+
+    /// <summary>Lays out a UI object's rectangles from the top down (they follow their parents lazily), so its place is current.</summary>
+    public static void SyncRects(Transform? t)
+    {
+        if (t is null)
+        {
+            return;
+        }
+        SyncRects(t.Parent);
+        t.SceneObject.GetComponent<RectTransform>()?.Sync();
+    }
 }

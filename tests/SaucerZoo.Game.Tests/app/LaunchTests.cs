@@ -43,10 +43,10 @@ public class LaunchTests
     public void Managers_start_and_step_in_the_binding_order()
     {
         Assert.Equal(
-            ["ObjectPool", "BattleMgr", "CurrencyMgr", "AreaMgr", "TeachMgr", "BoostMgr", "SkinMgr", "UpgradeMgr",
-             "WorldMgr", "CatchMgr", "StageMgr", "PlayerMgr", "SpaceShipMgr", "CameraMgr", "CollectionMgr"],
+            ["ObjectPool", "BattleMgr", "CurrencyMgr", "AreaMgr", "TeachMgr", "CashierMgr", "BoostMgr", "SkinMgr", "UpgradeMgr",
+             "WorldMgr", "CatchMgr", "StageMgr", "PlayerMgr", "SpaceShipMgr", "CameraMgr", "WorldShopMgr", "CustomerMgr", "CollectionMgr"],
             Launch.InitOrder.Select(s => s.Name));
-        Assert.Equal(["PlayerMgr", "SpaceShipMgr", "CatchMgr"], Launch.FrameOrder.Select(s => s.Name));
+        Assert.Equal(["CashierMgr", "PlayerMgr", "StageMgr", "SpaceShipMgr", "CatchMgr", "CustomerMgr", "CollectionMgr", "BoostMgr"], Launch.FrameOrder.Select(s => s.Name));
         Assert.Equal(["CameraMgr"], Launch.LateOrder.Select(s => s.Name));
     }
 

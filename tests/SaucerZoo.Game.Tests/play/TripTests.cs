@@ -23,27 +23,6 @@ public sealed class TripTests : IDisposable
         Send.SendMsg(drag, dir);
     }
 
-    CatchView? NearestCatchable(Vector3 from)
-    {
-        CatchView? best = null;
-        float bestDistance = float.MaxValue;
-        foreach (var view in CatchMgr.Instance.catchUseViewList)
-        {
-            if (!view.SceneObject.ActiveInHierarchy || !view.IsCanCatch() || view.CatchState == CatchState.BeCatched)
-            {
-                continue;
-            }
-            var d = view.Transform.Position - from;
-            float flat = new Vector2(d.X, d.Z).Length();
-            if (flat < bestDistance)
-            {
-                bestDistance = flat;
-                best = view;
-            }
-        }
-        return best;
-    }
-
     [Fact]
     public void A_whole_trip_fills_the_hold_and_brings_the_alien_home()
     {
@@ -63,7 +42,7 @@ public sealed class TripTests : IDisposable
 
         _game.StepUntil(() =>
         {
-            var target = NearestCatchable(Ship.Trans.Position);
+            var target = Prey.Nearest(Ship.Trans.Position);
             if (target is not null)
             {
                 var d = target.Transform.Position - Ship.Trans.Position;

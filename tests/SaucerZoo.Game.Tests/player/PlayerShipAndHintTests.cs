@@ -108,9 +108,11 @@ public class PlayerShipAndHintTests
     {
         using var scene = new AlienScene();
         TeachMgr.Instance.TeachID = step;
+        // Play starts with the arrow on the first stage; start from a hidden one.
+        Send.SendMsg(SendType.TryHideArrow, Send.Empty);
         CollectionMgr.Instance.TeachCollect = teachCollect;
         var collection = NewMarker(scene, "Collection", new Vector3(-20f, 52f, 10f));
-        CollectionMgr.Instance.collectTR = collection;
+        CollectionMgr.Instance.specialTrigger = collection.SceneObject.AddComponent<TriggerProxy>();
         foreach (int id in carried)
         {
             SpaceShipMgr.Instance.GetCatchDic()[id] = 0;
@@ -131,6 +133,8 @@ public class PlayerShipAndHintTests
     {
         using var scene = new AlienScene();
         TeachMgr.Instance.TeachID = step;
+        // Play starts with the arrow on the first stage; start from a hidden one.
+        Send.SendMsg(SendType.TryHideArrow, Send.Empty);
         var target = NewMarker(scene, "Stage1", scene.Position + new Vector3(5f, 8f, 0f));
         Send.SendMsg(SendType.TryShowArrow, target);
         Assert.Equal(shown, scene.Alien.Arrow.SceneObject.ActiveSelf);

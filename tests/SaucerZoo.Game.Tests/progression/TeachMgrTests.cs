@@ -62,6 +62,12 @@ public class TeachMgrTests
         }
         using var again = new GameFixture(dataDir: second);
         Assert.Equal(TeachID.Complete, TeachMgr.Instance.TeachID);
+        // The guidance of a finished tutorial: no arrow, the cashier and the upgrade booth in place.
+        var alien = PlayerMgr.Instance.ItemView!;
+        Assert.False(alien.Arrow.SceneObject.ActiveSelf);
+        Assert.True(CashierMgr.Instance.CashierRoot!.ActiveSelf);
+        Assert.True(WorldShopMgr.Instance.shopDic[WorldShopType.Upgrade].ItemGO.ActiveSelf);
+        Assert.True(SpaceShipMgr.Instance.shipItemView!.ItemGO.ActiveSelf);
     }
 
     [Fact]
@@ -78,7 +84,10 @@ public class TeachMgrTests
         }
 
         var steps = Enum.GetValues<TeachID>().Skip(1).ToList();
-        Assert.Equal(steps.Select(s => (SendType.TeachIDChange, (object?)s)), seen);
+        // The stages hide the arrow as the last step is announced, before this recorder hears it.
+        var expected = steps.Select(s => (SendType.TeachIDChange, (object?)s)).ToList();
+        expected.Insert(expected.Count - 1, (SendType.TryHideArrow, null));
+        Assert.Equal(expected, seen);
         Assert.Equal(steps.Select(s => (int)s), saved);
         Assert.Equal(TeachID.Complete, TeachMgr.Instance.TeachID);
     }
@@ -106,7 +115,8 @@ public class TeachMgrTests
 
         Send.SendMsg(SendType.CheatTeach, Send.Empty);
 
-        Assert.Equal(new (SendType, object?)[] { (SendType.TeachIDChange, TeachID.Complete), (SendType.TryHideArrow, null) }, seen);
+        // The stages hide the arrow on the announcement (heard before this recorder), the shortcut once more.
+        Assert.Equal(new (SendType, object?)[] { (SendType.TryHideArrow, null), (SendType.TeachIDChange, TeachID.Complete), (SendType.TryHideArrow, null) }, seen);
         Assert.Equal((int)TeachID.Complete, LocalSave.GetInt("TEACH_ID", 0));
     }
 }

@@ -95,7 +95,7 @@ public sealed class MainWindowTests : IDisposable
         bus.Messages.Clear();
         Taps.Tap(_game.Scene, Hud.btnSkin!);
         Assert.Empty(bus.Messages);
-        Assert.Contains("open window fail window is null SkinWindow", _game.Errors);
+        Assert.True(WindowMgr.Instance.IsOpen(nameof(SkinWindow)));
     }
 
     [Fact]
@@ -253,7 +253,8 @@ public sealed class MainWindowTests : IDisposable
 
         Taps.Tap(_game.Scene, button);
         Assert.False(button.SceneObject.ActiveSelf);
-        Assert.Contains("open window fail window is null BoostWindow", _game.Errors);
+        Assert.True(WindowMgr.Instance.IsOpen(nameof(BoostWindow)));
+        Assert.Same(BoostMgr.Instance.GetBoostInfo(type), BoostWindow.Instance!.boostInfo);
     }
 
     [Fact]

@@ -1,0 +1,44 @@
+using SaucerZoo.Engine;
+
+namespace SaucerZoo.Game;
+
+/// <summary>Shows the cashier's remaining shift as minutes and seconds over its head; hidden off duty.</summary>
+public sealed class CashierTimeProxy : Component
+{
+    public WorldText? txtTime;
+    public SceneObject? RootTR;
+
+    protected override void Awake()
+    {
+        RootTR = Transform.Find("Root")?.SceneObject;
+        txtTime = Transform.Find("Root/txtTime")?.SceneObject.GetComponent<WorldText>();
+    }
+
+    protected override void OnEnable()
+    {
+        RefreshTime();
+        Send.RegisterMsg(SendType.CashierTimeChange, OnCashierTimeChange);
+    }
+
+    protected override void OnDisable() => Send.UnregisterMsg(SendType.CashierTimeChange, OnCashierTimeChange);
+
+    void OnCashierTimeChange(object[] objs) => RefreshTime();
+
+    public void RefreshTime()
+    {
+        float time = CashierMgr.Instance.CashierTime;
+        RootTR?.SetActive(time > 0f);
+        if (time <= 0f || txtTime is null)
+        {
+            return;
+        }
+        txtTime.Value = FormatTime(time);
+    }
+
+    /// <summary>The minutes and seconds components of the time ("{0:D2}:{1:D2}"); whole hours are not shown.</summary>
+    public static string FormatTime(float seconds)
+    {
+        var span = TimeSpan.FromSeconds(seconds);
+        return string.Format(System.Globalization.CultureInfo.InvariantCulture, "{0:D2}:{1:D2}", span.Minutes, span.Seconds);
+    }
+}

@@ -1,0 +1,47 @@
+using System.Globalization;
+using SaucerZoo.Engine;
+
+namespace SaucerZoo.Game;
+
+/// <summary>Shows the speed boost's remaining time as mm:ss, and nothing while no boost runs.</summary>
+public sealed class BoostTimeProxy : Component
+{
+    public Text? txtTime;
+    public SceneObject? RootTR;
+
+    readonly BroadcastCallBack onBoostTimeChange;
+
+    public BoostTimeProxy()
+    {
+        onBoostTimeChange = OnBoostTimeChange;
+    }
+
+    protected override void Awake()
+    {
+        txtTime = Util.GetChildControl<Text>(SceneObject, "Root/txtTime");
+        RootTR = Transform.Find("Root")?.SceneObject;
+    }
+
+    protected override void OnEnable()
+    {
+        Refresh();
+        Send.RegisterMsg(SendType.BoostTimeChange, onBoostTimeChange);
+    }
+
+    protected override void OnDisable() => Send.UnregisterMsg(SendType.BoostTimeChange, onBoostTimeChange);
+
+    void OnBoostTimeChange(object[] objs) => Refresh();
+
+    public void Refresh()
+    {
+        float left = BoostMgr.Instance.BoostTime;
+        Util.SetExpandActive(RootTR, left > 0f);
+        if (txtTime is null || left <= 0f)
+        {
+            return;
+        }
+        // Whole seconds, so a tick that lands a hair under a second never skips a number.
+        var time = TimeSpan.FromSeconds(MathF.Round(left));
+        txtTime.Value = string.Format(CultureInfo.InvariantCulture, "{0:D2}:{1:D2}", time.Minutes, time.Seconds);
+    }
+}

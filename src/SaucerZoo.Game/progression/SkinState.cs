@@ -1,0 +1,8 @@
+namespace SaucerZoo.Game;
+
+public enum SkinState
+{
+    Lock = 0,
+    Unlock = 1,
+    InUse = 2,
+}

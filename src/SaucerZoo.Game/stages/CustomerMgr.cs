@@ -1,0 +1,226 @@
+using System.Numerics;
+using SaucerZoo.Engine;
+
+namespace SaucerZoo.Game;
+
+/// <summary>
+/// The visitors of the base: one new customer a second from the portal while there is room
+/// (three of them visitors of the collection whenever possible, the rest buyers), every
+/// customer's step, and the sell queue, served every 0.3 s while the cashier works or the alien
+/// stands at the sell booth. Customers who have left are kept hidden and reused.
+/// </summary>
+public sealed class CustomerMgr : Singleton<CustomerMgr>, IManager
+{
+    public const string CustomerPrefab = "Customer";
+
+    /// <summary>Priorities run 1 … 90 and start again at 0.</summary>
+    const int NavIndexLimit = 91;
+
+    public Vector3 SellPos;
+    public readonly List<CustomerView> UseCustomerViewList = new();
+    public readonly List<CustomerView> WaitCustomerViewList = new();
+    public readonly List<CustomerView> WaitSellCustomerViewList = new();
+    public int VisitCount;
+    public bool isPlayerEnter;
+    public float curCreateTime;
+    public float CreateTime = 1f;
+    public int MaxCustomerCount = 10;
+    public float curSellTime;
+    public float sellTime = 0.3f;
+    public ParticleEffect? enterEffect;
+    public readonly List<int> customerProbList = new() { 0, 100 };
+    public readonly List<CustomerTask> customerList = new() { CustomerTask.Buy, CustomerTask.Visit };
+    public int NavIndex = 1;
+
+    public void Init()
+    {
+        var world = WorldMgr.Instance;
+        SellPos = world.SellPoint?.Position ?? Vector3.Zero;
+        enterEffect = world.EnterEffectTR?.SceneObject.GetComponent<ParticleEffect>();
+        InitMsg();
+    }
+
+    public void InitMsg()
+    {
+        Send.RegisterMsg(SendType.playerEnterShop, OnPlayerEnterShop);
+        Send.RegisterMsg(SendType.playerExitShop, OnPlayerExitShop);
+        Send.RegisterMsg(SendType.CustomerMoveBack, OnCustomerMoveBack);
+        Send.RegisterMsg(SendType.ResetNewStage, OnResetNewStage);
+    }
+
+    public void Clear() => ClearMsg();
+
+    public void ClearMsg()
+    {
+        Send.UnregisterMsg(SendType.playerEnterShop, OnPlayerEnterShop);
+        Send.UnregisterMsg(SendType.playerExitShop, OnPlayerExitShop);
+        Send.UnregisterMsg(SendType.CustomerMoveBack, OnCustomerMoveBack);
+        Send.UnregisterMsg(SendType.ResetNewStage, OnResetNewStage);
+    }
+
+    void OnPlayerEnterShop(object[] objs)
+    {
+        if ((WorldShopType)objs[0] == WorldShopType.Sell)
+        {
+            isPlayerEnter = true;
+        }
+    }
+
+    void OnPlayerExitShop(object[] objs)
+    {
+        if ((WorldShopType)objs[0] == WorldShopType.Sell)
+        {
+            isPlayerEnter = false;
+        }
+    }
+
+    void OnCustomerMoveBack(object[] objs) => EnableEffect();
+
+    void OnResetNewStage(object[] objs)
+    {
+        if (objs.Length > 0 && objs[0] is StageItemView stage)
+        {
+            ResetNewStage(stage);
+        }
+    }
+
+    public void Update()
+    {
+        UpdateSell();
+        UpdateCreate();
+        UpdateCustomer();
+    }
+
+    static float DeltaTime => Scene.Current.Time.DeltaTime;
+
+    /// <summary>One serving step every 0.3 s while somebody mans the sell point: the front ⌈n ÷ 2⌉ of n buyers pay.</summary>
+    void UpdateSell()
+    {
+        if (WaitSellCustomerViewList.Count == 0 || !(CashierMgr.Instance.isWork || isPlayerEnter))
+        {
+            return;
+        }
+        curSellTime += DeltaTime;
+        if (curSellTime < sellTime)
+        {
+            return;
+        }
+        curSellTime = 0f;
+        for (int s = 0; s < WaitSellCustomerViewList.Count; s++)
+        {
+            var front = WaitSellCustomerViewList[0];
+            front.Sell();
+            RemoveWaitSellCustomer(front);
+        }
+    }
+
+    void UpdateCreate()
+    {
+        if (!IsCanCreate())
+        {
+            return;
+        }
+        curCreateTime += DeltaTime;
+        if (curCreateTime < CreateTime)
+        {
+            return;
+        }
+        var task = CustomerTask.Buy;
+        if (VisitCount <= 2)
+        {
+            task = ToolMgr.Instance.RandomByWeight(customerList, customerProbList);
+            if (task == CustomerTask.Visit)
+            {
+                VisitCount++;
+            }
+        }
+        CreateCustomer(task);
+        curCreateTime = 0f;
+    }
+
+    void UpdateCustomer()
+    {
+        for (int i = 0; i < UseCustomerViewList.Count; i++)
+        {
+            UseCustomerViewList[i].OnUpdate();
+        }
+    }
+
+    /// <summary>From the tutorial's customer step on, with a stage unlocked, below 10 customers and at most the hold's capacity + 2.</summary>
+    public bool IsCanCreate()
+    {
+        int count = UseCustomerViewList.Count;
+        return TeachMgr.Instance.TeachID >= TeachID.ShowCustomer
+            && count < MaxCustomerCount
+            && StageMgr.Instance.UnlockStageList.Count > 0
+            && count <= SpaceShipMgr.Instance.TotalSpaceStorgeCount + 2;
+    }
+
+    public void CreateCustomer(CustomerTask task)
+    {
+        CustomerView? customer;
+        if (WaitCustomerViewList.Count == 0)
+        {
+            var go = ObjectPool.Instance.Get(CustomerPrefab, CustomerPrefab, false);
+            if (go is null)
+            {
+                return;
+            }
+            customer = new CustomerView(go);
+        }
+        else
+        {
+            customer = WaitCustomerViewList[0];
+            WaitCustomerViewList.RemoveAt(0);
+        }
+        var world = WorldMgr.Instance;
+        customer.SetData(NavIndex, world.CustomerPos!, world.CustomerShowPos!, StageMgr.Instance.GetStageView());
+        NavIndex++;
+        if (NavIndex >= NavIndexLimit)
+        {
+            NavIndex = 0;
+        }
+        customer.SetTask(task);
+        UseCustomerViewList.Add(customer);
+        EnableEffect();
+    }
+
+    public void AddWaitSellCustomer(CustomerView c)
+    {
+        if (WaitSellCustomerViewList.Contains(c))
+        {
+            return;
+        }
+        c.SetSellIndex(WaitSellCustomerViewList.Count);
+        WaitSellCustomerViewList.Add(c);
+    }
+
+    public void RemoveWaitSellCustomer(CustomerView c)
+    {
+        if (WaitSellCustomerViewList.Remove(c))
+        {
+            c.MoveToHide();
+        }
+    }
+
+    public int GetCurrentWaitIndex() => WaitSellCustomerViewList.Count;
+
+    /// <summary>Each buyer still walking to or waiting at its stage goes to the new one with a chance of 60 %.</summary>
+    public void ResetNewStage(StageItemView stage)
+    {
+        for (int i = 0; i < UseCustomerViewList.Count; i++)
+        {
+            var c = UseCustomerViewList[i];
+            if (c.CustomerTask == CustomerTask.Visit || c.State is not (CustomerState.Move or CustomerState.WaitGet))
+            {
+                continue;
+            }
+            if (ToolMgr.Instance.Range(0, 100) >= 40)
+            {
+                c.ReSetStage(stage);
+            }
+        }
+    }
+
+    public void EnableEffect() => enterEffect?.Play();
+}

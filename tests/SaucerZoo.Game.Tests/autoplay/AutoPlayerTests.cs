@@ -1,0 +1,89 @@
+using System.Numerics;
+using SaucerZoo.Engine;
+using SaucerZoo.Game.Tests.app;
+
+namespace SaucerZoo.Game.Tests.autoplay;
+
+/// <summary>The autoplay on the real game, through the HUD's pointer input alone.</summary>
+public sealed class AutoPlayerTests : IDisposable
+{
+    readonly GameFixture _game;
+    readonly AutoPlayer _bot;
+
+    public AutoPlayerTests()
+    {
+        // A returning player with three stages open, so the beam may take people, cats and birds.
+        string dir = SaveSeed.Write(s =>
+        {
+            s.SetInt(TeachMgr.FIRST_ENTER, 0);
+            s.SetInt(StageMgr.STAGE_LEVEL, 3);
+        });
+        _game = new GameFixture(dataDir: dir, seed: 5);
+        _bot = new AutoPlayer(_game.Scene);
+    }
+
+    public void Dispose()
+    {
+        _bot.Dispose();
+        _game.Dispose();
+    }
+
+    void Play(Func<bool> until, float maxSeconds, string what) =>
+        _game.StepUntil(() =>
+        {
+            _bot.Step();
+            return until();
+        }, maxSeconds, what);
+
+    static PlayerItemView Alien => PlayerMgr.Instance.ItemView!;
+
+    static int Delivered()
+    {
+        int n = 0;
+        foreach (var info in CollectionMgr.Instance.collectInfoDic.Values)
+        {
+            n += info.CollectCount;
+        }
+        return n;
+    }
+
+    static bool SpecialsAboard() => CollectionMgr.Instance.specialIDDic.Keys.Any(SpaceShipMgr.Instance.HasCatchFromeID);
+
+    [Fact]
+    public void It_boards_hunts_flies_home_and_hands_the_rare_catch_to_the_collection()
+    {
+        Play(() => SpaceShipMgr.Instance.PlayerEnterSpace, 15f, "boarding");
+        Play(() => !SpaceShipMgr.Instance.PlayerEnterSpace, 90f, "a hunt and the way home");
+        Play(() => Alien.controller.Enabled, 5f, "the walk out");
+        Assert.True(_bot.Catches > 0);
+        Assert.Equal(_bot.Catches, SpaceShipMgr.Instance.CurrentSpaceStored);
+
+        // Stage level 3 makes elephants catchable, and this seed's hunt takes some.
+        Assert.True(SpecialsAboard(), "no rare creature was caught");
+        Play(() => !SpecialsAboard(), 30f, "the hand-over at the collection");
+        // Each one is counted when its flight to the exhibit lands.
+        Play(() => SpaceShipMgr.Instance.CurrentSpaceStored + Delivered() == _bot.Catches, 5f, "the counted deliveries");
+        Assert.True(Delivered() > 0);
+        Assert.Contains("stage level 3", _bot.Summary());
+        Assert.Contains($"{_bot.Catches} catches", _bot.Summary());
+        Assert.Empty(_game.Errors);
+    }
+
+    [Fact]
+    public void Stopping_lifts_the_finger_and_leaves_the_alien_where_it_is()
+    {
+        Play(() => Alien.PlayerState == PlayerState.Move, 2f, "a walk");
+        _bot.Stop();
+        _game.Run(0.5f);
+        var at = Alien.Trans.Position;
+        for (int i = 0; i < 60; i++)
+        {
+            _bot.Step();
+            _game.Step();
+        }
+
+        Assert.False(_bot.Running);
+        Assert.False(EventSystem.Of(_game.Scene).GetPointer(AutoFinger.PointerId).IsPressed);
+        Assert.True(Vector3.Distance(at, Alien.Trans.Position) < 0.01f, "a stopped autoplay still walks");
+    }
+}

@@ -1,0 +1,206 @@
+using SaucerZoo.Engine;
+using SaucerZoo.Game;
+using SaucerZoo.Game.Tests.ui;
+
+namespace SaucerZoo.Game.Tests.progression;
+
+/// <summary>The speed and gold offers, taken and dismissed through the HUD and the boost window.</summary>
+public sealed class BoostTests : IDisposable
+{
+    readonly GameFixture _game = new();
+    readonly BusLog _offers = new(SendType.ShowBoost);
+
+    public void Dispose()
+    {
+        _offers.Dispose();
+        _game.Dispose();
+    }
+
+    static MainWindow Hud => MainWindow.Instance!;
+
+    static BoostWindow Window => BoostWindow.Instance!;
+
+    IEnumerable<BoostType> Offered => _offers.Messages.Select(m => (BoostType)m.Payload[0]);
+
+    void Tap(Component control)
+    {
+        Taps.Tap(_game.Scene, control);
+        // Past the window's opening or closing animation.
+        _game.Run(0.3f);
+    }
+
+    void OpenOffer(BoostType type)
+    {
+        _game.StepUntil(() => BoostMgr.Instance.GetBoostInfo(type)!.isShow, 61f, type + " offer");
+        Tap(type == BoostType.Speed ? Hud.btnSpeed! : Hud.btnGold!);
+        Assert.True(WindowMgr.Instance.IsOpen(nameof(BoostWindow)));
+    }
+
+    [Fact]
+    public void Offers_wait_for_the_second_stage_and_then_come_a_minute_later()
+    {
+        StageMgr.Instance.StageLevel = 1;
+        _game.Run(120f);
+        Assert.Empty(_offers.Messages);
+        Assert.Equal(0f, BoostMgr.Instance.GetBoostInfo(BoostType.Gold)!.curTime);
+
+        StageMgr.Instance.StageLevel = 2;
+        _game.Run(59.9f);
+        Assert.Empty(_offers.Messages);
+        _game.Run(0.2f);
+        Assert.Equal([BoostType.Speed, BoostType.Gold], Offered);
+        Assert.True(Hud.btnSpeed!.SceneObject.ActiveSelf);
+        Assert.True(Hud.btnGold!.SceneObject.ActiveSelf);
+    }
+
+    [Fact]
+    public void Taking_the_speed_offer_with_fifty_seconds_left_gives_two_hundred_and_thirty()
+    {
+        StageMgr.Instance.StageLevel = 2;
+        OpenOffer(BoostType.Speed);
+        Assert.Equal("SPEED UP!", Window.txtDes!.Value);
+        Assert.Equal("180s", Window.txtCount!.Value);
+        Assert.Equal("energy", Window.imgRewardIcon!.Sprite!.Name);
+        BoostMgr.Instance.BoostTime = 50f;
+
+        Tap(Window.btnAd!);
+        Assert.Equal(230f, BoostMgr.Instance.BoostTime);
+        Assert.Equal(230f, LocalSave.GetFloat(BoostMgr.BOOST_TIME, 0f));
+        Assert.False(WindowMgr.Instance.IsOpen(nameof(BoostWindow)));
+        Assert.False(BoostMgr.Instance.GetBoostInfo(BoostType.Speed)!.isShow);
+    }
+
+    [Fact]
+    public void No_speed_offer_comes_during_a_boost_and_the_next_comes_a_minute_after_it_ends()
+    {
+        StageMgr.Instance.StageLevel = 2;
+        BoostMgr.Instance.BoostTime = 100f;
+        _game.Run(99.5f);
+        Assert.Equal([BoostType.Gold], Offered);
+        _game.StepUntil(() => !BoostMgr.Instance.IsBoostUp(), 2f, "the boost to end");
+        _game.Run(59.5f);
+        Assert.Equal([BoostType.Gold], Offered);
+        _game.Run(1f);
+        Assert.Equal([BoostType.Gold, BoostType.Speed], Offered);
+    }
+
+    [Theory]
+    [InlineData(1)]
+    [InlineData(2)]
+    [InlineData(3)]
+    public void The_gold_offer_at_level_three_credits_exactly_the_amount_the_window_showed(int seed)
+    {
+        GameRandom.Seed(seed);
+        StageMgr.Instance.StageLevel = 3;
+        OpenOffer(BoostType.Gold);
+        double shown = Window.gold;
+        Assert.InRange(shown, 720.0, 880.0);
+        Assert.Equal(ToolMgr.Instance.ACNum(shown, false, 3), Window.txtCount!.Value);
+        Assert.Equal("GET THIS GOLDEN COIN!", Window.txtDes!.Value);
+        Assert.Equal("coinA", Window.imgRewardIcon!.Sprite!.Name);
+        double before = CurrencyMgr.Instance.Gold;
+
+        Tap(Window.btnAd!);
+        Assert.Equal(before + shown, CurrencyMgr.Instance.Gold);
+    }
+
+    [Fact]
+    public void A_dismissed_offer_comes_back_a_minute_later()
+    {
+        StageMgr.Instance.StageLevel = 2;
+        OpenOffer(BoostType.Gold);
+        Tap(Window.btnClose!);
+        Assert.False(WindowMgr.Instance.IsOpen(nameof(BoostWindow)));
+        _offers.Messages.Clear();
+
+        _game.Run(59.5f);
+        Assert.DoesNotContain(BoostType.Gold, Offered);
+        _game.Run(0.5f);
+        Assert.Contains(BoostType.Gold, Offered);
+        Assert.True(Hud.btnGold!.SceneObject.ActiveSelf);
+    }
+
+    [Fact]
+    public void The_timer_reads_three_minutes_after_a_first_grant_counts_down_with_trails_and_hides_at_zero()
+    {
+        var timer = Hud.Transform.Find("Root/BoostTime")!.SceneObject.GetComponent<BoostTimeProxy>()!;
+        var playerTrail = PlayerMgr.Instance.ItemView!.trailGO;
+        var shipTrail = SpaceShipMgr.Instance.shipItemView!.trailGO!;
+        Assert.False(timer.RootTR!.ActiveSelf);
+        Assert.False(playerTrail.ActiveSelf);
+
+        StageMgr.Instance.StageLevel = 2;
+        OpenOffer(BoostType.Speed);
+        Tap(Window.btnAd!);
+        Assert.True(timer.RootTR.ActiveSelf);
+        Assert.Equal("03:00", timer.txtTime!.Value);
+        Assert.True(playerTrail.ActiveSelf);
+        Assert.True(shipTrail.ActiveSelf);
+
+        _game.Run(1f);
+        Assert.Equal("02:59", timer.txtTime.Value);
+        _game.Run(180f);
+        Assert.False(BoostMgr.Instance.IsBoostUp());
+        Assert.False(timer.RootTR.ActiveSelf);
+        Assert.False(playerTrail.ActiveSelf);
+        Assert.False(shipTrail.ActiveSelf);
+    }
+
+    [Fact]
+    public void The_boost_left_is_saved_and_goes_on_after_a_restart()
+    {
+        BoostMgr.Instance.BoostTime = 90f;
+        _game.Run(10.5f);
+        float left = BoostMgr.Instance.BoostTime;
+        Assert.InRange(left, 79f, 81f);
+        LocalSave.SaveAll();
+        _game.App.Dispose();
+
+        using var again = new GameFixture(dataDir: _game.DataDir);
+        Assert.Equal(left, BoostMgr.Instance.BoostTime);
+        Assert.True(PlayerMgr.Instance.ItemView!.trailGO.ActiveSelf);
+    }
+
+    [Fact]
+    public void Without_an_advertisement_nothing_is_granted_and_the_offer_stays_until_closed()
+    {
+        AdManager.Instance.Mode = AdMode.Unavailable;
+        StageMgr.Instance.StageLevel = 2;
+        OpenOffer(BoostType.Speed);
+        Tap(Window.btnAd!);
+        Assert.Equal(0f, BoostMgr.Instance.BoostTime);
+        Assert.True(WindowMgr.Instance.IsOpen(nameof(BoostWindow)));
+        Assert.True(BoostMgr.Instance.GetBoostInfo(BoostType.Speed)!.isShow);
+    }
+
+    [Fact]
+    public void A_window_opened_without_an_offer_closes_itself()
+    {
+        WindowMgr.Instance.OpenWindow<BoostWindow>();
+        Window.SetData(null);
+        _game.Run(0.3f);
+        Assert.False(WindowMgr.Instance.IsOpen(nameof(BoostWindow)));
+    }
+
+    [Fact]
+    public void The_free_gold_window_before_an_interstitial_opens_once_until_it_has_closed()
+    {
+        StageMgr.Instance.StageLevel = 3;
+        Send.SendMsg(SendType.TryShowInterWin, Send.Empty);
+        Assert.True(WindowMgr.Instance.IsOpen(nameof(ResetWindow)));
+        Assert.False(BoostMgr.Instance.CanShowInter);
+        double gold = ResetWindow.Instance!.gold;
+        Assert.InRange(gold, 72.0, 88.0);
+        _game.Run(0.3f);
+
+        // A second put-down while it is open changes nothing.
+        Send.SendMsg(SendType.TryShowInterWin, Send.Empty);
+        Assert.Equal(gold, ResetWindow.Instance.gold);
+
+        double before = CurrencyMgr.Instance.Gold;
+        Tap(ResetWindow.Instance.btnClose!);
+        Assert.Equal(before + gold, CurrencyMgr.Instance.Gold);
+        Assert.False(WindowMgr.Instance.IsOpen(nameof(ResetWindow)));
+        Assert.True(BoostMgr.Instance.CanShowInter);
+    }
+}

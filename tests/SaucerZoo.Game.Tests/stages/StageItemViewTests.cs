@@ -1,0 +1,163 @@
+using System.Numerics;
+using SaucerZoo.Engine;
+using SaucerZoo.Game.Tests.ui;
+using static SaucerZoo.Game.Tests.stages.StageGame;
+
+namespace SaucerZoo.Game.Tests.stages;
+
+public class StageItemViewTests
+{
+    static Vector3 Place(StageItemView stage, int i) => stage.catchPointDic[i].Position;
+
+    [Fact]
+    public void A_restart_with_fourteen_shows_ten_and_hands_out_four_fresh_figures_from_the_centre_before_the_tenth()
+    {
+        using var game = new StageGame(unlocked: 1, counts: new[] { 14 });
+        var stage = Stage(1);
+        Assert.Equal(10, stage.useCatchViewLsit.Count);
+        for (int i = 0; i < 10; i++)
+        {
+            Assert.Equal(Place(stage, i), stage.useCatchViewLsit[i].Trans.Position);
+        }
+        Assert.False(stage.tipGO!.ActiveSelf);
+
+        var shown = stage.useCatchViewLsit.ToList();
+        for (int count = 13; count >= 10; count--)
+        {
+            var figure = stage.TryCustomerGetCathView()!;
+            Assert.DoesNotContain(figure, shown);
+            Assert.Equal(Place(stage, stage.CenterID), figure.Trans.Position);
+            Assert.Equal(count, stage.StorageCount);
+            Assert.Equal(10, stage.useCatchViewLsit.Count);
+        }
+        var last = stage.TryCustomerGetCathView();
+        Assert.Same(shown[^1], last);
+        Assert.Equal(9, stage.StorageCount);
+        Assert.Equal(9, stage.useCatchViewLsit.Count);
+        Assert.Equal(9, LocalSave.GetInt("STAGE_STORAGE_COUNT1", 0));
+    }
+
+    [Fact]
+    public void An_empty_stage_shows_its_wish_sign_and_has_nothing_for_a_customer()
+    {
+        using var game = new StageGame(unlocked: 1);
+        Assert.True(Stage(1).tipGO!.ActiveSelf);
+        Assert.Null(Stage(1).TryCustomerGetCathView());
+        Assert.Equal(0, Stage(1).StorageCount);
+    }
+
+    [Fact]
+    public void Unloading_takes_one_of_the_kind_every_fifth_of_a_second_and_stops_at_the_first_miss_until_the_alien_comes_back()
+    {
+        using var game = new StageGame(unlocked: 2);
+        Load(1, 3);
+        Load(2, 2);
+        var stage = Stage(1);
+        game.StandIn(stage);
+        Assert.Equal(1, stage.StorageCount);
+        game.Game.Run(0.15f);
+        Assert.Equal(1, stage.StorageCount);
+        game.Game.Run(0.55f);
+        Assert.Equal(3, stage.StorageCount);
+        Assert.Equal(2, SpaceShipMgr.Instance.CurrentSpaceStored);
+
+        Load(1, 1);
+        game.Game.Run(1f);
+        Assert.Equal(3, stage.StorageCount);
+        Assert.True(stage.IsBackPackEnter);
+        Assert.Equal(0, stage.checkAddCatchTime);
+
+        game.Leave();
+        Assert.False(stage.IsBackPackEnter);
+        game.StandIn(stage);
+        Assert.Equal(4, stage.StorageCount);
+        Assert.Equal(2, SpaceShipMgr.Instance.GetCatchDic()[2]);
+    }
+
+    [Fact]
+    public void An_unloaded_creature_lands_on_its_place_and_is_for_sale_only_a_second_later()
+    {
+        using var game = new StageGame(unlocked: 1);
+        Load(1, 1);
+        var stage = Stage(1);
+        game.StandIn(stage);
+        game.Game.Run(0.45f);
+        Assert.Null(stage.TryCustomerGetCathView());
+        game.Game.Run(0.9f);
+        Assert.Null(stage.TryCustomerGetCathView());
+        game.Game.Run(0.2f);
+        var figure = stage.TryCustomerGetCathView();
+        Assert.NotNull(figure);
+        Assert.Equal(Place(stage, 0), figure.Trans.Position);
+        Assert.Equal(0, stage.StorageCount);
+    }
+
+    [Fact]
+    public void Unloading_the_first_creature_puts_a_smoke_puff_on_its_place()
+    {
+        using var game = new StageGame(unlocked: 1);
+        Load(1, 1);
+        game.StandIn(Stage(1));
+        game.Game.Run(0.45f);
+        var smoke = ObjectPool.Instance.PoolTrans.Find("fx_Smoke(Clone)");
+        Assert.NotNull(smoke);
+        Assert.True(smoke.SceneObject.ActiveSelf);
+        Assert.Equal(Place(Stage(1), 0), smoke.Position);
+    }
+
+    [Fact]
+    public void Wait_places_go_in_order_then_a_fourth_buyer_shares_a_random_one()
+    {
+        using var game = new StageGame(unlocked: 1);
+        var stage = Stage(1);
+        Assert.Equal(3, stage.waitPointList.Count);
+        Assert.Equal(new[] { 0, 1, 2 }, Enumerable.Range(0, 3).Select(_ => stage.GetWaitPoint().ID));
+        Assert.All(stage.stageWaitList, w => Assert.True(w.HasCustomer));
+        var shared = Enumerable.Range(0, 60).Select(_ => stage.GetWaitPoint().ID).ToHashSet();
+        Assert.Equal(new HashSet<int> { 0, 1, 2 }, shared);
+
+        stage.ResetWaitPoint(1);
+        Assert.Equal(1, stage.GetWaitPoint().ID);
+        Assert.Same(stage.waitPointList[2], stage.GetWaitPos(2));
+    }
+
+    [Fact]
+    public void A_stage_numbered_ten_shows_item_010_and_the_tenth_creature_on_its_offer()
+    {
+        using var game = new StageGame();
+        var row = new RefStage { StageID = 10, Cost = 1 };
+        var obj = ObjectPool.Instance.Get("Env", "stage", false)!;
+        var stage = new StageItemView(row, obj, new SceneObject("Anchor10").Transform);
+        Assert.Equal("item_010", stage.icon!.Sprite!.Name);
+        var holder = stage.adTR!.Find("Item")!;
+        var shown = Enumerable.Range(0, holder.ChildCount).Select(holder.GetChild).Where(c => c.SceneObject.ActiveSelf).Select(c => c.SceneObject.Name);
+        Assert.Equal(new[] { "Item_10" }, shown);
+    }
+
+    [Fact]
+    public void An_unlock_reports_its_analytics_event_to_the_events_file()
+    {
+        using var game = new StageGame(gold: 1000);
+        game.StandIn(Stage(1));
+        game.Game.StepUntil(() => Stage(1).State == StageState.Unlock, 5f, "the unlock");
+        var lines = File.ReadAllLines(Path.Combine(game.Game.DataDir, SDKBundle.EventsFileName));
+        var unlock = Assert.Single(lines, l => l.Contains("\"StageUnlock\""));
+        Assert.Contains("\"values\":[1]", unlock);
+        Assert.Equal(2, LocalSave.GetInt("STAGE_UNLOCK1", 0));
+    }
+
+    [Fact]
+    public void The_first_stage_of_the_tutorial_hides_the_arrow_on_its_area_and_moves_the_tutorial_on_when_bought()
+    {
+        using var game = new StageGame(gold: 100, teach: TeachID.UnlockStage1);
+        using var bus = new BusLog(SendType.TryHideArrow, SendType.AddTeach, SendType.PlayerStopMove, SendType.MovePlayerUp);
+        game.StandIn(Stage(1));
+        Assert.Equal(SendType.TryHideArrow, bus.Kinds.First());
+        game.Game.StepUntil(() => Stage(1).State == StageState.Unlock, 5f, "the unlock");
+        Assert.Equal(new[] { SendType.PlayerStopMove, SendType.MovePlayerUp, SendType.AddTeach }, bus.Kinds.Skip(1).Take(3));
+        Assert.Equal(TeachID.EnterShip, TeachMgr.Instance.TeachID);
+        // The second stage stays hidden during the first part of the tutorial.
+        Assert.Equal(StageState.Lock, Stage(2).State);
+        Assert.False(Stage(2).ItemGO.ActiveSelf);
+    }
+}
