@@ -1,6 +1,7 @@
 using System.Numerics;
 using SaucerZoo.Engine;
 using SaucerZoo.Game;
+using static SaucerZoo.Game.Tests.play.Hunt;
 
 namespace SaucerZoo.Game.Tests.play;
 
@@ -14,14 +15,6 @@ public sealed class TripTests : IDisposable
     readonly GameFixture _game = GameFixture.ReturningPlayer(stageLevel: 3, seed: 5);
 
     public void Dispose() => _game.Dispose();
-
-    static SpaceShipItemView Ship => SpaceShipMgr.Instance.shipItemView!;
-
-    static void Steer(SendType down, SendType drag, Vector2 dir)
-    {
-        Send.SendMsg(down, Vector2.Zero);
-        Send.SendMsg(drag, dir);
-    }
 
     [Fact]
     public void A_whole_trip_fills_the_hold_and_brings_the_alien_home()
@@ -40,25 +33,7 @@ public sealed class TripTests : IDisposable
         Assert.InRange(over.X, 40f, 202f);
         Assert.InRange(over.Z, -75f, 50f);
 
-        _game.StepUntil(() =>
-        {
-            var target = Prey.Nearest(Ship.Trans.Position);
-            if (target is not null)
-            {
-                var d = target.Transform.Position - Ship.Trans.Position;
-                var dir = new Vector2(d.X, d.Z);
-                if (dir.LengthSquared() > 1f)
-                {
-                    Steer(SendType.CtrlSpaceDown, SendType.CtrlSpaceDrag, Vector2.Normalize(dir));
-                }
-                else
-                {
-                    Send.SendMsg(SendType.CtrlSpaceUp, Vector2.Zero);
-                }
-            }
-            return SpaceShipMgr.Instance.CurrentSpaceStored >= 1;
-        }, 60f, "a creature in the hold");
-        Send.SendMsg(SendType.CtrlSpaceUp, Vector2.Zero);
+        Hunt.CatchUntil(_game, 1);
         Assert.StartsWith("1/", MainWindow.Instance!.txtCount!.Value);
 
         MainWindow.Instance.btnBack!.OnClick.Invoke();

@@ -161,3 +161,61 @@ public class StageItemViewTests
         Assert.False(Stage(2).ItemGO.ActiveSelf);
     }
 }
+
+public class StageItemViewAdTests
+{
+    [Theory]
+    [InlineData(AdMode.Simulated, 61f, true)]
+    [InlineData(AdMode.Simulated, 10f, false)]
+    [InlineData(AdMode.Instant, 61f, false)]
+    public void An_unloading_asks_for_the_free_gold_window_only_when_an_interstitial_is_ready(AdMode ads, float after, bool asked)
+    {
+        using var game = new StageGame(unlocked: 1, ads: ads);
+        using var bus = new BusLog(SendType.TryShowInterWin);
+        game.Game.Run(after);
+        Load(1, 2);
+        game.StandIn(Stage(1));
+        game.Game.Run(0.5f);
+        Assert.Equal(2, Stage(1).StorageCount);
+        Assert.Equal(asked ? 1 : 0, bus.Messages.Count);
+    }
+}
+
+public class StageTutorialTests
+{
+    [Fact]
+    public void At_the_second_stage_step_stage_two_opens_and_the_arrow_points_at_it_once_the_wallet_can_pay()
+    {
+        using var game = new StageGame(gold: 100, teach: TeachID.UnlockStage1);
+        game.StandIn(Stage(1));
+        game.Game.StepUntil(() => Stage(1).State == StageState.Unlock, 5f, "the first stage");
+        Assert.Equal(StageState.Lock, Stage(2).State);
+
+        TeachMgr.Instance.TeachID = TeachID.Cashier;
+        Send.SendMsg(SendType.AddTeach, Send.Empty);
+        Assert.Equal(StageState.Wait, Stage(2).State);
+        Assert.True(Stage(2).ItemGO.ActiveSelf);
+        Assert.NotSame(Stage(2).Trans, Alien.arrowProxy.TargetTR);
+
+        CurrencyMgr.Instance.AddCoin(250);
+        Assert.Same(Stage(2).Trans, Alien.arrowProxy.TargetTR);
+    }
+
+    [Fact]
+    public void The_stages_frame_step_makes_no_garbage_while_the_alien_stands_in_a_stage()
+    {
+        using var game = new StageGame(unlocked: 3, counts: new[] { 4, 12, 1 });
+        game.StandIn(Stage(2));
+        // Past sixty-second marks too (the first one warms up): every stage holds creatures, so no offer is made.
+        Mgr.curBoostTime = Mgr.boostTime - 0.5f;
+        game.Game.Run(1f);
+        Mgr.curBoostTime = Mgr.boostTime - 1f;
+        long before = GC.GetAllocatedBytesForCurrentThread();
+        for (int i = 0; i < 600; i++)
+        {
+            Mgr.Update();
+        }
+        Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
+        Assert.False(Mgr.isShowBoost);
+    }
+}
