@@ -38,5 +38,22 @@ wait
 SH
 chmod +x "$played/drive.sh"
 shoot "$played/drive.sh" "${game[@]}" --data-dir "$played" --seed 3 --screenshot "$out/beam.png" --at 23
-rm -rf "$fresh" "$played"
+# A busy base: three stocked stages, coins on the mat, buyers queueing at the counter with their creatures.
+busy=$(mktemp -d)
+"${game[@]}" --headless --seconds 0.5 --data-dir "$busy" >/dev/null
+python3 - "$busy/prefs.json" <<'PY'
+import json, sys
+saves = json.load(open(sys.argv[1]))
+saves["STAGE_LEVEL"] = {"int": 3}
+for stage, stock in ((1, 12), (2, 8), (3, 6)):
+    saves["STAGE_UNLOCK%d" % stage] = {"int": 2}
+    saves["STAGE_STORAGE_COUNT%d" % stage] = {"int": stock}
+saves["STORAGE_GOLD_COUNT"] = {"int": 20}
+saves["STORAGE_GOLD"] = {"text": "240"}
+saves["CollectInfo_Elephant_COLLECT_COUNT"] = {"int": 1}
+saves["Collect_Item_0_COLLECT_ITEM"] = {"int": 1}
+json.dump(saves, open(sys.argv[1], "w"), indent=2)
+PY
+shoot "${game[@]}" --data-dir "$busy" --seed 3 --screenshot "$out/customers.png" --at 23 --view market
+rm -rf "$fresh" "$played" "$busy"
 echo "pictures in $out"

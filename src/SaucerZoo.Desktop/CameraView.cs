@@ -12,6 +12,8 @@ public sealed class CameraView
         ["town"] = new CameraView(new Vector3(240f, 115f, -38f), new Vector3(30f, -80f, 0f)),
         // Over the base's west end, looking east along its length towards the town.
         ["base"] = new CameraView(new Vector3(-101.6f, 133.9f, -33.3f), new Vector3(38f, 72f, 0f)),
+        // Above the west half of the base: the portal, the sell counter with its queue, the first stages.
+        ["market"] = new CameraView(new Vector3(-17f, 88f, -30f), new Vector3(52f, 0f, 0f)),
     };
 
     CameraView(Vector3 position, Vector3 euler)

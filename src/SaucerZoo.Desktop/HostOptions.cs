@@ -15,7 +15,7 @@ public sealed class HostOptions
           --seed N            seed of the game's random generator
           --screenshot FILE   save a PNG of the window at --at seconds of game time, then quit
           --at SECONDS        game time of the screenshot (default 3)
-          --view NAME         draw from a fixed camera: town (high above the town) or base
+          --view NAME         draw from a fixed camera: town (high above the town), base or market
           --fps               show the frame rate
           --ads MODE          advertisements: instant (rewards at once, the default), simulated
                               (a placeholder with a countdown) or unavailable (never ready)

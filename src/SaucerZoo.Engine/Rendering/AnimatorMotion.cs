@@ -23,7 +23,8 @@ public static class AnimatorMotion
     /// <summary>The motion of a state after <paramref name="time"/> seconds in it.</summary>
     public static Matrix4x4 Evaluate(string state, float time) => state switch
     {
-        "Move" or "MoveAnim" or "MoveSell" => Move(time),
+        "Move" or "MoveAnim" or "MoveSell" or "MoveToSell" => Move(time),
+        "IdleLook" => LookAround(time),
         "CatchAnim" => Wriggle(time),
         "BeCatchAnim" => Matrix4x4.CreateRotationY(time * Tau * 2f),
         "Show" => Matrix4x4.CreateScale(1f + 0.08f * MathF.Sin(time * Tau * 2.5f)),
@@ -37,6 +38,9 @@ public static class AnimatorMotion
         float step = MathF.Sin(t * Tau * 2.2f);
         return Matrix4x4.CreateRotationZ(step * 0.1f) * Matrix4x4.CreateTranslation(0f, MathF.Abs(step) * 0.12f, 0f);
     }
+
+    /// <summary>Turns left and right, as if taking in the view.</summary>
+    static Matrix4x4 LookAround(float t) => Matrix4x4.CreateRotationY(MathF.Sin(t * Tau * 0.45f) * 0.5f);
 
     static Matrix4x4 Wriggle(float t) =>
         Matrix4x4.CreateRotationZ(MathF.Sin(t * Tau * 5f) * 0.3f) * Matrix4x4.CreateRotationY(MathF.Sin(t * Tau * 3.5f) * 0.25f);

@@ -338,8 +338,19 @@ public sealed class CustomerView
         stageItemView.ResetWaitPoint(waitPoint.ID);
     }
 
-    /// <summary>The figure arcs into the carry point made for its template; then the buyer walks to the sell point.</summary>
-    void TakeFigure(StorageCatchView figure) => figure.SetCustomer(Trans, GetFlyTR(figure.ItemGO.Name), onCarried);
+    /// <summary>
+    /// The figure arcs into the carry point made for its template, shrinking to the point's size on
+    /// the way (a souvenir, not a second visitor); then the buyer walks to the sell point.
+    /// </summary>
+    void TakeFigure(StorageCatchView figure)
+    {
+        var point = GetFlyTR(figure.ItemGO.Name);
+        figure.SetCustomer(Trans, point, onCarried);
+        if (point is not null)
+        {
+            figure.Trans.Scale(point.LocalScale, 1f).WithEase(Ease.Linear);
+        }
+    }
 
     /// <summary>The hand-over has finished: carry the creature to the end of the sell queue.</summary>
     public void SetMoveToSell()

@@ -36,6 +36,9 @@ public class CustomerViewTests
         Assert.Equal(CustomerState.MoveToSell, buyer.State);
         var carry = buyer.GetFlyTR(figure.ItemGO.Name)!;
         Assert.True(Vector3.Distance(carry.Position, figure.Trans.Position) < 0.01f);
+        // Carried as a souvenir: shrunk to the carry point's size.
+        Assert.True(Vector3.Distance(carry.LocalScale, figure.Trans.LocalScale) < 0.01f);
+        Assert.True(carry.LocalScale.X < 1f);
         Assert.True(stage.stageWaitList[place].HasCustomer);
         Assert.True(buyer.navMeshAgent.Enabled);
         Assert.False(buyer.obstacle.Enabled);
