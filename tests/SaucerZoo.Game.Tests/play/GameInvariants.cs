@@ -13,7 +13,7 @@ public sealed class GameInvariants
     /// <summary>The first broken rule, or null when the frame is sound.</summary>
     public string? Check()
     {
-        return Gold() ?? Hold() ?? Stages() ?? NewErrors();
+        return Gold() ?? Hold() ?? Stages() ?? Customers() ?? NewErrors();
     }
 
     static string? Gold()
@@ -65,6 +65,45 @@ public sealed class GameInvariants
             return $"{mgr.UnlockStageList.Count} stages are listed open at stage level {level}";
         }
         return mgr.curStageView == mgr.stageDic.GetValueOrDefault(level) ? null : "the purchasable stage is not the one after the level";
+    }
+
+    /// <summary>A customer is either in the world or spare, never both nor twice; the sell queue holds only customers in the world.</summary>
+    static string? Customers()
+    {
+        var mgr = CustomerMgr.Instance;
+        var used = mgr.UseCustomerViewList;
+        var spare = mgr.WaitCustomerViewList;
+        var queue = mgr.WaitSellCustomerViewList;
+        for (int i = 0; i < used.Count; i++)
+        {
+            if (used.IndexOf(used[i], i + 1) >= 0)
+            {
+                return $"customer {i} is listed twice in the world";
+            }
+            if (spare.Contains(used[i]))
+            {
+                return $"customer {i} is both in the world and spare";
+            }
+        }
+        for (int i = 0; i < spare.Count; i++)
+        {
+            if (spare.IndexOf(spare[i], i + 1) >= 0)
+            {
+                return $"spare customer {i} is listed twice";
+            }
+            if (spare[i].ItemGO.ActiveSelf)
+            {
+                return $"spare customer {i} is still shown";
+            }
+        }
+        for (int i = 0; i < queue.Count; i++)
+        {
+            if (!used.Contains(queue[i]) || queue.IndexOf(queue[i], i + 1) >= 0)
+            {
+                return $"the sell queue's customer {i} is not once in the queue and in the world";
+            }
+        }
+        return null;
     }
 
     string? NewErrors()
