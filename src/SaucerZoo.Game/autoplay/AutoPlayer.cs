@@ -19,19 +19,22 @@ public sealed class AutoPlayer : IDisposable
     /// <summary>Pause after a tap, so a window can open or close before the next look.</summary>
     const float TapPause = 0.35f;
 
+    /// <summary>Seconds of walking without getting nearer before an errand is given up for a while.</summary>
+    public const float GiveUpSeconds = 8f;
+
+    /// <summary>Seconds a window may stay unanswered before any of its buttons is tried.</summary>
+    const float StuckWindowSeconds = 5f;
+
     /// <summary>Flat distance at which the saucer counts as over its target.</summary>
     const float HoverRange = 1.2f;
 
     /// <summary>Flat distance at which the alien counts as standing on its spot.</summary>
     const float ArriveRange = 0.5f;
 
-    /// <summary>Seconds without progress before a walk or flight tries another way round.</summary>
-    const float StuckSeconds = 1.5f;
-
     readonly Scene _scene;
     readonly AutoFinger _finger;
-    readonly NavPath _path = new(64);
     readonly AutoWindows _windows = new();
+    readonly AutoWalker _walker;
     readonly AutoPolicy _policy = new();
     readonly BroadcastCallBack _onCatch;
     readonly BroadcastCallBack _onSale;
@@ -39,20 +42,19 @@ public sealed class AutoPlayer : IDisposable
     readonly BroadcastCallBack _onLeave;
     readonly BroadcastCallBack _onStage;
     bool _hunting;
-    bool _paying;
     double _huntStart;
     double _pauseUntil;
-    Vector3 _pathTarget = new(float.NaN);
-    double _pathTime = double.NegativeInfinity;
-    Vector3 _progressAt;
-    double _progressTime;
-    double _detourUntil;
-    Vector2 _detour;
+    double _pressedAt;
+    readonly double[] _blockedUntil = new double[Enum.GetValues<AutoErrand>().Length];
+    readonly List<SceneObject> _skipCoins = new();
+    double _skipCoinsUntil;
+    SceneObject? _coin;
 
     public AutoPlayer(Scene scene)
     {
         _scene = scene;
         _finger = new AutoFinger(scene);
+        _walker = new AutoWalker(scene);
         _onCatch = OnCatch;
         _onSale = OnSale;
         _onArrive = OnArrive;
@@ -77,6 +79,12 @@ public sealed class AutoPlayer : IDisposable
     /// <summary>Creatures sold to customers.</summary>
     public int Sales { get; private set; }
 
+    /// <summary>What the autoplay was busy with in its last frame.</summary>
+    public AutoErrand Errand { get; private set; }
+
+    /// <summary>Where its last walk was going.</summary>
+    public Vector3 Target { get; private set; }
+
     double Now => _scene.Time.UnscaledTime;
 
     /// <summary>Looks and acts; call once per frame before the game steps.</summary>
@@ -95,14 +103,23 @@ public sealed class AutoPlayer : IDisposable
         if (AutoWindows.Front() is { } window)
         {
             // A window covers the HUD: answer it before anything else.
+            Errand = AutoErrand.Window;
             _finger.Lift();
-            if (_windows.Choose(window, Now, _policy) is { } button)
+            if (_windows.Choose(window, Now, _policy) is { } button && !TapIfShown(button) && Now - _windows.SeenAt > StuckWindowSeconds)
             {
-                TapIfShown(button);
+                // The window's own button cannot be reached (covered, off screen): any way out will do.
+                for (int i = 0; _windows.CloseLike(window, i) is { } other; i++)
+                {
+                    if (TapIfShown(other))
+                    {
+                        break;
+                    }
+                }
             }
             return;
         }
         _windows.Forget();
+        Errand = AutoErrand.Hud;
         if (TapIfShown(hud.btnSpeed) || TapIfShown(hud.btnGold))
         {
             // A boost on offer is always worth a look.
@@ -115,6 +132,7 @@ public sealed class AutoPlayer : IDisposable
         }
         if (SpaceShipMgr.Instance.PlayerEnterSpace)
         {
+            Errand = AutoErrand.Fly;
             Fly(hud);
             return;
         }
@@ -234,13 +252,20 @@ public sealed class AutoPlayer : IDisposable
         if (alien is null || !alien.ItemGO.ActiveInHierarchy || !alien.controller.Enabled || PlayerMgr.Instance.IsStopMove)
         {
             // Walking out of the saucer, or held still by the game: nothing to steer.
-            _finger.Lift();
+            Errand = AutoErrand.None;
+            StandStill();
             return;
         }
         var at = alien.Trans.Position;
         if (!NextErrand(at, out var target, out bool there) || there || Flat(target - at) < ArriveRange)
         {
-            _finger.Lift();
+            StandStill();
+            return;
+        }
+        Target = target;
+        if (_walker.Stalled > GiveUpSeconds)
+        {
+            GiveUp();
             return;
         }
         WalkTowards(alien, target);
@@ -253,53 +278,69 @@ public sealed class AutoPlayer : IDisposable
     bool NextErrand(Vector3 at, out Vector3 target, out bool there)
     {
         there = false;
-        if (UnloadStage() is { } unload)
+        if (Open(AutoErrand.Unload) && UnloadStage() is { } unload)
         {
             target = unload.Trans.Position;
             there = unload.IsBackPackEnter;
+            Errand = AutoErrand.Unload;
             return true;
         }
-        if (SpecialsAboard() && CollectionMgr.Instance.GetCollectTR() is { } collection && collection.SceneObject.ActiveInHierarchy)
+        if (Open(AutoErrand.Sell) && BuyersHeadingToPay() && Booth(WorldShopType.Sell) is Vector3 till)
+        {
+            // Nobody works the till: the alien serves the queue itself.
+            target = till;
+            there = CustomerMgr.Instance.isPlayerEnter;
+            Errand = AutoErrand.Sell;
+            return true;
+        }
+        if (Open(AutoErrand.Collection) && SpecialsAboard() && CollectionMgr.Instance.GetCollectTR() is { } collection && collection.SceneObject.ActiveInHierarchy)
         {
             target = collection.Position;
             there = CollectionMgr.Instance.IsBackPackEnter;
+            Errand = AutoErrand.Collection;
             return true;
         }
-        if (NearestCoin(at) is Vector3 coin)
+        if (Open(AutoErrand.Coins) && NearestCoin(at) is { } coin)
         {
-            target = coin;
+            target = coin.Transform.Position;
+            _coin = coin;
+            Errand = AutoErrand.Coins;
             return true;
         }
-        if (TeachMgr.Instance.TeachID == TeachID.Cashier && Booth(WorldShopType.Sell) is Vector3 sell)
+        if (Open(AutoErrand.Teach) && TeachMgr.Instance.TeachID == TeachID.Cashier && Booth(WorldShopType.Sell) is Vector3 sell)
         {
             target = sell;
+            Errand = AutoErrand.Teach;
             return true;
         }
-        _paying = StageMgr.Instance.curStageView is { State: StageState.Wait, AreaGO.ActiveInHierarchy: true } next && _policy.WantsToPay(next);
-        if (_paying)
+        if (Open(AutoErrand.Pay) && StageMgr.Instance.curStageView is { State: StageState.Wait, AreaGO.ActiveInHierarchy: true } stage && _policy.WantsToPay(stage))
         {
-            var stage = StageMgr.Instance.curStageView!;
             target = stage.AreaGO!.Transform.Position;
             there = stage.IsPlayerEnter;
+            Errand = AutoErrand.Pay;
             return true;
         }
-        if (Booth(WorldShopType.Upgrade) is Vector3 upgrade && _policy.WantsUpgrade())
+        if (Open(AutoErrand.Upgrade) && Booth(WorldShopType.Upgrade) is Vector3 upgrade && _policy.WantsUpgrade())
         {
             target = upgrade;
+            Errand = AutoErrand.Upgrade;
             return true;
         }
-        if (CashierBooth() is Vector3 cashier)
+        if (Open(AutoErrand.Cashier) && CashierBooth() is Vector3 cashier)
         {
             target = cashier;
+            Errand = AutoErrand.Cashier;
             return true;
         }
         var ship = SpaceShipMgr.Instance.shipItemView;
-        if (ship is not null && ship.ItemGO.ActiveInHierarchy && !SpaceShipMgr.Instance.IsFull() && TeachMgr.Instance.TeachID != TeachID.UnlockStage1)
+        if (Open(AutoErrand.Saucer) && ship is not null && ship.ItemGO.ActiveInHierarchy && !SpaceShipMgr.Instance.IsFull() && TeachMgr.Instance.TeachID != TeachID.UnlockStage1)
         {
             target = ship.Trans.Position;
+            Errand = AutoErrand.Saucer;
             return true;
         }
         target = default;
+        Errand = AutoErrand.None;
         return false;
     }
 
@@ -316,6 +357,24 @@ public sealed class AutoPlayer : IDisposable
             }
         }
         return null;
+    }
+
+    /// <summary>Buyers queue at the sell point or carry a creature there, and no hired cashier serves them.</summary>
+    static bool BuyersHeadingToPay()
+    {
+        if (CashierMgr.Instance.IsWork())
+        {
+            return false;
+        }
+        var customers = CustomerMgr.Instance.UseCustomerViewList;
+        for (int i = 0; i < customers.Count; i++)
+        {
+            if (customers[i].State is CustomerState.MoveToSell or CustomerState.MoveToSellWait or CustomerState.WaitSell)
+            {
+                return true;
+            }
+        }
+        return false;
     }
 
     static bool SpecialsAboard()
@@ -351,191 +410,132 @@ public sealed class AutoPlayer : IDisposable
         return marker.Transform.Position;
     }
 
-    static Vector3? NearestCoin(Vector3 at)
+    /// <summary>The nearest coin lying about, leaving out those given up on a while ago.</summary>
+    SceneObject? NearestCoin(Vector3 at)
     {
-        Vector3? best = null;
+        if (Now >= _skipCoinsUntil)
+        {
+            _skipCoins.Clear();
+        }
+        SceneObject? best = null;
         float bestDistance = float.MaxValue;
         var coins = WorldMgr.Instance.worldCoinList;
         for (int i = 0; i < coins.Count; i++)
         {
-            if (!coins[i].ActiveInHierarchy)
+            if (!coins[i].ActiveInHierarchy || _skipCoins.Contains(coins[i]))
             {
                 continue;
             }
-            var p = coins[i].Transform.Position;
-            float d = Vector3.DistanceSquared(p, at);
+            float d = Vector3.DistanceSquared(coins[i].Transform.Position, at);
             if (d < bestDistance)
             {
                 bestDistance = d;
-                best = p;
+                best = coins[i];
             }
         }
         return best;
+    }
+
+    bool Open(AutoErrand errand) => Now >= _blockedUntil[(int)errand];
+
+    /// <summary>
+    /// The walk of this errand gets nowhere (its spot cannot be reached): leave that coin for a
+    /// while, or the whole errand for a while, so the rest of the game goes on.
+    /// </summary>
+    void GiveUp()
+    {
+        if (Errand == AutoErrand.Coins && _coin is not null)
+        {
+            // Leave the coins round the one that cannot be reached, not only that one.
+            if (_skipCoins.Count == 0)
+            {
+                _skipCoinsUntil = Now + GiveUpSeconds * 4;
+            }
+            var stuckAt = _coin.Transform.Position;
+            var coins = WorldMgr.Instance.worldCoinList;
+            for (int i = 0; i < coins.Count; i++)
+            {
+                if (Flat(coins[i].Transform.Position - stuckAt) < 1.5f)
+                {
+                    _skipCoins.Add(coins[i]);
+                }
+            }
+        }
+        else
+        {
+            _blockedUntil[(int)Errand] = Now + GiveUpSeconds * 2;
+        }
+        StandStill();
     }
 
     static float Flat(Vector3 d) => MathF.Sqrt(d.X * d.X + d.Z * d.Z);
 
     void WalkTowards(PlayerItemView alien, Vector3 target)
     {
-        var at = alien.Trans.Position;
-        var corner = AroundPayArea(at, NextCorner(at, target), target);
-        var d = corner - at;
-        var flat = new Vector2(d.X, d.Z);
-        if (flat.LengthSquared() < 0.01f)
+        // A stick held still after the game stopped the walk (an unlock show) must be pressed anew.
+        if (_finger.IsSteering && alien.PlayerState != PlayerState.Move && Now - _pressedAt > 0.3)
         {
             _finger.Lift();
             return;
         }
-        var dir = Vector2.Normalize(flat);
-        if (IsStuck(at))
+        FillKeepOff();
+        var dir = _walker.Heading(alien.Trans.Position, target);
+        if (dir == Vector2.Zero)
         {
-            // Blocked: slide along the obstacle for a moment, turning the other way each time.
-            _detour = _detour == Vector2.Zero || Vector2.Dot(_detour, new Vector2(-dir.Y, dir.X)) < 0f ? new Vector2(-dir.Y, dir.X) : new Vector2(dir.Y, -dir.X);
-            _detourUntil = Now + 0.6f;
-        }
-        if (Now < _detourUntil)
-        {
-            dir = Vector2.Normalize(dir + 2f * _detour);
-        }
-        // A stick held still after the game stopped the walk (an unlock show) must be pressed anew.
-        if (_finger.IsSteering && alien.PlayerState != PlayerState.Move && Now - _progressTime > 0.3f)
-        {
+            // No way found this frame; the walk still counts as under way, so it can be given up.
             _finger.Lift();
             return;
         }
         Stick(dir);
     }
 
-    /// <summary>
-    /// Steers round the purchasable stage's payment area unless the walk goes there to pay: just
-    /// crossing it would drain the wallet into that stage.
-    /// </summary>
-    Vector3 AroundPayArea(Vector3 at, Vector3 corner, Vector3 target)
+    void StandStill()
     {
-        if (_paying || StageMgr.Instance.curStageView is not { State: StageState.Wait } next ||
-            next.AreaGO is not { ActiveInHierarchy: true } area || area.GetComponent<Collider>() is not { } pad)
-        {
-            return corner;
-        }
-        var bounds = pad.Bounds;
-        var min = new Vector2(bounds.Min.X - PadMargin, bounds.Min.Z - PadMargin);
-        var max = new Vector2(bounds.Max.X + PadMargin, bounds.Max.Z + PadMargin);
-        var from = new Vector2(at.X, at.Z);
-        if (!Crosses(from, new Vector2(corner.X, corner.Z), min, max) || Inside(from, min, max))
-        {
-            return corner;
-        }
-        // Go by the corner of the pad that leaves the shortest way and can be reached straight.
-        Vector2 best = default;
-        float bestLength = float.MaxValue;
-        var goal = new Vector2(target.X, target.Z);
-        for (int i = 0; i < 4; i++)
-        {
-            var c = new Vector2((i & 1) == 0 ? min.X - 0.1f : max.X + 0.1f, (i & 2) == 0 ? min.Y - 0.1f : max.Y + 0.1f);
-            float length = Vector2.Distance(from, c) + Vector2.Distance(c, goal);
-            if (length < bestLength && !Crosses(from, c, min, max))
-            {
-                bestLength = length;
-                best = c;
-            }
-        }
-        return bestLength == float.MaxValue ? corner : new Vector3(best.X, at.Y, best.Y);
+        _finger.Lift();
+        _walker.Rest();
     }
 
-    /// <summary>Room kept round a payment area that is not to be paid.</summary>
-    const float PadMargin = 0.8f;
-
-    static bool Inside(Vector2 p, Vector2 min, Vector2 max) => p.X > min.X && p.X < max.X && p.Y > min.Y && p.Y < max.Y;
-
-    /// <summary>The segment from <paramref name="a"/> to <paramref name="b"/> passes through the open rectangle (clipped against its slabs).</summary>
-    static bool Crosses(Vector2 a, Vector2 b, Vector2 min, Vector2 max)
+    /// <summary>The floor areas this walk must not cross: each would do something the errand does not want.</summary>
+    void FillKeepOff()
     {
-        float t0 = 0f;
-        float t1 = 1f;
-        var d = b - a;
-        return Clip(-d.X, a.X - min.X, ref t0, ref t1) && Clip(d.X, max.X - a.X, ref t0, ref t1) &&
-            Clip(-d.Y, a.Y - min.Y, ref t0, ref t1) && Clip(d.Y, max.Y - a.Y, ref t0, ref t1) && t1 - t0 > 1e-4f;
+        var keepOff = _walker.KeepOff;
+        keepOff.Clear();
+        if (Errand != AutoErrand.Pay && StageMgr.Instance.curStageView is { State: StageState.Wait, AreaGO: { ActiveInHierarchy: true } pad })
+        {
+            AddKeepOff(keepOff, pad);
+        }
+        if (Errand != AutoErrand.Upgrade)
+        {
+            AddKeepOff(keepOff, BoothMarker(WorldShopType.Upgrade));
+        }
+        // The collection's booth only opens its list; the hand-over spot is elsewhere.
+        AddKeepOff(keepOff, BoothMarker(WorldShopType.Special));
+        if (Errand != AutoErrand.Cashier)
+        {
+            AddKeepOff(keepOff, CashierMgr.Instance.checkPoint);
+        }
     }
 
-    static bool Clip(float p, float q, ref float t0, ref float t1)
+    static void AddKeepOff(List<Collider> keepOff, SceneObject? area)
     {
-        if (MathF.Abs(p) < 1e-9f)
+        if (area is { ActiveInHierarchy: true } && area.GetComponent<Collider>() is { } collider)
         {
-            return q > 0f;
+            keepOff.Add(collider);
         }
-        float r = q / p;
-        if (p < 0f)
-        {
-            if (r > t1)
-            {
-                return false;
-            }
-            t0 = MathF.Max(t0, r);
-        }
-        else
-        {
-            if (r < t0)
-            {
-                return false;
-            }
-            t1 = MathF.Min(t1, r);
-        }
-        return true;
     }
 
-    /// <summary>The next point of a path on the navigation mesh towards the target, or the target itself.</summary>
-    Vector3 NextCorner(Vector3 at, Vector3 target)
-    {
-        var mesh = NavWorld.Of(_scene).Mesh;
-        if (mesh is null)
-        {
-            return target;
-        }
-        if (Vector3.DistanceSquared(target, _pathTarget) > 0.25f || Now - _pathTime > 0.5f)
-        {
-            _pathTarget = target;
-            _pathTime = Now;
-            if (!mesh.FindPath(at, target, NavMesh.AllAreas, _path))
-            {
-                _path.Clear();
-            }
-        }
-        // The first corner is where the alien stood when the path was made: behind it by now.
-        var corners = _path.Corners;
-        for (int i = 1; i < corners.Length; i++)
-        {
-            var c = corners[i];
-            float dx = c.X - at.X;
-            float dz = c.Z - at.Z;
-            if (dx * dx + dz * dz > 0.36f)
-            {
-                return i == corners.Length - 1 ? target : c;
-            }
-        }
-        return target;
-    }
-
-    bool IsStuck(Vector3 at)
-    {
-        if (!_finger.IsSteering || Vector3.DistanceSquared(at, _progressAt) > 0.25f)
-        {
-            _progressAt = at;
-            _progressTime = Now;
-            return false;
-        }
-        if (Now - _progressTime < StuckSeconds)
-        {
-            return false;
-        }
-        _progressTime = Now;
-        return true;
-    }
+    static SceneObject? BoothMarker(WorldShopType kind) =>
+        WorldShopMgr.Instance.shopDic.TryGetValue(kind, out var shop) ? shop.triggerProxy?.SceneObject : null;
 
     // ---- Fingers ----------------------------------------------------------------------------
 
     /// <summary>Holds the joystick at full deflection towards a world direction (x, z); screen up is +z.</summary>
     void Stick(Vector2 worldDir)
     {
+        if (!_finger.IsSteering)
+        {
+            _pressedAt = Now;
+        }
         var reach = StickReach();
         _finger.Steer(StickAnchor(), worldDir * reach);
     }

@@ -23,6 +23,9 @@ public sealed class AutoWindows
     double _seenAt;
     double _offeredAt = double.NaN;
 
+    /// <summary>When the window now in front was first seen.</summary>
+    public double SeenAt => _seenAt;
+
     /// <summary>The window in front of everything that wants an answer; null when only the HUD is up.</summary>
     public static BaseWindow? Front()
     {
@@ -159,7 +162,8 @@ public sealed class AutoWindows
             case CashierWindow cashier:
                 return cashier.btnClose;
             case CollectionWindow collection:
-                return collection.btnClose;
+                // Its "close" is the dim background, mostly under the panel; the cross is the other one.
+                return collection.btnBG;
             case BoostWindow boost:
                 return boost.btnClose;
             case SkinWindow skins:
@@ -170,14 +174,27 @@ public sealed class AutoWindows
             case UnlockWindow wheel:
                 return wheel.btnClose;
         }
+        return CloseLike(window, 0);
+    }
+
+    /// <summary>
+    /// The <paramref name="skip"/>-th active button of the window named like a way out, else (past
+    /// those) its other active buttons in order; null when there are no more.
+    /// </summary>
+    public Button? CloseLike(BaseWindow window, int skip)
+    {
         window.SceneObject.GetComponentsInChildren(_buttons);
-        for (int i = 0; i < _buttons.Count; i++)
+        for (int pass = 0; pass < 2; pass++)
         {
-            if (_buttons[i].Name.Contains("Close", StringComparison.OrdinalIgnoreCase))
+            for (int i = 0; i < _buttons.Count; i++)
             {
-                return _buttons[i];
+                bool named = _buttons[i].Name.Contains("Close", StringComparison.OrdinalIgnoreCase);
+                if (named == (pass == 0) && _buttons[i].IsInteractable() && skip-- == 0)
+                {
+                    return _buttons[i];
+                }
             }
         }
-        return _buttons.Count > 0 ? _buttons[0] : null;
+        return null;
     }
 }

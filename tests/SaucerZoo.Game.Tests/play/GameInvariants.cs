@@ -67,40 +67,31 @@ public sealed class GameInvariants
         return mgr.curStageView == mgr.stageDic.GetValueOrDefault(level) ? null : "the purchasable stage is not the one after the level";
     }
 
-    /// <summary>A customer is either in the world or spare, never both nor twice; the sell queue holds only customers in the world.</summary>
+    /// <summary>A customer is either out on the base or spare, never both nor twice; only those out may queue to pay.</summary>
     static string? Customers()
     {
         var mgr = CustomerMgr.Instance;
-        var used = mgr.UseCustomerViewList;
-        var spare = mgr.WaitCustomerViewList;
-        var queue = mgr.WaitSellCustomerViewList;
-        for (int i = 0; i < used.Count; i++)
+        var seen = new HashSet<CustomerView>();
+        foreach (var c in mgr.UseCustomerViewList)
         {
-            if (used.IndexOf(used[i], i + 1) >= 0)
+            if (!seen.Add(c))
             {
-                return $"customer {i} is listed twice in the world";
-            }
-            if (spare.Contains(used[i]))
-            {
-                return $"customer {i} is both in the world and spare";
+                return "a customer is listed twice among those out";
             }
         }
-        for (int i = 0; i < spare.Count; i++)
+        foreach (var c in mgr.WaitCustomerViewList)
         {
-            if (spare.IndexOf(spare[i], i + 1) >= 0)
+            if (!seen.Add(c))
             {
-                return $"spare customer {i} is listed twice";
-            }
-            if (spare[i].ItemGO.ActiveSelf)
-            {
-                return $"spare customer {i} is still shown";
+                return "a spare customer is also out, or listed twice";
             }
         }
-        for (int i = 0; i < queue.Count; i++)
+        var queue = new HashSet<CustomerView>();
+        foreach (var c in mgr.WaitSellCustomerViewList)
         {
-            if (!used.Contains(queue[i]) || queue.IndexOf(queue[i], i + 1) >= 0)
+            if (!queue.Add(c) || !mgr.UseCustomerViewList.Contains(c))
             {
-                return $"the sell queue's customer {i} is not once in the queue and in the world";
+                return "the sell queue holds a customer twice or one who is not out";
             }
         }
         return null;

@@ -33,7 +33,7 @@ public sealed class WholeGameTests : IDisposable
         }
     }
 
-    [Fact(Skip = "Needs the customer flow: without buyers no gold comes in after the tutorial")]
+    [Fact]
     public void Twenty_minutes_from_a_fresh_install_reach_stage_three_with_the_tutorial_done_and_the_save_resumes()
     {
         Progress played;
