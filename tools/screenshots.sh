@@ -55,5 +55,47 @@ saves["Collect_Item_0_COLLECT_ITEM"] = {"int": 1}
 json.dump(saves, open(sys.argv[1], "w"), indent=2)
 PY
 shoot "${game[@]}" --data-dir "$busy" --seed 3 --screenshot "$out/customers.png" --at 23 --view market
-rm -rf "$fresh" "$played" "$busy"
+rm -rf "$busy"
+rm -rf "$fresh" "$played"
+
+# Stages: a returning player whose first stages hold creatures. One walks up to the stocked first
+# stage; another walks onto the fifth stage's payment area while the price counts down.
+stages() { # folder, unlocked stages, gold, creature counts
+  "${game[@]}" --headless --seconds 0.5 --data-dir "$1" >/dev/null
+  python3 - "$1/prefs.json" "$2" "$3" "$4" <<'PY'
+import json, sys
+path, level, gold, counts = sys.argv[1], int(sys.argv[2]), sys.argv[3], [int(c) for c in sys.argv[4].split(",")]
+saves = json.load(open(path))
+saves["STAGE_LEVEL"] = {"int": level}
+saves["Gold"] = {"text": gold}
+for i in range(1, level + 1):
+    saves["STAGE_UNLOCK%d" % i] = {"int": 2}
+    saves["STAGE_STORAGE_COUNT%d" % i] = {"int": counts[i - 1]}
+json.dump(saves, open(path, "w"), indent=2)
+PY
+  cat > "$1/walk.sh" <<'SH'
+#!/usr/bin/env bash
+# walk.sh X Y SECONDS game...: holds the joystick from the middle towards (X, Y) for SECONDS
+x=$1; y=$2; t=$3; shift 3
+log="$(dirname "$0")/saucerzoo.log"
+before=$(grep -c 'LoadTable:<skin> end' "$log" 2>/dev/null || true)
+"$@" &
+for _ in $(seq 1 50); do w=$(xdotool search --name SaucerZoo 2>/dev/null | head -1) && [ -n "$w" ] && break; sleep 0.2; done
+# Play starts once the tables are loaded: walk from then on, so the picture's game time matches.
+for _ in $(seq 1 100); do [ "$(grep -c 'LoadTable:<skin> end' "$log" 2>/dev/null || true)" -gt "${before:-0}" ] && break; sleep 0.1; done
+sleep 0.5
+xdotool mousemove --window "$w" 270 700 mousedown 1; sleep 0.1
+xdotool mousemove --window "$w" $(( (270 + x) / 2 )) $(( (700 + y) / 2 )); sleep 0.1
+xdotool mousemove --window "$w" "$x" "$y"; sleep "$t"; xdotool mouseup 1
+wait
+SH
+  chmod +x "$1/walk.sh"
+}
+stocked=$(mktemp -d)
+stages "$stocked" 3 5000 10,6,2
+shoot "$stocked/walk.sh" 270 600 0.6 "${game[@]}" --data-dir "$stocked" --seed 3 --screenshot "$out/stage_stocked.png" --at 4
+paying=$(mktemp -d)
+stages "$paying" 4 100000 9,5,4,3
+shoot "$paying/walk.sh" 330 762 1.15 "${game[@]}" --data-dir "$paying" --seed 3 --screenshot "$out/stage_paying.png" --at 4.1
+rm -rf "$stocked" "$paying"
 echo "pictures in $out"

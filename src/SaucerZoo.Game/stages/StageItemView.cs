@@ -408,6 +408,8 @@ public sealed class StageItemView
                 return null;
             }
             obj.Transform.Position = spawnPos;
+            // Figures face out of the stage's gate, towards the visitors; this is their stage pose.
+            obj.Transform.EulerAngles = new Vector3(0f, Trans.EulerAngles.Y + 180f, 0f);
             obj.Transform.LocalScale = isReward ? Vector3.Zero : Vector3.One;
             figure = new StorageCatchView(obj, refCatch, this);
         }

@@ -97,8 +97,10 @@ public sealed class StageMgr : Singleton<StageMgr>, IManager
                 stagetPosDic[i + 1] = anchors.GetChild(i);
             }
         }
-        CreateStage();
+        // Listening before the stages exist: a stage whose saved payment already covers its cost
+        // (its price lowered by a new table) unlocks while it is built, and the level must follow.
         InitMsg();
+        CreateStage();
     }
 
     // Text that is not a number reads as nothing paid.

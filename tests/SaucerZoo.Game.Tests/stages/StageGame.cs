@@ -55,6 +55,24 @@ public sealed class StageGame : IDisposable
         Game.Step();
     }
 
+    /// <summary>Steps while the stage is for sale, up to <paramref name="seconds"/>; returns the gold each tick took.</summary>
+    public List<double> Pay(StageItemView stage, float seconds)
+    {
+        var paid = new List<double>();
+        double before = CurrencyMgr.Instance.Gold;
+        for (int i = 0; i < seconds * 60 && stage.State == StageState.Wait; i++)
+        {
+            Game.Step();
+            double now = CurrencyMgr.Instance.Gold;
+            if (now != before)
+            {
+                paid.Add(before - now);
+                before = now;
+            }
+        }
+        return paid;
+    }
+
     /// <summary>Puts creatures of that kind into the saucer's hold.</summary>
     public static void Load(int catchID, int count)
     {

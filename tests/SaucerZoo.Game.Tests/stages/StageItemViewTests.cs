@@ -219,3 +219,19 @@ public class StageTutorialTests
         Assert.False(Mgr.isShowBoost);
     }
 }
+
+public class StageFigureTests
+{
+    [Theory]
+    [InlineData(1, 180f)]
+    [InlineData(5, 0f)]
+    public void Figures_face_out_through_their_stage_gate(int id, float yaw)
+    {
+        using var game = new StageGame(unlocked: 5, counts: new[] { 2, 0, 0, 0, 2 });
+        Assert.All(Stage(id).useCatchViewLsit, f =>
+        {
+            Assert.Equal(0f, Euler.DeltaAngle(yaw, f.Trans.EulerAngles.Y), 2);
+            Assert.Equal(f.originAngle, f.Trans.EulerAngles);
+        });
+    }
+}

@@ -7,25 +7,6 @@ namespace SaucerZoo.Game.Tests.stages;
 
 public class StageMgrTests
 {
-    /// <summary>Stands on the purchasable stage until it unlocks or the wallet is empty; returns each tick's payment.</summary>
-    static List<double> PayWhileStanding(StageGame game, StageItemView stage, float maxSeconds)
-    {
-        var paid = new List<double>();
-        game.StandIn(stage);
-        double before = CurrencyMgr.Instance.Gold;
-        for (int i = 0; i < maxSeconds * 60 && stage.State == StageState.Wait && CurrencyMgr.Instance.Gold > 0; i++)
-        {
-            game.Game.Step();
-            double now = CurrencyMgr.Instance.Gold;
-            if (now != before)
-            {
-                paid.Add(before - now);
-                before = now;
-            }
-        }
-        return paid;
-    }
-
     [Fact]
     public void A_fresh_install_shows_only_stage_one_for_sale_and_points_the_arrow_at_it()
     {
@@ -52,7 +33,8 @@ public class StageMgrTests
     {
         using var game = new StageGame(gold: 1000, teach: TeachID.Complete);
         RefStage.cacheMap[1].Cost = 250;
-        var paid = PayWhileStanding(game, Stage(1), 10f);
+        game.StandIn(Stage(1));
+        var paid = game.Pay(Stage(1), 10f);
 
         int tens = paid.TakeWhile(p => p == 10).Count();
         Assert.InRange(tens, 8, 10);
@@ -71,23 +53,6 @@ public class StageMgrTests
 
 public class StageMgrProgressTests
 {
-    static List<double> Pay(StageGame game, StageItemView stage, float seconds)
-    {
-        var paid = new List<double>();
-        double before = CurrencyMgr.Instance.Gold;
-        for (int i = 0; i < seconds * 60 && stage.State == StageState.Wait; i++)
-        {
-            game.Game.Step();
-            double now = CurrencyMgr.Instance.Gold;
-            if (now != before)
-            {
-                paid.Add(before - now);
-                before = now;
-            }
-        }
-        return paid;
-    }
-
     [Fact]
     public void Thirty_five_gold_pays_ten_ten_ten_five_and_the_rest_is_owed_after_a_restart()
     {
@@ -95,7 +60,7 @@ public class StageMgrProgressTests
         using (var game = new StageGame(unlocked: 1, gold: 35))
         {
             game.StandIn(Stage(2));
-            Assert.Equal(new double[] { 10, 10, 10, 5 }, Pay(game, Stage(2), 3f));
+            Assert.Equal(new double[] { 10, 10, 10, 5 }, game.Pay(Stage(2), 3f));
             Assert.Equal(0, CurrencyMgr.Instance.Gold);
             Assert.Equal("35", LocalSave.GetString("STAGE_UNLOCK_COST", "?"));
             Assert.Equal("265", Stage(2).txtCost!.Value);
@@ -121,7 +86,7 @@ public class StageMgrProgressTests
         Assert.Equal(gold, CurrencyMgr.Instance.Gold);
         Assert.InRange(Mgr.StageUnlockCost, 1000, 11000);
         game.StandIn(Stage(5));
-        var paid = Pay(game, Stage(5), 0.3f);
+        var paid = game.Pay(Stage(5), 0.3f);
         Assert.Equal(1000, paid[0]);
         Assert.Equal(StageState.Wait, Stage(5).State);
     }
@@ -223,7 +188,10 @@ public class StageMgrProgressTests
         Assert.True(Stage(2).adTR!.SceneObject.ActiveSelf);
         Assert.False(Stage(1).adTR!.SceneObject.ActiveSelf);
 
-        Stage(2).OnBtnAdClick();
+        // A tap on the sign, where the game camera shows it, goes through the HUD's input area.
+        game.Game.Step();
+        var sign = Camera.Main!.WorldToScreenPoint(Stage(2).btnAd!.Transform.Position);
+        Taps.Tap(game.Game.Scene, new System.Numerics.Vector2(sign.X, sign.Y));
         Assert.False(Stage(2).adTR!.SceneObject.ActiveSelf);
         Assert.False(Mgr.isShowBoost);
         game.Game.Run(1.5f);
@@ -267,5 +235,21 @@ public class StageMgrProgressTests
     {
         using var game = new StageGame(unlocked: level);
         Assert.Equal(factor, Mgr.GetCatchSpeed(catchID));
+    }
+}
+
+public class StageMgrStartTests
+{
+    [Fact]
+    public void A_saved_payment_that_covers_the_price_unlocks_the_stage_at_start_and_moves_the_level_on()
+    {
+        using var game = new StageGame(unlocked: 2, gold: 10, seed2: s => s.SetString("STAGE_UNLOCK_COST", "1500"));
+        Assert.Equal(StageState.Unlock, Stage(3).State);
+        Assert.Equal(3, Mgr.StageLevel);
+        Assert.Equal(0, Mgr.StageUnlockCost);
+        Assert.Same(Stage(4), Mgr.curStageView);
+        Assert.Equal(StageState.Wait, Stage(4).State);
+        Assert.Equal(3, Mgr.UnlockStageList.Count);
+        game.Game.StepUntil(() => WindowMgr.Instance.IsOpen(nameof(UnlockWindow)), 5f, "the wheel");
     }
 }
