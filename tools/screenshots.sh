@@ -38,24 +38,6 @@ wait
 SH
 chmod +x "$played/drive.sh"
 shoot "$played/drive.sh" "${game[@]}" --data-dir "$played" --seed 3 --screenshot "$out/beam.png" --at 23
-# A busy base: three stocked stages, coins on the mat, buyers queueing at the counter with their creatures.
-busy=$(mktemp -d)
-"${game[@]}" --headless --seconds 0.5 --data-dir "$busy" >/dev/null
-python3 - "$busy/prefs.json" <<'PY'
-import json, sys
-saves = json.load(open(sys.argv[1]))
-saves["STAGE_LEVEL"] = {"int": 3}
-for stage, stock in ((1, 12), (2, 8), (3, 6)):
-    saves["STAGE_UNLOCK%d" % stage] = {"int": 2}
-    saves["STAGE_STORAGE_COUNT%d" % stage] = {"int": stock}
-saves["STORAGE_GOLD_COUNT"] = {"int": 20}
-saves["STORAGE_GOLD"] = {"text": "240"}
-saves["CollectInfo_Elephant_COLLECT_COUNT"] = {"int": 1}
-saves["Collect_Item_0_COLLECT_ITEM"] = {"int": 1}
-json.dump(saves, open(sys.argv[1], "w"), indent=2)
-PY
-shoot "${game[@]}" --data-dir "$busy" --seed 3 --screenshot "$out/customers.png" --at 23 --view market
-rm -rf "$busy"
 rm -rf "$fresh" "$played"
 
 # Stages: a returning player whose first stages hold creatures. One walks up to the stocked first
@@ -98,4 +80,23 @@ paying=$(mktemp -d)
 stages "$paying" 4 100000 9,5,4,3
 shoot "$paying/walk.sh" 330 762 1.15 "${game[@]}" --data-dir "$paying" --seed 3 --screenshot "$out/stage_paying.png" --at 4.1
 rm -rf "$stocked" "$paying"
+
+# A busy base: three stocked stages, coins on the mat, buyers queueing at the counter with their creatures.
+busy=$(mktemp -d)
+"${game[@]}" --headless --seconds 0.5 --data-dir "$busy" >/dev/null
+python3 - "$busy/prefs.json" <<'PY'
+import json, sys
+saves = json.load(open(sys.argv[1]))
+saves["STAGE_LEVEL"] = {"int": 3}
+for stage, stock in ((1, 12), (2, 8), (3, 6)):
+    saves["STAGE_UNLOCK%d" % stage] = {"int": 2}
+    saves["STAGE_STORAGE_COUNT%d" % stage] = {"int": stock}
+saves["STORAGE_GOLD_COUNT"] = {"int": 20}
+saves["STORAGE_GOLD"] = {"text": "240"}
+saves["CollectInfo_Elephant_COLLECT_COUNT"] = {"int": 1}
+saves["Collect_Item_0_COLLECT_ITEM"] = {"int": 1}
+json.dump(saves, open(sys.argv[1], "w"), indent=2)
+PY
+shoot "${game[@]}" --data-dir "$busy" --seed 3 --screenshot "$out/customers.png" --at 23 --view market
+rm -rf "$busy"
 echo "pictures in $out"

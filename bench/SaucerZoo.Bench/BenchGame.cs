@@ -106,7 +106,7 @@ public sealed class BenchGame : IDisposable
     static int CountRows(string table) => File.ReadLines(table).Skip(2).Count(l => l.Trim().Length > 0);
 
     // The benchmark runs from a generated project deep below the repository: look upwards.
-    static string FindAssets()
+    internal static string FindAssets()
     {
         for (var dir = new DirectoryInfo(AppContext.BaseDirectory); dir is not null; dir = dir.Parent)
         {

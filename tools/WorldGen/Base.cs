@@ -46,7 +46,8 @@ static class Base
             var (x, z, yaw) = Stages[i];
             stages.Child($"Stage{i + 1}").At(x, Y, z).Turned(yaw);
             var (rim, floor) = Palette.StagePads[i];
-            pads.Add(Kit.Patch($"Pad{i + 1}", x, z, PadSize, PadSize, rim, 0.05f, Y))
+            // Visitors walk round a stage, never across it: whether it is a payment pad or a pen.
+            pads.Add(Kit.Patch($"Pad{i + 1}", x, z, PadSize, PadSize, rim, 0.05f, Y).With(Components.NavBlocker(new Vector2(PadSize, PadSize))))
                 .Child("Floor").With(Components.MeshShape(Shape.Box, new Vector3(PadSize - 1f, 0.06f, PadSize - 1f), floor, Kit.Up(0.06f)));
         }
         b.Child("SpaceShipPos").At(SpaceShipPos).Turned(270f);
@@ -249,13 +250,15 @@ static class Base
         Kit.Patch("CoinMat", CoinSpawn.X - 1f, CoinSpawn.Z + 1f, 4.4f, 4.4f, Palette.Gold, 0.04f, Y)
             .Add(Kit.Patch("Inner", 0f, 0f, 3.8f, 3.8f, Palette.CoinMat, 0.05f));
 
-    /// <summary>A coloured disc with a white ring where each booth stands.</summary>
+    /// <summary>
+    /// A coloured disc with a white ring where each booth stands. The upgrade booth brings its own,
+    /// as it stays hidden until the guided run is over.
+    /// </summary>
     static Node BoothMarks()
     {
         var marks = new Node("BoothMarks");
         (string Name, float X, float Z, string Color)[] booths =
         [
-            ("Upgrade", -14f, -13f, Palette.UpgradeMark),
             ("Sell", -22.5f, -7.8f, Palette.Gold),
             ("Collection", 21f, 11f, Palette.CollectionMark),
         ];

@@ -89,8 +89,7 @@ static class Palette
         ("#FF9F5A", "#FFDCC0"),
     ];
 
-    /// <summary>Booth floor markers: upgrades blue, selling gold, the collection pink.</summary>
-    public const string UpgradeMark = "#6C8CFF";
+    /// <summary>Booth floor marker of the collection (the sell point's is gold; the upgrade booth brings its own).</summary>
     public const string CollectionMark = "#FF7FB5";
 
     public static readonly string[] AlienPlants = ["#B388FF", "#64FFDA", "#FF80AB", "#FFD54F"];

@@ -1,3 +1,4 @@
+using System.Globalization;
 using SaucerZoo.Engine;
 
 namespace SaucerZoo.Game;
@@ -39,6 +40,6 @@ public sealed class CashierTimeProxy : Component
     public static string FormatTime(float seconds)
     {
         var span = TimeSpan.FromSeconds(seconds);
-        return string.Format(System.Globalization.CultureInfo.InvariantCulture, "{0:D2}:{1:D2}", span.Minutes, span.Seconds);
+        return string.Format(CultureInfo.InvariantCulture, "{0:D2}:{1:D2}", span.Minutes, span.Seconds);
     }
 }

@@ -158,25 +158,32 @@ public sealed class CollectionMgr : Singleton<CollectionMgr>, IManager
         checkAddCatchTime = 0f;
     }
 
-    /// <summary>Takes the first special creature the hold has and flies it to a free slot of its kind (any slot when all are used).</summary>
+    /// <summary>
+    /// Takes the first special creature the hold has and flies it to a free slot of its kind (any
+    /// slot when all are used). A kind the building has no slot for stays in the hold.
+    /// </summary>
     public bool TryAddCatchToStage()
     {
-        CatchType kind = default;
-        bool found = false;
+        List<CollectItemView>? slots = null;
         foreach (var (catchID, type) in specialIDDic)
         {
-            if (SpaceShipMgr.Instance.RemoveCatch(catchID))
+            if (!SpaceShipMgr.Instance.HasCatchFromeID(catchID))
             {
-                kind = type;
-                found = true;
-                break;
+                continue;
             }
+            if (!collectViewDic.TryGetValue(type, out var list) || list.Count == 0)
+            {
+                Log.Error("catchDic not contains:" + type);
+                continue;
+            }
+            SpaceShipMgr.Instance.RemoveCatch(catchID);
+            slots = list;
+            break;
         }
-        if (!found)
+        if (slots is null)
         {
             return false;
         }
-        var slots = collectViewDic[kind];
         CollectItemView? slot = null;
         foreach (var s in slots)
         {
@@ -220,12 +227,16 @@ public sealed class CollectionMgr : Singleton<CollectionMgr>, IManager
     /// <summary>The hand-over trigger, where the guide arrow points.</summary>
     public Transform? GetCollectTR() => specialTrigger?.Transform;
 
-    /// <summary>A viewing place not taken by another visitor; when all are taken they are shared again.</summary>
-    public Transform GetVisitPos()
+    /// <summary>A viewing place not taken by another visitor; when all are taken they are shared again. Nothing when the building has none.</summary>
+    public Transform? GetVisitPos()
     {
         if (tempPointList.Count == 0)
         {
             tempPointList.AddRange(pointList);
+        }
+        if (tempPointList.Count == 0)
+        {
+            return null;
         }
         int index = ToolMgr.Instance.Range(0, tempPointList.Count);
         var point = tempPointList[index];

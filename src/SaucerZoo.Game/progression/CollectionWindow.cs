@@ -1,3 +1,4 @@
+using System.Numerics;
 using SaucerZoo.Engine;
 
 namespace SaucerZoo.Game;
@@ -5,6 +6,11 @@ namespace SaucerZoo.Game;
 /// <summary>The collection booth's window: one line per special kind, lowest level first.</summary>
 public sealed class CollectionWindow : BaseWindowWrapper<CollectionWindow>
 {
+    /// <summary>The UI template that "Lines/bgCollect" is made from; the lines are copies of it.</summary>
+    public const string LineTemplate = "CollectItem";
+
+    const float LineGap = 14f;
+
     public Button? btnClose;
     public Button? btnBG;
     public readonly List<CollectionItemView> itemProxyList = new();
@@ -33,17 +39,12 @@ public sealed class CollectionWindow : BaseWindowWrapper<CollectionWindow>
         {
             var line = template.Instantiate(slot.Transform.Parent);
             var rect = line.GetComponent<RectTransform>()!;
-            rect.AnchoredPosition = slot.AnchoredPosition - new System.Numerics.Vector2(0f, step * itemProxyList.Count);
+            rect.AnchoredPosition = slot.AnchoredPosition - new Vector2(0f, step * itemProxyList.Count);
             var view = new CollectionItemView(line);
             itemProxyList.Add(view);
             view.SetData(info);
         }
     }
-
-    /// <summary>The UI template that "Lines/bgCollect" is made from; the lines are copies of it.</summary>
-    public const string LineTemplate = "CollectItem";
-
-    const float LineGap = 14f;
 
     public override void OnPreOpen() => Refresh();
 

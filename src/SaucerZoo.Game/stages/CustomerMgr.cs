@@ -185,6 +185,20 @@ public sealed class CustomerMgr : Singleton<CustomerMgr>, IManager
         EnableEffect();
     }
 
+    /// <summary>A customer's visit is over: it leaves the world for the spare list, and a visitor frees its visitor's place.</summary>
+    public void RecycleCustomer(CustomerView c)
+    {
+        if (c.CustomerTask == CustomerTask.Visit)
+        {
+            VisitCount--;
+        }
+        if (!WaitCustomerViewList.Contains(c))
+        {
+            WaitCustomerViewList.Add(c);
+        }
+        UseCustomerViewList.Remove(c);
+    }
+
     public void AddWaitSellCustomer(CustomerView c)
     {
         if (WaitSellCustomerViewList.Contains(c))

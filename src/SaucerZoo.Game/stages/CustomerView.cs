@@ -119,6 +119,11 @@ public sealed class CustomerView
         SellID = -1;
         // By the next frame the manager has set the task.
         yield return null;
+        if (State != CustomerState.Idle)
+        {
+            // Cleared in the meantime.
+            yield break;
+        }
         var show = showTR!.Position;
         sequence = Tweens.Sequence(ItemGO.Scene)
             .Join(Trans.Scale(Vector3.One, 0.75f))
@@ -143,9 +148,10 @@ public sealed class CustomerView
     public Vector3 GetCustomerTargetPoint()
     {
         Vector3 p;
-        if (IsBuyer && stageItemView is not null)
+        if (IsBuyer)
         {
-            p = stageItemView.GetWaitPos(waitPoint.ID).Position;
+            // A buyer without a stage keeps the place it was walking to.
+            p = stageItemView?.GetWaitPos(waitPoint.ID).Position ?? targetPos;
         }
         else
         {
@@ -232,7 +238,7 @@ public sealed class CustomerView
 
     void UpdateMove()
     {
-        if (State != CustomerState.Move || !Tick())
+        if (State != CustomerState.Move || !Waited(CheckTime))
         {
             return;
         }
@@ -315,19 +321,18 @@ public sealed class CustomerView
         anim?.SetTrigger("Idle");
     }
 
-    /// <summary>A waiting buyer asks its stage for a creature every 2 s.</summary>
+    /// <summary>A waiting buyer asks its stage for a creature every 2 s; one without a stage gives up and leaves.</summary>
     void UpdateWaitToGet()
     {
-        if (State != CustomerState.WaitGet || stageItemView is null)
+        if (State != CustomerState.WaitGet || !Waited(2f))
         {
             return;
         }
-        waitTime += DeltaTime;
-        if (waitTime < 2f)
+        if (stageItemView is null)
         {
+            MoveToHide();
             return;
         }
-        waitTime = 0f;
         m_storageCatchView = stageItemView.TryCustomerGetCathView();
         if (m_storageCatchView is null)
         {
@@ -364,12 +369,7 @@ public sealed class CustomerView
 
     void UpdateMoveToSell()
     {
-        if (State != CustomerState.MoveToSell)
-        {
-            return;
-        }
-        waitTime += DeltaTime;
-        if (waitTime < CheckTime)
+        if (State != CustomerState.MoveToSell || !Waited(CheckTime))
         {
             return;
         }
@@ -378,7 +378,6 @@ public sealed class CustomerView
             // The end of the queue moves as buyers are served.
             SetTargetPoint(QueuePlace(CustomerMgr.Instance.GetCurrentWaitIndex()));
         }
-        waitTime = 0f;
         if (Vector3.Distance(Trans.Position, targetPos) <= 0.2f)
         {
             CustomerMgr.Instance.AddWaitSellCustomer(this);
@@ -417,16 +416,10 @@ public sealed class CustomerView
     /// <summary>A visitor's look at the collection ends: it leaves the visit gold, if the collection earns any.</summary>
     void UpdateVisit()
     {
-        if (State != CustomerState.WaitGet)
+        if (State != CustomerState.WaitGet || !Waited(waitVisitTime))
         {
             return;
         }
-        waitTime += DeltaTime;
-        if (waitTime < waitVisitTime)
-        {
-            return;
-        }
-        waitTime = 0f;
         double gold = CollectionMgr.Instance.GetVisitGold();
         if (gold > 0)
         {
@@ -446,7 +439,7 @@ public sealed class CustomerView
 
     void UpdateMoveBack()
     {
-        if (State != CustomerState.MoveBack || !Tick())
+        if (State != CustomerState.MoveBack || !Waited(CheckTime))
         {
             return;
         }
@@ -482,10 +475,6 @@ public sealed class CustomerView
     public void ClearData()
     {
         targetPos = Vector3.Zero;
-        if (CustomerTask == CustomerTask.Visit)
-        {
-            CustomerMgr.Instance.VisitCount--;
-        }
         visitTR = null;
         sequence.Kill();
         sequence = default;
@@ -502,12 +491,7 @@ public sealed class CustomerView
         State = CustomerState.None;
         SetAgentEnabled(false);
         ItemGO.SetActive(false);
-        var mgr = CustomerMgr.Instance;
-        if (!mgr.WaitCustomerViewList.Contains(this))
-        {
-            mgr.WaitCustomerViewList.Add(this);
-        }
-        mgr.UseCustomerViewList.Remove(this);
+        CustomerMgr.Instance.RecycleCustomer(this);
     }
 
     public void SetTask(CustomerTask task) => CustomerTask = task;
@@ -560,11 +544,11 @@ public sealed class CustomerView
         SetAnimState(animState);
     }
 
-    /// <summary>Adds the frame time to the shared check timer; true (and the timer restarts) every 0.1 s.</summary>
-    bool Tick()
+    /// <summary>Adds the frame time to the shared check timer; true (and the timer restarts) once it reaches <paramref name="period"/>.</summary>
+    bool Waited(float period)
     {
         waitTime += DeltaTime;
-        if (waitTime < CheckTime)
+        if (waitTime < period)
         {
             return false;
         }

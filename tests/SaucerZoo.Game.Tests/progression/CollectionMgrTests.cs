@@ -119,6 +119,20 @@ public class CollectionMgrTests
     }
 
     [Fact]
+    public void A_special_kind_without_an_exhibit_slot_stays_in_the_hold_and_the_others_go_on()
+    {
+        using var game = new GameFixture();
+        CollectionMgr.Instance.collectViewDic.Remove(CatchType.Elephant);
+        Carry(8, 10);
+        EnterTrigger();
+        game.Run(1f);
+        Assert.True(SpaceShipMgr.Instance.HasCatchFromeID(8));
+        Assert.False(SpaceShipMgr.Instance.HasCatchFromeID(10));
+        Assert.Equal(1, CollectionMgr.Instance.collectInfoDic[CatchType.Tank].CollectCount);
+        Assert.Contains("catchDic not contains:Elephant", game.Errors);
+    }
+
+    [Fact]
     public void The_window_lists_the_kinds_by_level_and_hides_the_ones_never_delivered()
     {
         using var game = new GameFixture();

@@ -67,6 +67,25 @@ public class CustomerViewTests
     }
 
     [Fact]
+    public void A_buyer_that_arrives_without_a_stage_says_so_and_leaves_at_its_next_check()
+    {
+        using var game = CustomerScene.Base(0);
+        CustomerScene.HoldArrivals();
+        var buyer = CustomerScene.Arrive(game, CustomerTask.Buy);
+        game.StepUntil(() => buyer.Trans.Position.Z < 5.5f, 5f, "the buyer on its way");
+        buyer.stageItemView = null;
+        var place = buyer.targetPos;
+        game.StepUntil(() => buyer.State == CustomerState.WaitGet, 20f, "the buyer at its wait place");
+        Assert.True(Flat(place, buyer.Trans.Position) < 0.2f);
+        Assert.Equal(CollectionMgr.Instance.pointList.Count, CollectionMgr.Instance.tempPointList.Count);
+        Assert.Contains("StageItemView is null!", game.Errors);
+        game.Run(1.9f);
+        Assert.Equal(CustomerState.WaitGet, buyer.State);
+        game.Run(0.2f);
+        Assert.Equal(CustomerState.MoveBack, buyer.State);
+    }
+
+    [Fact]
     public void Three_buyers_reaching_the_sell_point_in_turn_queue_along_x_one_and_a_half_apart()
     {
         using var game = CustomerScene.Base(0);
@@ -126,6 +145,20 @@ public class CustomerViewTests
         {
             Assert.Empty(bus.Messages);
         }
+    }
+
+    [Fact]
+    public void A_visitor_finding_no_viewing_place_says_so_and_stays_where_it_is()
+    {
+        using var game = CustomerScene.Base(0);
+        CustomerScene.HoldArrivals();
+        CollectionMgr.Instance.pointList.Clear();
+        CollectionMgr.Instance.tempPointList.Clear();
+        var visitor = CustomerScene.Arrive(game, CustomerTask.Visit);
+        Assert.Contains("visitTR is null!", game.Errors);
+        Assert.Null(visitor.visitTR);
+        game.Run(0.5f);
+        Assert.True(Flat(WorldMgr.Instance.CustomerShowPos!.Position, visitor.Trans.Position) < 0.5f);
     }
 
     [Fact]
@@ -198,9 +231,9 @@ public class CustomerViewTests
         var c = CustomerScene.Arrive(game, CustomerTask.Buy);
         Assert.NotNull(c.anim);
         Assert.NotNull(c.obstacle);
-        foreach (var row in RefStage.cacheMap.Values)
+        foreach (var row in RefCatch.cacheMap.Values)
         {
-            Assert.NotNull(c.GetFlyTR("StorageCatch_" + row.StageID + "(Clone)"));
+            Assert.NotNull(c.GetFlyTR("StorageCatch_" + row.CatchID + "(Clone)"));
         }
         Assert.Null(c.GetFlyTR("Nothing(Clone)"));
         Assert.Contains("GetFlyTR Error : Nothing(Clone)", game.Errors);

@@ -176,6 +176,8 @@ public class StageMgrProgressTests
     public void The_offer_waits_for_an_empty_stage_at_a_sixty_second_mark_and_its_advertisement_drops_five()
     {
         using var game = new StageGame(unlocked: 3, counts: new[] { 2, 2, 2 });
+        // No customer may buy the stages empty meanwhile.
+        CustomerMgr.Instance.MaxCustomerCount = 0;
         game.Game.Run(61f);
         Assert.False(Mgr.isShowBoost);
         Assert.All(Mgr.UnlockStageList, s => Assert.False(s.adTR!.SceneObject.ActiveSelf));
