@@ -110,15 +110,15 @@ public sealed class TutorialPlayTests : IDisposable
         _game.Step();
     }
 
-    void Hunt(Func<bool> done, string what) =>
-        Drive(() => Ship.Trans.Position, () => Prey.Nearest(Ship.Trans.Position, catchID: 1)?.Transform.Position, done, 90f, what);
+    void HuntUntil(Func<bool> done, string what) =>
+        Drive(() => Ship.Trans.Position, () => Hunt.NearestCatchable(Ship.Trans.Position)?.Transform.Position, done, 90f, what);
 
     /// <summary>One round of the loop: hunt until the hold is full, fly home, stock the first stage.</summary>
     void Trip()
     {
         Walk(() => Ship.Trans.Position, () => SpaceShipMgr.Instance.PlayerEnterSpace, 30f, "boarding");
         _game.StepUntil(() => Hud.btnBack!.SceneObject.ActiveSelf, 30f, "arriving over the town");
-        Hunt(() => SpaceShipMgr.Instance.IsFull(), "a full hold");
+        HuntUntil(() => SpaceShipMgr.Instance.IsFull(), "a full hold");
         Tap(Hud.btnBack!);
         _game.StepUntil(() => Alien.ItemGO.ActiveSelf && !SpaceShipMgr.Instance.PlayerEnterSpace && Alien.controller.Enabled, 40f, "landing");
         LeaveStage(1);
@@ -182,12 +182,13 @@ public sealed class TutorialPlayTests : IDisposable
         Assert.False(Hud.btnBack!.SceneObject.ActiveSelf);
         Assert.True(Hud.backTeach!.ActiveSelf);
         Assert.Contains(CatchMgr.Instance.catchUseViewList, v => v is CatchHumanView { isArrow: true, arrowGO.ActiveSelf: true, outline.Enabled: true });
-        Hunt(() => Step == TeachID.Back, "the first catch");
+        HuntUntil(() => Step == TeachID.Back, "the first catch");
         Assert.False(Hud.btnBack.SceneObject.ActiveSelf);
 
         // Back: the button comes with the third creature in the hold.
-        Hunt(() => Hud.btnBack.SceneObject.ActiveSelf, "three creatures in the hold");
+        HuntUntil(() => Hud.btnBack.SceneObject.ActiveSelf, "three creatures in the hold");
         Assert.True(SpaceShipMgr.Instance.CurrentSpaceStored >= 3);
+        Assert.True(Hud.backTeach.ActiveInHierarchy);
         Tap(Hud.btnBack);
         Assert.Equal(TeachID.PutDownCatch, Step);
         Assert.False(Hud.backTeach.ActiveSelf);
