@@ -8,6 +8,9 @@ namespace SaucerZoo.KillRun;
 /// <summary>The runs and their kills on one data folder, with the checks after each kill.</summary>
 public sealed class KillLoop
 {
+    /// <summary>Game seconds the median save may lag behind the kill: a second before the write, and its time on the disk.</summary>
+    const double MedianLimit = 2;
+
     readonly string _host;
     readonly int _seed;
     readonly double _maxDelay;
@@ -81,13 +84,13 @@ public sealed class KillLoop
                 ages.Add(a);
             }
         }
-        Summarise(kills, saves, before, faults, ages);
+        bool recent = Summarise(kills, saves, before, faults, ages);
         if (!ShowsProgress())
         {
             Console.WriteLine("FAULT: after the kills the save holds no progress; the game's progress never reached the disk");
             return false;
         }
-        return faults == 0;
+        return faults == 0 && recent;
     }
 
     /// <summary>One run without kills on a folder of its own: the save must show progress, else the kills prove nothing. Also measures the frame rate.</summary>
@@ -243,20 +246,31 @@ public sealed class KillLoop
         return errors.Count == 0 ? null : string.Join("; ", errors);
     }
 
-    void Summarise(int kills, int saves, int before, int faults, List<double> ages)
+    /// <summary>Prints the counts; false when the typical save was older than about a second of game time.</summary>
+    bool Summarise(int kills, int saves, int before, int faults, List<double> ages)
     {
         ages.Sort();
         Console.WriteLine();
         Console.WriteLine($"{kills} kills: {saves} readable saves, {before} kills before the first save, {faults} faults");
-        if (ages.Count > 0)
+        if (ages.Count == 0)
         {
-            double median = ages[ages.Count / 2];
-            double tenth = ages[(int)(ages.Count * 0.9)];
-            double max = ages[^1];
-            // The save's age bounds what a kill can lose: nothing after it is on disk, and a state unchanged since loses nothing.
-            Console.WriteLine($"Age of the save at the kill (an upper bound of the progress lost): median {median:F0} ms, 90th percentile {tenth:F0} ms, longest {max:F0} ms");
-            // Flat out, the game's second before a change is written passes in a few milliseconds; the rest is the disk.
-            Console.WriteLine($"The host ran {_fps / 60:F0} times faster than play: its 1 s before a write took {1000 * 60 / _fps:F0} ms; at play speed a kill loses at most 1 s plus the write time");
+            return true;
         }
+        double median = ages[ages.Count / 2];
+        double tenth = ages[(int)(ages.Count * 0.9)];
+        double max = ages[^1];
+        // The save's age bounds what a kill can lose: nothing after it is on disk, and a state unchanged since loses nothing.
+        Console.WriteLine($"Age of the save at the kill (an upper bound of the progress lost): median {median:F0} ms, 90th percentile {tenth:F0} ms, longest {max:F0} ms");
+        // Flat out, the game's second before a change is written passes in a few milliseconds, so the disk's
+        // write time weighs tens of times more in game time than it does at play speed.
+        Console.WriteLine($"The host ran {_fps / 60:F0} times faster than play: that is {GameSeconds(median):F2} s, {GameSeconds(tenth):F2} s and {GameSeconds(max):F2} s of game time");
+        if (GameSeconds(median) > MedianLimit)
+        {
+            Console.WriteLine($"FAULT: the typical save was more than {MedianLimit} s of game time old");
+            return false;
+        }
+        return true;
     }
+
+    double GameSeconds(double ms) => ms / 1000 * _fps / 60;
 }

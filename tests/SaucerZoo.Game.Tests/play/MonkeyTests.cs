@@ -18,7 +18,7 @@ public sealed class MonkeyTests
     /// <summary>Raises the game time of each run (tools/monkey.sh sets 30 minutes).</summary>
     public const string MinutesVariable = "SAUCERZOO_MONKEY_MINUTES";
 
-    const float DefaultMinutes = 3f;
+    const float DefaultMinutes = 2f;
 
     readonly ITestOutputHelper _out;
 
@@ -32,6 +32,7 @@ public sealed class MonkeyTests
     [Theory]
     [InlineData(101, 0)]
     [InlineData(202, 4)]
+    [InlineData(303, 7)]
     public void Random_fingers_break_no_rule_in_any_frame(int seed, int stageLevel)
     {
         using var game = stageLevel == 0 ? new GameFixture(seed: seed) : GameFixture.ReturningPlayer(stageLevel, seed);
