@@ -30,7 +30,7 @@ public sealed class GameFixture : IDisposable
     }
 
     /// <summary>A returning player: the guided run is over and <paramref name="stageLevel"/> stages are open.</summary>
-    public static GameFixture ReturningPlayer(int stageLevel, int seed)
+    public static GameFixture ReturningPlayer(int stageLevel, int seed, AdMode ads = AdMode.Instant)
     {
         var first = new GameFixture(seed: seed);
         LocalSave.SetInt(StageMgr.STAGE_LEVEL, stageLevel);
@@ -43,7 +43,7 @@ public sealed class GameFixture : IDisposable
         }
         LocalSave.SaveAll();
         first.App.Dispose();
-        return new GameFixture(dataDir: first.DataDir, seed: seed);
+        return new GameFixture(dataDir: first.DataDir, seed: seed, ads: ads);
     }
 
     public GameApp App { get; }

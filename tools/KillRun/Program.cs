@@ -14,7 +14,7 @@ public static class Program
         Usage: KillRun [--kills N] [--seed N] [--max-delay SECONDS] [--host PATH] [--keep]
           --kills N           runs to kill (default 50)
           --seed N            seed of the kill moments and of the runs (default 1)
-          --max-delay S       latest kill, in seconds after the host starts (default 3)
+          --max-delay S       latest kill, in seconds after the host starts (default 6)
           --host PATH         the built host (default src/SaucerZoo.Desktop/bin/Release/net10.0/SaucerZoo)
           --keep              keep the data folder
         """;
@@ -23,7 +23,7 @@ public static class Program
     {
         int kills = 50;
         int seed = 1;
-        double maxDelay = 3;
+        double maxDelay = 6;
         bool keep = false;
         string? host = null;
         for (int i = 0; i < args.Length; i++)

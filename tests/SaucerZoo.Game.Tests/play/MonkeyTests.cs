@@ -30,12 +30,14 @@ public sealed class MonkeyTests
             : DefaultMinutes;
 
     [Theory]
-    [InlineData(101, 0)]
-    [InlineData(202, 4)]
-    [InlineData(303, 7)]
-    public void Random_fingers_break_no_rule_in_any_frame(int seed, int stageLevel)
+    [InlineData(101, 0, AdMode.Instant)]
+    [InlineData(202, 4, AdMode.Instant)]
+    [InlineData(303, 7, AdMode.Instant)]
+    // Advertisements that take their time bring the placeholder and the free-gold offer before them.
+    [InlineData(404, 3, AdMode.Simulated)]
+    public void Random_fingers_break_no_rule_in_any_frame(int seed, int stageLevel, AdMode ads)
     {
-        using var game = stageLevel == 0 ? new GameFixture(seed: seed) : GameFixture.ReturningPlayer(stageLevel, seed);
+        using var game = stageLevel == 0 ? new GameFixture(seed: seed, ads: ads) : GameFixture.ReturningPlayer(stageLevel, seed, ads);
         var random = new Random(seed);
         var monkey = new Monkey(game.Scene, seed);
         var rules = new GameInvariants(game);
