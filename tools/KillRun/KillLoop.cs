@@ -200,8 +200,7 @@ public sealed class KillLoop
         var written = File.GetLastWriteTimeUtc(SavePath);
         double? age = written >= kill.Started ? (kill.KilledAt - written).TotalMilliseconds : null;
         bool unchanged = hadSave && File.ReadAllBytes(start).AsSpan().SequenceEqual(File.ReadAllBytes(killed));
-        int maxFrames = (int)((kill.KilledAt - kill.Started).TotalSeconds * _fps * 1.5) + 600;
-        var match = Replay.Find(start, killed, seed, Assets, maxFrames);
+        var match = Replay.Find(start, killed, seed, Assets, (kill.KilledAt - kill.Started) * 3 + TimeSpan.FromSeconds(2));
         using var save = new PrefsStore(killed);
         var p = SavedProgress.Of(save);
         string line = $"level {p.Level}, gold {p.Gold}, paid {p.Paid}, step {(TeachID)p.Teach}; "
@@ -213,7 +212,7 @@ public sealed class KillLoop
         }
         if (match.First == 0 && !unchanged)
         {
-            return (line, "the replay of the run never held this progress", age);
+            return (line, $"the replay of the run never held this progress in {match.Played} frames ({match.Played / 60.0:F0} s of game time)", age);
         }
         return (line, null, age);
     }

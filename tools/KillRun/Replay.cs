@@ -1,3 +1,4 @@
+using System.Diagnostics;
 using SaucerZoo.Engine;
 using SaucerZoo.Game;
 
@@ -13,10 +14,11 @@ public static class Replay
 {
     const float FrameTime = 1f / 60f;
 
-    /// <summary>The first and last frame (1-based) of the first run of frames matching the save; First is 0 when none did.</summary>
-    public readonly record struct Match(int First, int Last, string? Fault);
+    /// <summary>The first and last frame (1-based) of the first run of frames matching the save; First is 0 when none did within Played frames.</summary>
+    public readonly record struct Match(int First, int Last, int Played, string? Fault);
 
-    public static Match Find(string startSave, string killedSave, int seed, string assets, int maxFrames)
+    /// <summary>Replays for at most <paramref name="budget"/> of wall time: the same machine plays the same frames about as fast as the host did.</summary>
+    public static Match Find(string startSave, string killedSave, int seed, string assets, TimeSpan budget)
     {
         string dir = Directory.CreateTempSubdirectory("saucerzoo-replay-").FullName;
         Log.ToConsole = false;
@@ -29,7 +31,7 @@ public static class Replay
             }
             using var killed = new PrefsStore(killedSave);
             using var game = new GameApp(new GameOptions { DataDir = dir, AssetsDir = assets, Seed = seed });
-            return Play(game, killed, maxFrames);
+            return Play(game, killed, budget);
         }
         finally
         {
@@ -38,13 +40,16 @@ public static class Replay
         }
     }
 
-    static Match Play(GameApp game, PrefsStore killed, int maxFrames)
+    static Match Play(GameApp game, PrefsStore killed, TimeSpan budget)
     {
         using var bot = new AutoPlayer(game.Scene);
+        var watch = Stopwatch.StartNew();
         SavedProgress? target = null;
         int first = 0;
-        for (int frame = 1; frame <= maxFrames; frame++)
+        int frame = 0;
+        while (watch.Elapsed < budget)
         {
+            frame++;
             bot.Step();
             game.Step(FrameTime);
             // The stage rows are known once the game has started.
@@ -56,9 +61,9 @@ public static class Replay
             }
             else if (!same && first != 0)
             {
-                return new Match(first, frame - 1, SavedProgress.Fault(killed));
+                return new Match(first, frame - 1, frame, SavedProgress.Fault(killed));
             }
         }
-        return new Match(first, first == 0 ? 0 : maxFrames, target is null ? null : SavedProgress.Fault(killed));
+        return new Match(first, first == 0 ? 0 : frame, frame, target is null ? null : SavedProgress.Fault(killed));
     }
 }
