@@ -14,7 +14,7 @@ public static class Program
         Usage: KillRun [--kills N] [--seed N] [--max-delay SECONDS] [--host PATH] [--keep]
           --kills N           runs to kill (default 50)
           --seed N            seed of the kill moments and of the runs (default 1)
-          --max-delay S       latest kill, in seconds after the host starts (default 6)
+          --max-delay S       latest kill, in seconds after the host starts, at least 0.5 (default 6)
           --host PATH         the built host (default src/SaucerZoo.Desktop/bin/Release/net10.0/SaucerZoo)
           --keep              keep the data folder
         """;
@@ -29,21 +29,20 @@ public static class Program
         for (int i = 0; i < args.Length; i++)
         {
             string arg = args[i];
+            if (arg == "--keep")
+            {
+                keep = true;
+                continue;
+            }
             string? value = i + 1 < args.Length ? args[++i] : null;
             bool ok = arg switch
             {
                 "--kills" => int.TryParse(value, out kills) && kills > 0,
                 "--seed" => int.TryParse(value, out seed),
-                "--max-delay" => double.TryParse(value, NumberStyles.Float, CultureInfo.InvariantCulture, out maxDelay) && maxDelay >= 0.1,
+                "--max-delay" => double.TryParse(value, NumberStyles.Float, CultureInfo.InvariantCulture, out maxDelay) && maxDelay >= 0.5,
                 "--host" => (host = value) is not null,
                 _ => false,
             };
-            if (arg == "--keep")
-            {
-                keep = true;
-                i--;
-                ok = true;
-            }
             if (!ok)
             {
                 Console.Error.WriteLine("Cannot use " + arg + (value is null ? "" : " " + value));
