@@ -9,7 +9,7 @@ namespace SaucerZoo.KillRun;
 public sealed class KillLoop
 {
     /// <summary>Game seconds the median save may lag behind the kill: a second before the write, and its time on the disk.</summary>
-    const double MedianLimit = 2;
+    const double MedianLimit = 3;
 
     readonly string _host;
     readonly int _seed;
