@@ -30,13 +30,20 @@ public sealed class GameFixture : IDisposable
     }
 
     /// <summary>A returning player: the guided run is over and <paramref name="stageLevel"/> stages are open.</summary>
-    public static GameFixture ReturningPlayer(int stageLevel, int seed)
+    public static GameFixture ReturningPlayer(int stageLevel, int seed, AdMode ads = AdMode.Instant)
     {
         var first = new GameFixture(seed: seed);
         LocalSave.SetInt(StageMgr.STAGE_LEVEL, stageLevel);
+        // Each stage keeps its own state: open up to the level, the next one for sale, as a played save has them.
+        foreach (var stage in StageMgr.Instance.stageDic.Values)
+        {
+            int id = stage.RefStage.StageID;
+            var state = id <= stageLevel ? StageState.Unlock : id == stageLevel + 1 ? StageState.Wait : StageState.Lock;
+            LocalSave.SetInt(stage.GetSaveKey(StageItemView.STAGE_UNLOCK), (int)state);
+        }
         LocalSave.SaveAll();
         first.App.Dispose();
-        return new GameFixture(dataDir: first.DataDir, seed: seed);
+        return new GameFixture(dataDir: first.DataDir, seed: seed, ads: ads);
     }
 
     /// <summary>The real assets, copied next to the tests.</summary>
