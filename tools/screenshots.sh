@@ -39,7 +39,7 @@ shoot "$paused/settings.sh" "${game[@]}" --data-dir "$paused" --seed 3 --screens
 # A landscape window (the 1280 x 720 size of the settings), in the saucer over the town.
 wide=$(mktemp -d)
 tools/returning-player.sh "$wide" SETTING_WINDOW_SIZE=2
-sed -e 's/drag 270 700 360 700/drag 640 400 730 400/' -e 's/drag 270 800 350 800/drag 640 500 720 500/' "$played/drive.sh" > "$wide/drive.sh"
+sed -e 's/drag 270 700 360 700/drag 640 400 730 400/' -e 's/drag 270 800 350 800/drag 640 500 720 500/' tools/fly-over-town.sh > "$wide/drive.sh"
 chmod +x "$wide/drive.sh"
 shoot "$wide/drive.sh" "${game[@]}" --data-dir "$wide" --seed 3 --screenshot "$out/landscape.png" --at 23
 rm -rf "$fresh" "$played" "$paused" "$wide"
