@@ -568,6 +568,12 @@ public sealed class PrefsStore : IDisposable
             {
                 store.WriteFile(Serialize(store._snapshot), store._snapshotVersion);
             }
+            catch (Exception e)
+            {
+                // A fault the write does not expect must not end the game from a pool thread; the
+                // values stay in memory and the next change is flushed again.
+                Log.Error($"The save file {store.FilePath} could not be written: {e.Message}");
+            }
             finally
             {
                 store._idle.Set();
