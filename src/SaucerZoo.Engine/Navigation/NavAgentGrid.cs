@@ -131,7 +131,8 @@ internal sealed class NavAgentGrid
         {
             return;
         }
-        _next = new int[Math.Max(16, agentCount)];
+        // Doubling: a crowd that grows one agent at a time must not reallocate each time.
+        _next = new int[Math.Max(16, Math.Max(agentCount, _next.Length * 2))];
         _head = new int[(int)BitOperations.RoundUpToPowerOf2((uint)_next.Length * 2)];
     }
 }

@@ -26,7 +26,12 @@ public sealed class PrefsStore : IDisposable
     readonly object _fileGate = new();
     bool _dirty;
     float _dirtyFor;
-    Task _pending = Task.CompletedTask;
+    // Set while no background write runs. The frame's thread copies the values into the snapshot
+    // only then, so the worker reads it undisturbed and a flush allocates nothing on the frame.
+    readonly ManualResetEventSlim _idle = new(true);
+    readonly List<KeyValuePair<string, PrefValue>> _snapshot = new();
+    readonly SnapshotWriter _writer;
+    long _snapshotVersion;
     long _version;
     long _writtenVersion;
     // The file's bytes as loaded, until a copy of them is kept aside.
@@ -40,10 +45,12 @@ public sealed class PrefsStore : IDisposable
     /// <summary>A store kept in memory only (tests).</summary>
     public PrefsStore()
     {
+        _writer = new SnapshotWriter(this);
     }
 
     /// <summary>A store backed by <paramref name="filePath"/>, loaded now.</summary>
     public PrefsStore(string filePath)
+        : this()
     {
         FilePath = filePath;
         Load();
@@ -104,7 +111,7 @@ public sealed class PrefsStore : IDisposable
     public IEnumerable<string> Keys => _values.Keys;
 
     /// <summary>Whether some change has not reached the file yet.</summary>
-    public bool IsDirty => _dirty || !_pending.IsCompleted;
+    public bool IsDirty => _dirty || !_idle.IsSet;
 
     /// <summary>
     /// The game could not use the saved value of <paramref name="key"/> as written (wrong kind, out
@@ -202,7 +209,7 @@ public sealed class PrefsStore : IDisposable
         {
             return;
         }
-        if (_retry && _pending.IsCompleted)
+        if (_retry && _idle.IsSet)
         {
             // The last write failed: its values are still only here, so try again a second later.
             _retry = false;
@@ -217,49 +224,50 @@ public sealed class PrefsStore : IDisposable
             return;
         }
         _dirtyFor += unscaledDeltaTime;
-        if (_dirtyFor < AutoFlushDelay || !_pending.IsCompleted)
+        if (_dirtyFor < AutoFlushDelay || !_idle.IsSet)
         {
             return;
         }
         FlushInBackground();
     }
 
-    // Kept apart from Update: a lambda's captured locals would otherwise be allocated on every call.
+    // The values are copied here and turned into text on the worker: no garbage on the frame.
     void FlushInBackground()
     {
-        var (text, version) = Snapshot();
-        _pending = Task.Run(() => WriteFile(text, version));
+        _dirty = false;
+        _snapshot.Clear();
+        foreach (var pair in _values)
+        {
+            _snapshot.Add(pair);
+        }
+        _snapshotVersion = _version;
+        _idle.Reset();
+        ThreadPool.UnsafeQueueUserWorkItem(_writer, preferLocal: false);
     }
 
     /// <summary>Writes every value to the file now and waits until it is on disk; false when that failed (logged).</summary>
     public bool Save()
     {
-        _pending.Wait();
+        _idle.Wait();
         if (FilePath is null || !_mayWrite)
         {
             _dirty = _notSaving is not null;
             return _notSaving is null;
         }
-        var (text, version) = Snapshot();
-        bool written = WriteFile(text, version);
+        _dirty = false;
+        bool written = WriteFile(Serialize(_values), _version);
         _retry = false;
         _dirty |= !written;
         return written;
     }
 
-    (string Text, long Version) Snapshot()
-    {
-        _dirty = false;
-        return (Serialize(), _version);
-    }
-
-    string Serialize()
+    static string Serialize(IEnumerable<KeyValuePair<string, PrefValue>> values)
     {
         using var buffer = new MemoryStream();
         using (var json = new Utf8JsonWriter(buffer, new JsonWriterOptions { Indented = true }))
         {
             json.WriteStartObject();
-            foreach (var (key, v) in _values.OrderBy(static p => p.Key, StringComparer.Ordinal))
+            foreach (var (key, v) in values.OrderBy(static p => p.Key, StringComparer.Ordinal))
             {
                 json.WriteStartObject(key);
                 switch (v.Kind)
@@ -549,7 +557,29 @@ public sealed class PrefsStore : IDisposable
         }
     }
 
-    public void Dispose() => _pending.Wait();
+    public void Dispose() => _idle.Wait();
+
+    /// <summary>Writes the snapshot on a pool thread; one per store, so queueing it is no garbage.</summary>
+    sealed class SnapshotWriter(PrefsStore store) : IThreadPoolWorkItem
+    {
+        public void Execute()
+        {
+            try
+            {
+                store.WriteFile(Serialize(store._snapshot), store._snapshotVersion);
+            }
+            catch (Exception e)
+            {
+                // A fault the write does not expect must not end the game from a pool thread; the
+                // values stay in memory and the next change is flushed again.
+                Log.Error($"The save file {store.FilePath} could not be written: {e.Message}");
+            }
+            finally
+            {
+                store._idle.Set();
+            }
+        }
+    }
 
     enum PrefKind
     {

@@ -68,6 +68,16 @@ public readonly struct Tween
     /// <summary>Runs once when it plays to its end (not when killed without completing).</summary>
     public Tween OnDone(Action action) => With(action, static (core, value) => core.Done = value);
 
+    /// <summary>
+    /// Like <see cref="OnDone(Action)"/>, with the object the call needs handed to it: a static
+    /// lambda then captures nothing, so a tween started every few frames makes no garbage.
+    /// </summary>
+    public Tween OnDone(Action<object> action, object state) => With((action, state), static (core, value) =>
+    {
+        core.DoneWith = value.action;
+        core.DoneState = value.state;
+    });
+
     /// <summary>Runs after every change the tween makes.</summary>
     public Tween OnStep(Action action) => With(action, static (core, value) => core.Stepped = value);
 

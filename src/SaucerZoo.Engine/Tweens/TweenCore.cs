@@ -58,6 +58,8 @@ internal sealed class TweenCore
     internal bool Unscaled { get; set; }
 
     internal Action? Done { get; set; }
+    internal Action<object>? DoneWith { get; set; }
+    internal object? DoneState { get; set; }
     internal Action? Stepped { get; set; }
     internal Action? Removed { get; set; }
 
@@ -97,6 +99,8 @@ internal sealed class TweenCore
         Parent = null;
         Subject = Target = Id = null;
         Done = Stepped = Removed = null;
+        DoneWith = null;
+        DoneState = null;
         Given = From = To = Vector4.Zero;
         Axis = -1;
         Local = Relative = Reversed = Slerp = Unscaled = Started = Completed = false;
@@ -200,6 +204,7 @@ internal sealed class TweenCore
             return;
         }
         Done?.Invoke();
+        DoneWith?.Invoke(DoneState!);
         if (Completed && Alive && Parent is null)
         {
             End();

@@ -8,11 +8,22 @@ namespace SaucerZoo.Engine;
 /// </summary>
 public sealed class TweenRunner : ISceneSystem
 {
-    readonly List<TweenCore> _running = new();
-    readonly Stack<TweenCore> _pool = new();
+    // Room for a busy scene from the start: a pool that grows during play is garbage during play.
+    const int Prewarmed = 256;
+
+    readonly List<TweenCore> _running = new(Prewarmed);
+    readonly Stack<TweenCore> _pool = new(Prewarmed);
     // Paths and sequence lists are pooled apart from the cores, so they keep the room they grew to.
     readonly Stack<TweenPath> _paths = new();
     readonly Stack<List<TweenCore>> _lists = new();
+
+    public TweenRunner()
+    {
+        for (int i = 0; i < Prewarmed; i++)
+        {
+            _pool.Push(new TweenCore(this));
+        }
+    }
 
     public int Order => 200;
 

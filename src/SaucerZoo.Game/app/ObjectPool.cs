@@ -18,6 +18,9 @@ public sealed class ObjectPool : Singleton<ObjectPool>
     /// <summary>Loaded templates by bare template name: the first folder loaded wins a shared name.</summary>
     public readonly Dictionary<string, Template> GODic = new();
 
+    // Object names by template name, so that taking an object does not build its name again.
+    readonly Dictionary<string, string> objectNames = new();
+
     Transform? poolTrans;
 
     public Transform PoolTrans => poolTrans ?? throw new InvalidOperationException("ObjectPool.Init has not run");
@@ -31,7 +34,7 @@ public sealed class ObjectPool : Singleton<ObjectPool>
     public SceneObject? GetGO(string? path, object name, Transform parent, bool isResetPos)
     {
         string bareName = name.ToString() ?? string.Empty;
-        string objectName = bareName + CloneSuffix;
+        string objectName = ObjectName(bareName);
         var obj = TakeFree(objectName, parent) ?? CreateNew(path, bareName, parent);
         if (obj is null)
         {
@@ -72,6 +75,16 @@ public sealed class ObjectPool : Singleton<ObjectPool>
         }
         o.SetActive(false);
         return o;
+    }
+
+    string ObjectName(string bareName)
+    {
+        if (!objectNames.TryGetValue(bareName, out var objectName))
+        {
+            objectName = bareName + CloneSuffix;
+            objectNames[bareName] = objectName;
+        }
+        return objectName;
     }
 
     SceneObject? TakeFree(string objectName, Transform parent)

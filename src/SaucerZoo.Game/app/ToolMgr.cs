@@ -76,9 +76,13 @@ public sealed class ToolMgr : Singleton<ToolMgr>
     }
 
     /// <summary>Points at t = k / vertexCount for k below vertexCount, the last replaced by the end itself.</summary>
-    public List<Vector3> Bezier(Vector3 startPoint, Vector3 midPoint, Vector3 endPoint, float vertexCount)
+    public List<Vector3> Bezier(Vector3 startPoint, Vector3 midPoint, Vector3 endPoint, float vertexCount) =>
+        Bezier(startPoint, midPoint, endPoint, vertexCount, new List<Vector3>());
+
+    /// <summary>The same points written into <paramref name="points"/> (cleared first), for callers that reuse one list.</summary>
+    public List<Vector3> Bezier(Vector3 startPoint, Vector3 midPoint, Vector3 endPoint, float vertexCount, List<Vector3> points)
     {
-        var points = new List<Vector3>();
+        points.Clear();
         for (int k = 0; k < vertexCount; k++)
         {
             points.Add(GetPoint(startPoint, midPoint, endPoint, k / vertexCount));

@@ -31,6 +31,7 @@ public sealed class WorldMgr : Singleton<WorldMgr>, IManager
     public int maxOneCoinCount = 5;
     public TriggerProxy? triggerProxy;
     public readonly List<SceneObject> worldCoinList = new();
+    readonly List<Vector3> coinPath = new(10);
 
     double m_storageGold;
     int m_storageGoldCount;
@@ -192,7 +193,8 @@ public sealed class WorldMgr : Singleton<WorldMgr>, IManager
     {
         coin.Transform.Position = start;
         var control = new Vector3((start.X + target.X) / 2f, start.Y + 3f, (start.Z + target.Z) / 2f);
-        var points = ToolMgr.Instance.Bezier(start, control, target, 10);
+        // The tween copies the points, so one list serves every coin.
+        var points = ToolMgr.Instance.Bezier(start, control, target, 10, coinPath);
         var flight = coin.Transform.PathMove(points, 0.3f);
         if (isHide)
         {

@@ -18,6 +18,7 @@ public sealed class PlayerMgr : Singleton<PlayerMgr>, IManager
     public readonly Vector3 spawnPos = new(-11.95f, 52.37f, -3.2f);
     public readonly Vector3 targetSpacePos = new(17.6f, 51.9f, -1.69f);
     public readonly Vector3 spawnSpacePos = new(23.94f, 52.37f, -1.56f);
+    readonly List<Vector3> flyCoinPath = new(5);
 
     /// <summary>Walking is suspended: booths and unlock shows. Drags are ignored and the step does not run.</summary>
     public bool IsStopMove;
@@ -232,9 +233,10 @@ public sealed class PlayerMgr : Singleton<PlayerMgr>, IManager
         var start = itemView.Trans.Position;
         var control = new Vector3((start.X + pos.X) / 2f, pos.Y + 5f, (start.Z + pos.Z) / 2f);
         coin.Transform.Position = start;
-        var points = ToolMgr.Instance.Bezier(start, control, pos, 5);
+        // The tween copies the points, so one list serves every coin.
+        var points = ToolMgr.Instance.Bezier(start, control, pos, 5, flyCoinPath);
         Tweens.Sequence(coin.Scene)
             .Append(coin.Transform.PathMove(points, 0.5f).WithEase(Ease.Linear))
-            .OnDone(() => ObjectPool.Instance.Recycle(coin, false));
+            .OnDone(static c => ObjectPool.Instance.Recycle((SceneObject)c, false), coin);
     }
 }

@@ -1,3 +1,4 @@
+using System.Globalization;
 using System.Numerics;
 using SaucerZoo.Engine;
 using SaucerZoo.Engine.Navigation;
@@ -26,6 +27,9 @@ public sealed class CatchMgr : Singleton<CatchMgr>, IManager
     public readonly List<CatchView> catchUseViewList = new();
     public readonly List<Transform> carposList = new();
     public CatchHumanView? huamnView;
+
+    // Template names by creature ID: a replacement is made on every catch.
+    readonly Dictionary<int, string> itemNames = new();
 
     public void Init()
     {
@@ -89,7 +93,12 @@ public sealed class CatchMgr : Singleton<CatchMgr>, IManager
     /// <summary>A new creature of the row, placed by its kind; an object without a creature view is skipped.</summary>
     public void CreateView(RefCatch row)
     {
-        var obj = ObjectPool.Instance.Get("Catch", "Item_" + row.CatchID, false);
+        if (!itemNames.TryGetValue(row.CatchID, out var itemName))
+        {
+            itemName = "Item_" + row.CatchID.ToString(CultureInfo.InvariantCulture);
+            itemNames[row.CatchID] = itemName;
+        }
+        var obj = ObjectPool.Instance.Get("Catch", itemName, false);
         if (obj?.GetComponent<CatchView>() is not { } view)
         {
             return;

@@ -265,4 +265,30 @@ public sealed class PrefsStoreTests : IDisposable
         }
         Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
     }
+
+    [Fact]
+    public void Flushing_a_value_that_changes_every_frame_makes_no_garbage_on_the_frame()
+    {
+        using var store = new PrefsStore(FilePath);
+        void Frames(int from, int count)
+        {
+            for (int i = from; i < from + count; i++)
+            {
+                store.SetInt("Gold", i);
+                store.Update(1f / 60f);
+                // Frames here take microseconds: let each write land, as it would in a real second.
+                store.Dispose();
+            }
+        }
+        Frames(0, 600);
+        long before = GC.GetAllocatedBytesForCurrentThread();
+        Frames(600, 300);
+        long garbage = GC.GetAllocatedBytesForCurrentThread() - before;
+        store.Dispose();
+
+        // The writes went on meanwhile: the file holds a value set while measured (a second before the end at the latest).
+        using var again = new PrefsStore(FilePath);
+        Assert.InRange(again.GetInt("Gold"), 600, 899);
+        Assert.Equal(0, garbage);
+    }
 }

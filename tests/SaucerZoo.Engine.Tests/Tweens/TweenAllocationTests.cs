@@ -73,6 +73,7 @@ public class TweenAllocationTests
             .Relative()
             .Repeat(2, RepeatMode.PingPong)
             .WithId(item)
+            .OnDone(static o => ((Transform)o).LocalScale = Vector3.One, item)
             .Kill(complete: true);
         world.Frames(1);
     }

@@ -30,6 +30,21 @@ public class TweenControlTests
     }
 
     [Fact]
+    public void A_done_call_given_its_object_gets_it_once_and_its_pooled_core_forgets_it()
+    {
+        var item = _world.Spawn();
+        var seen = new List<object>();
+        item.MoveX(10f, 1f).OnDone(seen.Add, item);
+        _world.Seconds(1.5f);
+        Assert.Equal(new object[] { item }, seen);
+
+        // The next tween takes the same core from the pool: the old call must not come with it.
+        item.MoveX(0f, 1f);
+        _world.Seconds(1.5f);
+        Assert.Single(seen);
+    }
+
+    [Fact]
     public void Pause_holds_and_play_resumes()
     {
         var item = _world.Spawn();
