@@ -218,21 +218,30 @@ public sealed class AutoWalker
             return true;
         }
         var dir = flat / length;
-        var side = new Vector3(-dir.Z, 0f, dir.X) * BodyHalfWidth;
+        var across = new Vector3(-dir.Z, 0f, dir.X);
         for (int h = 0; h < LookHeights.Length; h++)
         {
             var from = at + new Vector3(0f, LookHeights[h], 0f);
-            if (Physics.Raycast(from, dir, length, _obstacles, out _) || Physics.Raycast(from + side, dir, length, _obstacles, out _) ||
-                Physics.Raycast(from - side, dir, length, _obstacles, out _))
+            for (int r = 0; r < RaysAcross; r++)
             {
-                return false;
+                float offset = -BodyHalfWidth + r * (2f * BodyHalfWidth / (RaysAcross - 1));
+                if (Physics.Raycast(from + across * offset, dir, length, _obstacles, out _))
+                {
+                    return false;
+                }
             }
         }
         return true;
     }
 
-    /// <summary>Half the alien's width, for the two rays of <see cref="IsClear"/>.</summary>
-    const float BodyHalfWidth = 0.4f;
+    /// <summary>Half the width swept by the rays of <see cref="IsClear"/>: the alien's radius and a little.</summary>
+    const float BodyHalfWidth = 0.5f;
+
+    /// <summary>
+    /// Rays side by side across that width. They lie 0.2 apart, closer than the thinnest thing on
+    /// the base (a lamp post, 0.22 across), so nothing slips between them into the alien's way.
+    /// </summary>
+    const int RaysAcross = 6;
 
     /// <summary>Heights over the alien's feet at which the way is looked along: just over what it steps up (a low fence), and chest high.</summary>
     static readonly float[] LookHeights = { 0.35f, 1.1f };
