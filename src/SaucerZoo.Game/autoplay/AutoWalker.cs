@@ -18,6 +18,9 @@ public sealed class AutoWalker
     /// <summary>Seconds a way round is kept.</summary>
     const float DetourSeconds = 0.7f;
 
+    /// <summary>Seconds without a look at the way after which a walk counts as broken off, longer than the pause after a tap.</summary>
+    const float BreakSeconds = 0.5f;
+
     /// <summary>Distance a target may move and still be the same walk for measuring progress.</summary>
     const float SameWalk = 3f;
 
@@ -34,6 +37,7 @@ public sealed class AutoWalker
     double _pathTime = double.NegativeInfinity;
     float _bestDistance = float.MaxValue;
     double _bestTime;
+    double _headingAt = double.NegativeInfinity;
     double _lastDetour;
     readonly AutoGrid _grid;
     Vector3 _gridTarget = new(float.NaN);
@@ -59,6 +63,12 @@ public sealed class AutoWalker
     /// <summary>The flat direction (x, z) to walk from <paramref name="at"/> towards <paramref name="target"/>; zero when there.</summary>
     public Vector2 Heading(Vector3 at, Vector3 target)
     {
+        if (Now - _headingAt > BreakSeconds)
+        {
+            // The walk was broken off (a window, a flight): its progress is measured afresh.
+            Rest();
+        }
+        _headingAt = Now;
         var corner = AroundKeptOff(at, NextCorner(at, target), target);
         var flat = new Vector2(corner.X - at.X, corner.Z - at.Z);
         if (flat.LengthSquared() < 0.01f)
@@ -77,7 +87,7 @@ public sealed class AutoWalker
     }
 
     /// <summary>Seconds this walk has gone on without getting nearer to its target.</summary>
-    public double Stalled => double.IsNaN(_goal.X) ? 0 : Now - _bestTime;
+    public double Stalled => double.IsNaN(_goal.X) || Now - _headingAt > BreakSeconds ? 0 : Now - _bestTime;
 
     /// <summary>The walk stopped (arrived, or the stick let go): progress is measured afresh next time.</summary>
     public void Rest()
