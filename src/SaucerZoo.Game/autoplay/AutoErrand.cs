@@ -13,20 +13,20 @@ public enum AutoErrand
     Fly = 3,
     /// <summary>Into a stage whose kind the hold carries.</summary>
     Unload = 4,
-    /// <summary>At the sell point while buyers queue and no cashier works.</summary>
-    Sell = 5,
-    /// <summary>Rare creatures to the collection.</summary>
-    Collection = 6,
-    /// <summary>Picking up coins.</summary>
-    Coins = 7,
-    /// <summary>The tutorial's step at the sell point.</summary>
-    Teach = 8,
     /// <summary>Paying for the next stage.</summary>
-    Pay = 9,
-    /// <summary>To the upgrade booth.</summary>
-    Upgrade = 10,
+    Pay = 5,
     /// <summary>To the cashier's marker, to hire a shift.</summary>
-    Cashier = 11,
+    Cashier = 6,
+    /// <summary>At the sell point while buyers queue and no cashier works.</summary>
+    Sell = 7,
+    /// <summary>Rare creatures to the collection.</summary>
+    Collection = 8,
+    /// <summary>Picking up coins.</summary>
+    Coins = 9,
+    /// <summary>The tutorial's step at the sell point.</summary>
+    Teach = 10,
+    /// <summary>To the upgrade booth.</summary>
+    Upgrade = 11,
     /// <summary>To the saucer, to hunt.</summary>
     Saucer = 12,
 }

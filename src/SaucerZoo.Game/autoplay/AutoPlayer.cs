@@ -285,6 +285,21 @@ public sealed class AutoPlayer : IDisposable
             Errand = AutoErrand.Unload;
             return true;
         }
+        // Paying and hiring the cashier are short errands; a steady stream of buyers would
+        // otherwise keep the alien at the till and the next stage unbought for good.
+        if (Open(AutoErrand.Pay) && StageMgr.Instance.curStageView is { State: StageState.Wait, AreaGO.ActiveInHierarchy: true } stage && _policy.WantsToPay(stage))
+        {
+            target = stage.AreaGO!.Transform.Position;
+            there = stage.IsPlayerEnter;
+            Errand = AutoErrand.Pay;
+            return true;
+        }
+        if (Open(AutoErrand.Cashier) && CashierBooth() is Vector3 cashier)
+        {
+            target = cashier;
+            Errand = AutoErrand.Cashier;
+            return true;
+        }
         if (Open(AutoErrand.Sell) && BuyersHeadingToPay() && Booth(WorldShopType.Sell) is Vector3 till)
         {
             // Nobody works the till: the alien serves the queue itself.
@@ -313,23 +328,10 @@ public sealed class AutoPlayer : IDisposable
             Errand = AutoErrand.Teach;
             return true;
         }
-        if (Open(AutoErrand.Pay) && StageMgr.Instance.curStageView is { State: StageState.Wait, AreaGO.ActiveInHierarchy: true } stage && _policy.WantsToPay(stage))
-        {
-            target = stage.AreaGO!.Transform.Position;
-            there = stage.IsPlayerEnter;
-            Errand = AutoErrand.Pay;
-            return true;
-        }
         if (Open(AutoErrand.Upgrade) && Booth(WorldShopType.Upgrade) is Vector3 upgrade && _policy.WantsUpgrade())
         {
             target = upgrade;
             Errand = AutoErrand.Upgrade;
-            return true;
-        }
-        if (Open(AutoErrand.Cashier) && CashierBooth() is Vector3 cashier)
-        {
-            target = cashier;
-            Errand = AutoErrand.Cashier;
             return true;
         }
         var ship = SpaceShipMgr.Instance.shipItemView;

@@ -18,6 +18,9 @@ public sealed class AutoWalker
     /// <summary>Seconds a way round is kept.</summary>
     const float DetourSeconds = 0.7f;
 
+    /// <summary>Seconds without a look at the way after which a walk counts as broken off, longer than the pause after a tap.</summary>
+    const float BreakSeconds = 0.5f;
+
     /// <summary>Distance a target may move and still be the same walk for measuring progress.</summary>
     const float SameWalk = 3f;
 
@@ -34,6 +37,7 @@ public sealed class AutoWalker
     double _pathTime = double.NegativeInfinity;
     float _bestDistance = float.MaxValue;
     double _bestTime;
+    double _headingAt = double.NegativeInfinity;
     double _lastDetour;
     readonly AutoGrid _grid;
     Vector3 _gridTarget = new(float.NaN);
@@ -59,6 +63,12 @@ public sealed class AutoWalker
     /// <summary>The flat direction (x, z) to walk from <paramref name="at"/> towards <paramref name="target"/>; zero when there.</summary>
     public Vector2 Heading(Vector3 at, Vector3 target)
     {
+        if (Now - _headingAt > BreakSeconds)
+        {
+            // The walk was broken off (a window, a flight): its progress is measured afresh.
+            Rest();
+        }
+        _headingAt = Now;
         var corner = AroundKeptOff(at, NextCorner(at, target), target);
         var flat = new Vector2(corner.X - at.X, corner.Z - at.Z);
         if (flat.LengthSquared() < 0.01f)
@@ -77,7 +87,7 @@ public sealed class AutoWalker
     }
 
     /// <summary>Seconds this walk has gone on without getting nearer to its target.</summary>
-    public double Stalled => double.IsNaN(_goal.X) ? 0 : Now - _bestTime;
+    public double Stalled => double.IsNaN(_goal.X) || Now - _headingAt > BreakSeconds ? 0 : Now - _bestTime;
 
     /// <summary>The walk stopped (arrived, or the stick let go): progress is measured afresh next time.</summary>
     public void Rest()
@@ -218,21 +228,30 @@ public sealed class AutoWalker
             return true;
         }
         var dir = flat / length;
-        var side = new Vector3(-dir.Z, 0f, dir.X) * BodyHalfWidth;
+        var across = new Vector3(-dir.Z, 0f, dir.X);
         for (int h = 0; h < LookHeights.Length; h++)
         {
             var from = at + new Vector3(0f, LookHeights[h], 0f);
-            if (Physics.Raycast(from, dir, length, _obstacles, out _) || Physics.Raycast(from + side, dir, length, _obstacles, out _) ||
-                Physics.Raycast(from - side, dir, length, _obstacles, out _))
+            for (int r = 0; r < RaysAcross; r++)
             {
-                return false;
+                float offset = -BodyHalfWidth + r * (2f * BodyHalfWidth / (RaysAcross - 1));
+                if (Physics.Raycast(from + across * offset, dir, length, _obstacles, out _))
+                {
+                    return false;
+                }
             }
         }
         return true;
     }
 
-    /// <summary>Half the alien's width, for the two rays of <see cref="IsClear"/>.</summary>
-    const float BodyHalfWidth = 0.4f;
+    /// <summary>Half the width swept by the rays of <see cref="IsClear"/>: the alien's radius and a little.</summary>
+    const float BodyHalfWidth = 0.5f;
+
+    /// <summary>
+    /// Rays side by side across that width. They lie 0.2 apart, closer than the thinnest thing on
+    /// the base (a lamp post, 0.22 across), so nothing slips between them into the alien's way.
+    /// </summary>
+    const int RaysAcross = 6;
 
     /// <summary>Heights over the alien's feet at which the way is looked along: just over what it steps up (a low fence), and chest high.</summary>
     static readonly float[] LookHeights = { 0.35f, 1.1f };
