@@ -12,7 +12,12 @@ sealed class StillShapes
 {
     public const int FirstWait = 30;
     public const int LongestWait = 60 * 60;
-    public const float CellSize = 32f;
+    /// <summary>
+    /// Side of a ground cell. Small, because a cell is drawn whole once any of it is in view and at
+    /// the detail of its nearest point: with 32-unit cells two thirds of the busy base's merged
+    /// triangles lay off screen. Each cell is a draw call, so the far views pay with more draws.
+    /// </summary>
+    public const float CellSize = 8f;
 
     static readonly Comparison<Entry> WalkOrder = static (a, b) => a.Order.CompareTo(b.Order);
 
