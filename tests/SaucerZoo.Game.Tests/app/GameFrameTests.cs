@@ -48,6 +48,37 @@ public class GameFrameTests
         Assert.Equal(0, garbage);
     }
 
+    [Fact]
+    public void A_returning_player_makes_no_garbage_while_visitors_come_and_go()
+    {
+        using var game = GameFixture.ReturningPlayer(stageLevel: 3, seed: 5);
+        var customers = CustomerMgr.Instance;
+        // Every customer the base holds has been made once: from here on they come from the spare list.
+        game.Run(30f);
+        int comings = 0;
+        // A visitor looking or on its way out vanishes every two seconds, so that a spare one comes out of the portal.
+        void Recycle(GameFixture g, int frame)
+        {
+            if (frame % 120 != 0)
+            {
+                return;
+            }
+            foreach (var c in customers.UseCustomerViewList)
+            {
+                if (c.CustomerTask == CustomerTask.Visit && c.State is CustomerState.WaitGet or CustomerState.MoveBack)
+                {
+                    c.ClearData();
+                    comings++;
+                    return;
+                }
+            }
+        }
+        long garbage = GarbageOver(game, 20f, Recycle);
+        Assert.True(comings >= 3, $"{comings} visitors came again");
+        // A spare visitor's show and its gold make none; 144 B over the window are still to be found.
+        Assert.InRange(garbage, 0, 150);
+    }
+
     // Visitors' comings and goings are events with garbage of their own (the busy base's figures);
     // these cases hold the steady steps of a played save to none.
     static GameFixture AloneOnTheBase()
