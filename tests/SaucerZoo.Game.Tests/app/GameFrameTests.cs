@@ -53,10 +53,9 @@ public class GameFrameTests
     {
         using var game = GameFixture.ReturningPlayer(stageLevel: 3, seed: 5);
         var customers = CustomerMgr.Instance;
-        // Every customer the base holds has been made once: from here on they come from the spare list.
-        game.Run(30f);
         int comings = 0;
-        // A visitor looking or on its way out vanishes every two seconds, so that a spare one comes out of the portal.
+        // Every two seconds a visitor looking at the collection, or on its way out, ends its visit at
+        // once, so that a spare one comes out of the portal: on this empty base the buyers stay.
         void Recycle(GameFixture g, int frame)
         {
             if (frame % 120 != 0)
@@ -65,18 +64,25 @@ public class GameFrameTests
             }
             foreach (var c in customers.UseCustomerViewList)
             {
-                if (c.CustomerTask == CustomerTask.Visit && c.State is CustomerState.WaitGet or CustomerState.MoveBack)
+                if (c.CustomerTask != CustomerTask.Visit || c.State is not (CustomerState.WaitGet or CustomerState.MoveBack))
                 {
-                    c.ClearData();
-                    comings++;
-                    return;
+                    continue;
                 }
+                if (c.State == CustomerState.WaitGet)
+                {
+                    c.VisitBack();
+                }
+                c.ClearData();
+                comings++;
+                return;
             }
         }
+        // Every customer the base holds is made, and the spare list has been used, before the count.
+        Drive(game, 30f, Recycle);
+        comings = 0;
         long garbage = GarbageOver(game, 20f, Recycle);
         Assert.True(comings >= 3, $"{comings} visitors came again");
-        // A spare visitor's show and its gold make none; 144 B over the window are still to be found.
-        Assert.InRange(garbage, 0, 150);
+        Assert.Equal(0, garbage);
     }
 
     // Visitors' comings and goings are events with garbage of their own (the busy base's figures);
