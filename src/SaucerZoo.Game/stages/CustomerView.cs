@@ -1,5 +1,5 @@
-using System.Collections;
 using System.Numerics;
+using System.Runtime.CompilerServices;
 using SaucerZoo.Engine;
 using SaucerZoo.Engine.Navigation;
 
@@ -67,6 +67,16 @@ public sealed class CustomerView
     readonly NavPath path = new();
 
     readonly Action onCarried;
+    readonly Action onShown;
+    readonly Action onHidden;
+
+    /// <summary>The gold message's payload and box, reused: its listeners read the amount at once.</summary>
+    readonly object goldBox = 0d;
+    readonly object[] goldPayload = new object[2];
+
+    /// <summary>The frame a new customer was set on, and whether its show is still to come.</summary>
+    long showFrame;
+    bool showPending;
 
     float stallTime;
     Vector3 lastCheckPos;
@@ -85,6 +95,8 @@ public sealed class CustomerView
         navMeshAgent = itemGO.GetComponent<NavMeshAgent>();
         obstacle = itemGO.GetComponent<NavMeshObstacle>();
         onCarried = SetMoveToSell;
+        onShown = OnShown;
+        onHidden = OnHidden;
         SetAgentEnabled(false);
         if (pointTR is null)
         {
@@ -131,25 +143,30 @@ public sealed class CustomerView
         waitLookTime = GameRandom.Range(0f, 4f);
         waitVisitTime = GameRandom.Range(5f, 10f);
         ItemGO.SetActive(true);
-        CoDelegator.Coroutine(CoDelayShow());
+        SellID = -1;
+        // The show waits a frame, by which the manager has set the task; counted here, not by a routine, to make no garbage.
+        showFrame = ItemGO.Scene.Time.FrameCount;
+        showPending = true;
     }
 
-    IEnumerator CoDelayShow()
+    void UpdateShow()
     {
-        SellID = -1;
-        // By the next frame the manager has set the task.
-        yield return null;
+        if (!showPending || ItemGO.Scene.Time.FrameCount == showFrame)
+        {
+            return;
+        }
+        showPending = false;
         if (State != CustomerState.Idle)
         {
             // Cleared in the meantime.
-            yield break;
+            return;
         }
         var show = showTR!.Position;
         sequence = Tweens.Sequence(ItemGO.Scene)
             .Join(Trans.Scale(Vector3.One, 0.75f))
             .Join(Trans.Move(show, 1f))
             .WithEase(Ease.Linear)
-            .OnDone(OnShown);
+            .OnDone(onShown);
     }
 
     void OnShown()
@@ -230,6 +247,7 @@ public sealed class CustomerView
         }
         UpdateMove();
         UpdateMoveBack();
+        UpdateShow();
     }
 
     /// <summary>Standing customers alternate the plain idle (5 to 8 s) with a look around (up to 2.5 s).</summary>
@@ -429,8 +447,16 @@ public sealed class CustomerView
     public void Sell()
     {
         double price = m_storageCatchView?.RefCatch.Gold ?? 0;
-        Send.SendMsg(SendType.AddStorageGold, price, Trans);
+        SendGold(SendType.AddStorageGold, price);
         MoveToHide();
+    }
+
+    void SendGold(SendType type, double gold)
+    {
+        Unsafe.Unbox<double>(goldBox) = gold;
+        goldPayload[0] = goldBox;
+        goldPayload[1] = Trans;
+        Send.SendMsg(type, goldPayload);
     }
 
     public void MoveToHide()
@@ -450,7 +476,7 @@ public sealed class CustomerView
         double gold = CollectionMgr.Instance.GetVisitGold();
         if (gold > 0)
         {
-            Send.SendMsg(SendType.AddVisitGold, gold, Trans);
+            SendGold(SendType.AddVisitGold, gold);
         }
         VisitBack();
     }
@@ -490,7 +516,7 @@ public sealed class CustomerView
             .Join(Trans.Move(spawn, 1f))
             .Join(Trans.LocalRotate(QueueAngles, 0.3f))
             .Join(Trans.Scale(Vector3.Zero, 0.85f))
-            .OnDone(OnHidden);
+            .OnDone(onHidden);
     }
 
     void OnHidden()

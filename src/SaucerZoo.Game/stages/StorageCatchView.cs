@@ -28,6 +28,16 @@ public sealed class StorageCatchView
 
     public readonly Animator? anim;
 
+    /// <summary>Arc points, reused: a path tween copies them.</summary>
+    readonly List<Vector3> arc = new(6);
+
+    /// <summary>What the running flight or hand-over calls at its end, kept here so that its callbacks are made once.</summary>
+    Action<StorageCatchView>? landedCall;
+    Transform? carryTR;
+    Action? carriedCall;
+    readonly Action onLanded;
+    readonly Action onArcDone;
+
     public StorageCatchView(SceneObject itemGO, RefCatch refCatch, StageItemView stageItemView)
     {
         ItemGO = itemGO;
@@ -36,6 +46,8 @@ public sealed class StorageCatchView
         StageItemView = stageItemView;
         originAngle = Trans.EulerAngles;
         anim = Util.GetChildControl<Animator>(itemGO, "Root");
+        onLanded = Landed;
+        onArcDone = Settle;
     }
 
     public void SetData() => ItemGO.SetActive(true);
@@ -62,13 +74,15 @@ public sealed class StorageCatchView
             new Vector3(p.X, p.Y + 2.5f, p.Z),
             new Vector3((p.X + target.X) / 2f, p.Y + 5f, (p.Z + target.Z) / 2f),
             target,
-            5);
+            5,
+            arc);
         points.Insert(0, p);
+        landedCall = action;
         sequence = Tweens.Sequence(ItemGO.Scene)
             .Join(Trans.PathMove(points, 0.4f).WithEase(Ease.Linear))
             .Join(Trans.Scale(Vector3.One, 0.15f).WithEase(Ease.Linear))
             .Join(Trans.Rotate(originAngle, 0.4f).WithEase(Ease.Linear))
-            .OnDone(() => Landed(action));
+            .OnDone(onLanded);
     }
 
     /// <summary>A free creature: straight down onto its place in 0.3 s, full size after 0.2 s.</summary>
@@ -76,16 +90,19 @@ public sealed class StorageCatchView
     {
         Trans.LocalScale = Vector3.Zero;
         Trans.LocalEulerAngles = Vector3.Zero;
+        landedCall = action;
         sequence = Tweens.Sequence(ItemGO.Scene)
             .Join(Trans.MoveY(target.Y, 0.3f).WithEase(Ease.Linear))
             .Join(Trans.Scale(Vector3.One, 0.2f).WithEase(Ease.Linear))
             .Join(Trans.Rotate(originAngle, 0.3f).WithEase(Ease.Linear))
-            .OnDone(() => Landed(action));
+            .OnDone(onLanded);
     }
 
-    void Landed(Action<StorageCatchView>? action)
+    void Landed()
     {
         sequence = default;
+        var action = landedCall;
+        landedCall = null;
         action?.Invoke(this);
     }
 
@@ -115,14 +132,20 @@ public sealed class StorageCatchView
             turn = new Vector3(originAngle.X, originAngle.Y - 180f, originAngle.Z);
         }
         var control = new Vector3((p.X + end.X) / 2f, p.Y + 5f, (p.Z + end.Z) / 2f);
-        var points = ToolMgr.Instance.Bezier(p, control, end, 5);
-        pathTW = Trans.PathMove(points, 0.5f).WithEase(Ease.Linear).OnDone(() => Settle(flyTR, onCarried));
+        var points = ToolMgr.Instance.Bezier(p, control, end, 5, arc);
+        carryTR = flyTR;
+        carriedCall = onCarried;
+        pathTW = Trans.PathMove(points, 0.5f).WithEase(Ease.Linear).OnDone(onArcDone);
         anim?.SetTrigger("BeCatchAnim");
         Trans.LocalRotate(turn, 0.5f).WithEase(Ease.Linear);
     }
 
-    void Settle(Transform? flyTR, Action onCarried)
+    void Settle()
     {
+        var flyTR = carryTR;
+        var onCarried = carriedCall!;
+        carryTR = null;
+        carriedCall = null;
         if (flyTR is null)
         {
             pathTW = default;

@@ -48,6 +48,43 @@ public class GameFrameTests
         Assert.Equal(0, garbage);
     }
 
+    [Fact]
+    public void A_returning_player_makes_no_garbage_while_visitors_come_and_go()
+    {
+        using var game = GameFixture.ReturningPlayer(stageLevel: 3, seed: 5);
+        var customers = CustomerMgr.Instance;
+        int comings = 0;
+        // Every two seconds a visitor looking at the collection, or on its way out, ends its visit at
+        // once, so that a spare one comes out of the portal: on this empty base the buyers stay.
+        void Recycle(GameFixture g, int frame)
+        {
+            if (frame % 120 != 0)
+            {
+                return;
+            }
+            foreach (var c in customers.UseCustomerViewList)
+            {
+                if (c.CustomerTask != CustomerTask.Visit || c.State is not (CustomerState.WaitGet or CustomerState.MoveBack))
+                {
+                    continue;
+                }
+                if (c.State == CustomerState.WaitGet)
+                {
+                    c.VisitBack();
+                }
+                c.ClearData();
+                comings++;
+                return;
+            }
+        }
+        // Every customer the base holds is made, and the spare list has been used, before the count.
+        Drive(game, 30f, Recycle);
+        comings = 0;
+        long garbage = GarbageOver(game, 20f, Recycle);
+        Assert.True(comings >= 3, $"{comings} visitors came again");
+        Assert.Equal(0, garbage);
+    }
+
     // Visitors' comings and goings are events with garbage of their own (the busy base's figures);
     // these cases hold the steady steps of a played save to none.
     static GameFixture AloneOnTheBase()
