@@ -25,12 +25,7 @@ public sealed class AdPlaceholderWindow : BaseWindowWrapper<AdPlaceholderWindow>
 
     public override void InitMsg()
     {
-        btnClose?.OnClick.AddListener(OnBtnCloseClick);
-    }
-
-    public override void ClearMsg()
-    {
-        btnClose?.OnClick.RemoveListener(OnBtnCloseClick);
+        ListenClick(btnClose, OnBtnCloseClick);
     }
 
     /// <summary>Opens the card; <paramref name="done"/> runs once if it is watched to the end.</summary>

@@ -16,14 +16,8 @@ public sealed class CashierWindow : BaseWindowWrapper<CashierWindow>
 
     public override void InitMsg()
     {
-        btnClose?.OnClick.AddListener(OnBtnCloseClick);
-        btnAd?.OnClick.AddListener(OnBtnAdClick);
-    }
-
-    public override void ClearMsg()
-    {
-        btnClose?.OnClick.RemoveListener(OnBtnCloseClick);
-        btnAd?.OnClick.RemoveListener(OnBtnAdClick);
+        ListenClick(btnClose, OnBtnCloseClick);
+        ListenClick(btnAd, OnBtnAdClick);
     }
 
     void OnBtnAdClick() => MyAdManager.ShowRewardAD(AdType.cashier, Reward);

@@ -51,14 +51,13 @@ public sealed class UpgradeWindow : BaseWindowWrapper<UpgradeWindow>
 
     public override void InitMsg()
     {
-        btnClose?.OnClick.AddListener(OnBtnCloseClick);
+        ListenClick(btnClose, OnBtnCloseClick);
         Send.RegisterMsg(SendType.GoldChange, OnGoldChange);
         Send.RegisterMsg(SendType.UpgradeLevelChange, OnUpgradeLevelChange);
     }
 
     public override void ClearMsg()
     {
-        btnClose?.OnClick.RemoveListener(OnBtnCloseClick);
         Send.UnregisterMsg(SendType.GoldChange, OnGoldChange);
         Send.UnregisterMsg(SendType.UpgradeLevelChange, OnUpgradeLevelChange);
     }

@@ -37,14 +37,8 @@ public sealed class BoostWindow : BaseWindowWrapper<BoostWindow>
 
     public override void InitMsg()
     {
-        btnClose?.OnClick.AddListener(OnBtnCloseClick);
-        btnAd?.OnClick.AddListener(OnBtnAdClick);
-    }
-
-    public override void ClearMsg()
-    {
-        btnClose?.OnClick.RemoveListener(OnBtnCloseClick);
-        btnAd?.OnClick.RemoveListener(OnBtnAdClick);
+        ListenClick(btnClose, OnBtnCloseClick);
+        ListenClick(btnAd, OnBtnAdClick);
     }
 
     /// <summary>Shows <paramref name="info"/>; a gold offer draws the amount now, and exactly that is credited.</summary>

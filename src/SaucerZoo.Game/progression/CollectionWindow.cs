@@ -58,14 +58,8 @@ public sealed class CollectionWindow : BaseWindowWrapper<CollectionWindow>
 
     public override void InitMsg()
     {
-        btnBG?.OnClick.AddListener(OnBtnBGClick);
-        btnClose?.OnClick.AddListener(OnBtnCloseClick);
-    }
-
-    public override void ClearMsg()
-    {
-        btnBG?.OnClick.RemoveListener(OnBtnBGClick);
-        btnClose?.OnClick.RemoveListener(OnBtnCloseClick);
+        ListenClick(btnBG, OnBtnBGClick);
+        ListenClick(btnClose, OnBtnCloseClick);
     }
 
     void OnBtnBGClick() => CloseAndLeave();

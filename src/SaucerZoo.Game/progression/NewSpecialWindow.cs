@@ -25,9 +25,7 @@ public sealed class NewSpecialWindow : BaseWindowWrapper<NewSpecialWindow>
         Util.SetText(txtName, info.CatchType.ToString());
     }
 
-    public override void InitMsg() => btnUnlock?.OnClick.AddListener(OnBtnUnlockClick);
-
-    public override void ClearMsg() => btnUnlock?.OnClick.RemoveListener(OnBtnUnlockClick);
+    public override void InitMsg() => ListenClick(btnUnlock, OnBtnUnlockClick);
 
     void OnBtnUnlockClick() => WindowMgr.Instance.CloseWindow<NewSpecialWindow>();
 }

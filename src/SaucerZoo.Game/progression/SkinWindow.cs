@@ -40,7 +40,7 @@ public sealed class SkinWindow : BaseWindowWrapper<SkinWindow>
         Send.RegisterMsg(SendType.UseSkinItemChange, OnUseSkinItemChange);
         Send.RegisterMsg(SendType.ChooseSkinItemChange, OnChooseSkinItemChange);
         Send.RegisterMsg(SendType.UnlockSkinSuccess, OnUnlockSkinSuccess);
-        btnClose?.OnClick.AddListener(OnBtnCloseClick);
+        ListenClick(btnClose, OnBtnCloseClick);
     }
 
     public override void ClearMsg()
@@ -48,7 +48,6 @@ public sealed class SkinWindow : BaseWindowWrapper<SkinWindow>
         Send.UnregisterMsg(SendType.UseSkinItemChange, OnUseSkinItemChange);
         Send.UnregisterMsg(SendType.ChooseSkinItemChange, OnChooseSkinItemChange);
         Send.UnregisterMsg(SendType.UnlockSkinSuccess, OnUnlockSkinSuccess);
-        btnClose?.OnClick.RemoveListener(OnBtnCloseClick);
     }
 
     public void RefreshList()

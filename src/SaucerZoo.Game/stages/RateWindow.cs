@@ -16,14 +16,8 @@ public sealed class RateWindow : BaseWindowWrapper<RateWindow>
 
     public override void InitMsg()
     {
-        btnYes?.OnClick.AddListener(OnBtnYesClick);
-        btnNo?.OnClick.AddListener(OnBtnNoClick);
-    }
-
-    public override void ClearMsg()
-    {
-        btnYes?.OnClick.RemoveListener(OnBtnYesClick);
-        btnNo?.OnClick.RemoveListener(OnBtnNoClick);
+        ListenClick(btnYes, OnBtnYesClick);
+        ListenClick(btnNo, OnBtnNoClick);
     }
 
     void OnBtnNoClick() => WindowMgr.Instance.CloseWindow<RateWindow>();

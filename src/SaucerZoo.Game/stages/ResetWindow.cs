@@ -15,9 +15,7 @@ public sealed class ResetWindow : BaseWindowWrapper<ResetWindow>
         btnClose = Util.GetChildControl<Button>(SceneObject, "Root/BG/Boost/btnBoost");
     }
 
-    public override void InitMsg() => btnClose?.OnClick.AddListener(OnBtnCloseClick);
-
-    public override void ClearMsg() => btnClose?.OnClick.RemoveListener(OnBtnCloseClick);
+    public override void InitMsg() => ListenClick(btnClose, OnBtnCloseClick);
 
     public void SetData(double gold)
     {

@@ -44,14 +44,8 @@ public sealed class UnlockWindow : BaseWindowWrapper<UnlockWindow>
 
     public override void InitMsg()
     {
-        btnClose?.OnClick.AddListener(OnBtnCloseClick);
-        btnBoost?.OnClick.AddListener(OnBtnBoostClick);
-    }
-
-    public override void ClearMsg()
-    {
-        btnClose?.OnClick.RemoveListener(OnBtnCloseClick);
-        btnBoost?.OnClick.RemoveListener(OnBtnBoostClick);
+        ListenClick(btnClose, OnBtnCloseClick);
+        ListenClick(btnBoost, OnBtnBoostClick);
     }
 
     public override void OnPreOpen()

@@ -64,6 +64,29 @@ public abstract class BaseWindow : Component
     {
     }
 
+    readonly List<(Button Button, Action OnClick)> m_clicks = new();
+
+    /// <summary>Wires a button while the window is open; the window manager unwires it at closing.</summary>
+    protected void ListenClick(Button? button, Action onClick)
+    {
+        if (button is null)
+        {
+            return;
+        }
+        button.OnClick.AddListener(onClick);
+        m_clicks.Add((button, onClick));
+    }
+
+    /// <summary>Removes exactly the listeners that <see cref="ListenClick"/> added.</summary>
+    public void ClearClicks()
+    {
+        foreach (var (button, onClick) in m_clicks)
+        {
+            button.OnClick.RemoveListener(onClick);
+        }
+        m_clicks.Clear();
+    }
+
     public virtual void InitBtn()
     {
     }

@@ -9,7 +9,5 @@ public sealed class HelpWindow : BaseWindowWrapper<HelpWindow>
 
     public override void InitCtrl() => btnClose = Util.GetChildControl<Button>(SceneObject, "Root/btnClose");
 
-    public override void InitMsg() => btnClose?.OnClick.AddListener(CloseWindow);
-
-    public override void ClearMsg() => btnClose?.OnClick.RemoveListener(CloseWindow);
+    public override void InitMsg() => ListenClick(btnClose, CloseWindow);
 }

@@ -20,18 +20,10 @@ public sealed class PauseWindow : BaseWindowWrapper<PauseWindow>
 
     public override void InitMsg()
     {
-        btnResume?.OnClick.AddListener(OnBtnResumeClick);
-        btnSetting?.OnClick.AddListener(OnBtnSettingClick);
-        btnHelp?.OnClick.AddListener(OnBtnHelpClick);
-        btnQuit?.OnClick.AddListener(OnBtnQuitClick);
-    }
-
-    public override void ClearMsg()
-    {
-        btnResume?.OnClick.RemoveListener(OnBtnResumeClick);
-        btnSetting?.OnClick.RemoveListener(OnBtnSettingClick);
-        btnHelp?.OnClick.RemoveListener(OnBtnHelpClick);
-        btnQuit?.OnClick.RemoveListener(OnBtnQuitClick);
+        ListenClick(btnResume, OnBtnResumeClick);
+        ListenClick(btnSetting, OnBtnSettingClick);
+        ListenClick(btnHelp, OnBtnHelpClick);
+        ListenClick(btnQuit, OnBtnQuitClick);
     }
 
     /// <summary>Closing the overlay is resuming.</summary>

@@ -21,14 +21,8 @@ public sealed class ResetProgressWindow : BaseWindowWrapper<ResetProgressWindow>
 
     public override void InitMsg()
     {
-        btnConfirm?.OnClick.AddListener(OnBtnConfirmClick);
-        btnCancel?.OnClick.AddListener(CloseWindow);
-    }
-
-    public override void ClearMsg()
-    {
-        btnConfirm?.OnClick.RemoveListener(OnBtnConfirmClick);
-        btnCancel?.OnClick.RemoveListener(CloseWindow);
+        ListenClick(btnConfirm, OnBtnConfirmClick);
+        ListenClick(btnCancel, CloseWindow);
     }
 
     /// <summary>What the player loses, with the figures of this game.</summary>

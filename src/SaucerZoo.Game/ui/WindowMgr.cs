@@ -88,6 +88,7 @@ public sealed class WindowMgr : Singleton<WindowMgr>, IManager
         openList.Remove(winName);
         window.hasOpen = false;
         window.ClearMsg();
+        window.ClearClicks();
         window.OnPreClose();
         window.PlayCloseAnim();
     }

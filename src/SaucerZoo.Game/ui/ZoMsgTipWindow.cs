@@ -44,12 +44,7 @@ public sealed class ZoMsgTipWindow : BaseWindowWrapper<ZoMsgTipWindow>
 
     public override void InitMsg()
     {
-        btnClose?.OnClick.AddListener(OnCloseClick);
-    }
-
-    public override void ClearMsg()
-    {
-        btnClose?.OnClick.RemoveListener(OnCloseClick);
+        ListenClick(btnClose, OnCloseClick);
     }
 
     protected override void Update()
