@@ -154,6 +154,8 @@ sealed class HostLoop : IDisposable
         int y = Screen.Height - size - 12;
         Raylib.DrawRectangle(4, y - 4, width + 12, size + 8, new Raylib_cs.Color(20, 24, 32, 200));
         Raylib.DrawText(_fpsText, 10, y, size, Raylib_cs.Color.White);
+        // Into the frame now, so a screenshot taken before the frame ends holds it too.
+        Rlgl.DrawRenderBatchActive();
     }
 
     public void Dispose()
