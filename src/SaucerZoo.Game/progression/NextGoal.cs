@@ -111,7 +111,7 @@ public sealed class NextGoal : Singleton<NextGoal>
             GoalKind.ManCounter => "customers wait at the sell counter",
             GoalKind.PickCoins => "pick up your coins",
             GoalKind.StockStage => "put your catch in its stage",
-            _ => "fly the saucer and catch creatures",
+            _ => "fly out and catch creatures",
         };
         return string.Format(CultureInfo.InvariantCulture, "Next stage: {0} gold\n{1}", ToolMgr.Instance.ACNum(price, false, 3), what);
     }

@@ -24,7 +24,7 @@ public sealed class NextGoalTests
         var stage2 = StageMgr.Instance.stageDic[1];
         Assert.Equal(TeachID.Complete, TeachMgr.Instance.TeachID);
 
-        Assert.Equal("Next stage: 300 gold\nfly the saucer and catch creatures", Goal(hud));
+        Assert.Equal("Next stage: 300 gold\nfly out and catch creatures", Goal(hud));
         Assert.Same(SpaceShipMgr.Instance.shipItemView!.Trans, Arrow);
 
         var customer = new SceneObject("customer", game.Scene).Transform;
