@@ -64,10 +64,9 @@ sealed class HostLoop : IDisposable
 
         Raylib.BeginDrawing();
         _renderer.Draw(_game.Scene);
-        if (_options.ShowFps || _settings.ShowFps)
+        if (_settings.ShowFps)
         {
-            // Bottom left: the top corners hold the gold and load counters.
-            Raylib.DrawFPS(8, Screen.Height - 28);
+            DrawFps();
         }
         _clock.Drawn();
         bool saving = ScreenshotKey.Tapped();
@@ -133,6 +132,30 @@ sealed class HostLoop : IDisposable
             _game.Pause(!focused);
         }
         _focused = focused;
+    }
+
+    int _fpsShown = -1;
+    string _fpsText = "";
+
+    /// <summary>
+    /// Bottom left (the top corners hold the gold and load counters), white on a dark plate so it
+    /// reads over grass and sky; the text is made anew only when the figure changes.
+    /// </summary>
+    void DrawFps()
+    {
+        int fps = Raylib.GetFPS();
+        if (fps != _fpsShown)
+        {
+            _fpsShown = fps;
+            _fpsText = fps.ToString(System.Globalization.CultureInfo.InvariantCulture) + " FPS";
+        }
+        const int size = 20;
+        int width = Raylib.MeasureText(_fpsText, size);
+        int y = Screen.Height - size - 12;
+        Raylib.DrawRectangle(4, y - 4, width + 12, size + 8, new Raylib_cs.Color(20, 24, 32, 200));
+        Raylib.DrawText(_fpsText, 10, y, size, Raylib_cs.Color.White);
+        // Into the frame now, so a screenshot taken before the frame ends holds it too.
+        Rlgl.DrawRenderBatchActive();
     }
 
     public void Dispose()

@@ -36,6 +36,7 @@ public static class Program
             AssetsDir = options.AssetsDir,
             Seed = options.Seed,
             Ads = options.Ads,
+            ShowFps = options.ShowFps,
         });
         using var autoPlayer = options.Autoplay ? new AutoPlayer(game.Scene) : null;
         if (options.Headless)
@@ -46,7 +47,6 @@ public static class Program
         return WindowHost.Run(game, new WindowOptions
         {
             AutoPlayer = autoPlayer,
-            ShowFps = options.ShowFps,
             ScreenshotFile = options.ScreenshotFile,
             ScreenshotAt = options.ScreenshotAt,
             QuitAfter = options.Seconds,

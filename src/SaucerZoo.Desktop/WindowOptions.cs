@@ -7,9 +7,6 @@ public sealed class WindowOptions
 {
     public string Title { get; set; } = "SaucerZoo";
 
-    /// <summary>Draws the frame rate in the top-left corner.</summary>
-    public bool ShowFps { get; set; }
-
     /// <summary>Waits for the display's vertical blank each frame (smooth pacing).</summary>
     public bool VSync { get; set; } = true;
 

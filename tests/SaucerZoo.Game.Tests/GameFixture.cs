@@ -11,7 +11,7 @@ public sealed class GameFixture : IDisposable
 {
     public const float FrameTime = 1f / 60f;
 
-    public GameFixture(bool start = true, string? dataDir = null, int seed = 1, AdMode ads = AdMode.Instant, string? assetsDir = null)
+    public GameFixture(bool start = true, string? dataDir = null, int seed = 1, AdMode ads = AdMode.Instant, string? assetsDir = null, bool showFps = false)
     {
         DataDir = dataDir ?? Path.Combine(Path.GetTempPath(), "saucerzoo-test-" + Guid.NewGuid().ToString("N"));
         Log.ToConsole = false;
@@ -22,6 +22,7 @@ public sealed class GameFixture : IDisposable
             AssetsDir = assetsDir ?? AssetsDir,
             Seed = seed,
             Ads = ads,
+            ShowFps = showFps,
         });
         if (start)
         {

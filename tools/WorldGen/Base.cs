@@ -230,18 +230,17 @@ static class Base
         return portal;
     }
 
-    /// <summary>The kiosk the sell queue faces: buyers line up from the sell point towards +x under its gold canopy.</summary>
+    /// <summary>
+    /// The counter the sell queue faces: buyers line up from the sell point towards +x. It has no
+    /// roof, and its gold coin sign stands low at the near end: from the game camera a roof, poles or a high
+    /// sign hid the alien minding the counter or walking behind it.
+    /// </summary>
     static Node SellCounter()
     {
         var counter = Kit.Solid("SellCounter", SellPoint.X - 2f, Y, SellPoint.Z, 0f, new Vector3(1.2f, 1.1f, 3.6f), Palette.Rail, 1.1f);
         counter.Child("Top").At(0f, 1.1f, 0f).With(Components.MeshShape(Shape.Box, new Vector3(1.5f, 0.14f, 3.9f), Palette.Go, Kit.Up(0.14f)));
-        foreach (var (name, z) in new[] { ("PoleA", -1.6f), ("PoleB", 1.6f) })
-        {
-            counter.Child(name).At(-0.4f, 1.24f, z).With(Components.MeshShape(Shape.Cylinder, new Vector3(0.14f, 1.7f, 0.14f), Palette.Trim, Kit.Up(1.7f)));
-        }
-        counter.Child("Canopy").At(0f, 2.94f, 0f).With(Components.MeshShape(Shape.Wedge, new Vector3(4.6f, 0.7f, 2.4f), Palette.Gold, Kit.Up(0.7f), new Vector3(0f, 90f, 0f)));
-        counter.Child("Coin").At(0f, 4.3f, 0f)
-            .With(Components.MeshShape(Shape.Cylinder, new Vector3(1.3f, 0.22f, 1.3f), Palette.Gold, rotation: new Vector3(90f, 0f, 0f), emissive: true));
+        counter.Child("Coin").At(0f, 1.85f, -1.5f)
+            .With(Components.MeshShape(Shape.Cylinder, new Vector3(1.1f, 0.2f, 1.1f), Palette.Gold, rotation: new Vector3(90f, 0f, 0f), emissive: true));
         return counter;
     }
 

@@ -41,6 +41,10 @@ public sealed class GameApp : IGame, IDisposable
         launch.AddComponent<CrashCallBack>();
         Launch = launch.AddComponent<Launch>();
         AdManager.Instance.Mode = Options.Ads;
+        if (Options.ShowFps)
+        {
+            GameSettings.Instance.ShowFpsThisRun();
+        }
         SDKBundle.Open(Options.DataDir);
     }
 

@@ -12,6 +12,9 @@ public sealed class GameOptions
     /// <summary>Seed of the game's random generator; null seeds from the clock.</summary>
     public int? Seed { get; init; }
 
+    /// <summary>The frame-rate readout shows in this run (the saved setting stays as it is).</summary>
+    public bool ShowFps { get; init; }
+
     /// <summary>How the advertising provider behaves.</summary>
     public AdMode Ads { get; init; } = AdMode.Instant;
 

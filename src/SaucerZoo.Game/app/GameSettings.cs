@@ -63,10 +63,25 @@ public sealed class GameSettings : Singleton<GameSettings>
         set => Write(MUTE, value ? 1 : 0);
     }
 
+    // Asked for on the command line: the readout shows in this run whatever was saved, until turned off.
+    bool m_fpsThisRun;
+
+    /// <summary>The frame-rate readout shows; what the settings window says is what the host draws.</summary>
     public bool ShowFps
     {
-        get => LocalSave.GetBool(SHOW_FPS, 0);
-        set => Write(SHOW_FPS, value ? 1 : 0);
+        get => m_fpsThisRun || LocalSave.GetBool(SHOW_FPS, 0);
+        set
+        {
+            m_fpsThisRun = false;
+            Write(SHOW_FPS, value ? 1 : 0);
+        }
+    }
+
+    /// <summary>Shows the readout for this run without saving it as the player's choice.</summary>
+    public void ShowFpsThisRun()
+    {
+        m_fpsThisRun = true;
+        Revision++;
     }
 
     /// <summary>The volume sounds play at: 0 when muted.</summary>

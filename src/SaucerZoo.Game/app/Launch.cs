@@ -86,6 +86,7 @@ public sealed class Launch : SingletonComponent<Launch>
         new("CustomerMgr", static () => CustomerMgr.Instance.Update()),
         new("CollectionMgr", static () => CollectionMgr.Instance.Update()),
         new("BoostMgr", static () => BoostMgr.Instance.Update()),
+        new("NextGoal", static () => NextGoal.Instance.Update()),
     ];
 
     /// <summary>Late steps run after every per-frame step, so the camera sees this frame's positions.</summary>

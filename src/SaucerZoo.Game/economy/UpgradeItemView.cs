@@ -59,12 +59,21 @@ public sealed class UpgradeItemView
         {
             imgFill.FillAmount = upgradeInfo.GetProgress();
         }
-        if (txtAdd is not null)
-        {
-            txtAdd.Value = "+" + LevelText();
-        }
+        Util.SetText(txtAdd, BonusText(upgradeInfo));
         Util.SetSprite(imgBtn, upgradeInfo.IsCanUnlock() ? "btnUse" : "btnUnuse", "UI", false);
     }
+
+    /// <summary>What the level gives and what the next one would, in the player's units: hold places or percent of speed.</summary>
+    public static string BonusText(UpgradeInfo info)
+    {
+        bool capacity = info.UpgradeType == UpgradeType.Capacity;
+        string now = Effect(capacity, info.Level) + (capacity ? " places" : "");
+        return info.IsMax() ? now : now + ", next " + Effect(capacity, info.Level + 1);
+    }
+
+    static string Effect(bool capacity, int level) => capacity
+        ? (SpaceShipMgr.BASE_STORGE_COUNT + level).ToString(CultureInfo.InvariantCulture)
+        : (100 + SpaceShipItemView.SpeedPercentPerLevel * level).ToString(CultureInfo.InvariantCulture) + "%";
 
     string LevelText() => upgradeInfo.Level.ToString(CultureInfo.InvariantCulture);
 }

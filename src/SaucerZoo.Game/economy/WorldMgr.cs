@@ -24,6 +24,9 @@ public sealed class WorldMgr : Singleton<WorldMgr>, IManager
     public Transform? EnterEffectTR;
     public Transform? CustomerShowPos;
     public Transform? SellPoint;
+
+    /// <summary>The "+N" over the sell counter at each sale.</summary>
+    public SaleGoldLabel? saleGold;
     public Transform? CarPosTR;
     public Vector3 coinSpawnPos = new(-22.56f, 52.61f, -4.95f);
     public float addCoinHeigh = 0.25f;
@@ -92,6 +95,7 @@ public sealed class WorldMgr : Singleton<WorldMgr>, IManager
         CustomerShowPos = t.Find("BASE/base/Portal/CustomerPos/ShowPos");
         SellPoint = t.Find("SellPoint");
         CarPosTR = t.Find("A*/CarPos");
+        saleGold = new SaleGoldLabel(t);
         NavWorld.Of(WorldGO.Scene).Build(BakedNavMeshFile);
     }
 
@@ -136,6 +140,10 @@ public sealed class WorldMgr : Singleton<WorldMgr>, IManager
         double price = (double)objs[0];
         var spawnTR = objs.Length > 1 ? objs[1] as Transform : null;
         StorageGold = m_storageGold + price;
+        if (SellPoint is not null)
+        {
+            saleGold?.Show(SellPoint.Position, price);
+        }
         for (int i = 0; i < maxOneCoinCount; i++)
         {
             StorageGoldCount = m_storageGoldCount + 1;

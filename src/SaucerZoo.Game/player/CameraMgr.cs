@@ -7,7 +7,8 @@ namespace SaucerZoo.Game;
 /// <summary>
 /// The main camera keeps its scene offset to the alien: at a constant height on foot, rising and
 /// sinking with the saucer aboard. At the tutorial's customer step it shows the portal, waits and
-/// glides back.
+/// glides back; the first time the guide arrow points at the landed saucer, far off screen, it
+/// shows the saucer's pad the same way, so the player sees what the arrow means.
 /// </summary>
 public sealed class CameraMgr : Singleton<CameraMgr>, IManager
 {
@@ -20,6 +21,10 @@ public sealed class CameraMgr : Singleton<CameraMgr>, IManager
     bool isLerp;
     bool isNotFollow;
     Vector3 battlePos;
+    bool shipShown;
+
+    /// <summary>How long the saucer's pad stays in view when shown.</summary>
+    public const float ShipShowSeconds = 1.5f;
 
     public void Init()
     {
@@ -46,8 +51,39 @@ public sealed class CameraMgr : Singleton<CameraMgr>, IManager
     {
         if (BattleMgr.Instance.state == BattleState.Game && PlayerMgr.Instance.ItemView is not null)
         {
+            TryShowShip();
             SetPos();
         }
+    }
+
+    /// <summary>Once a run, when the arrow points at the parked saucer and no window is in the way.</summary>
+    void TryShowShip()
+    {
+        if (shipShown || isNotFollow || cameraTR is null || SpaceShipMgr.Instance.shipItemView is not { } ship)
+        {
+            return;
+        }
+        if (PlayerMgr.Instance.ItemView!.arrowProxy.TargetTR != ship.Trans || SpaceShipMgr.Instance.PlayerEnterSpace || WindowMgr.Instance.openList.Count > 1)
+        {
+            return;
+        }
+        shipShown = true;
+        isLerp = false;
+        isNotFollow = true;
+        // The view the alien would have standing on the pad.
+        var pad = ship.Trans.Position;
+        var s = PlayerMgr.Instance.spawnPos;
+        var view = new Vector3(pad.X + battlePos.X - s.X, battlePos.Y, pad.Z + battlePos.Z - s.Z);
+        moveTW.Kill();
+        moveTW = cameraTR.Move(view, 0.6f).WithEase(Ease.InOutQuad).OnDone(() => CoDelegator.Coroutine(CoShipBack()));
+    }
+
+    IEnumerator CoShipBack()
+    {
+        yield return new WaitForSeconds(ShipShowSeconds);
+        moveTW.Kill();
+        isLerp = true;
+        isNotFollow = false;
     }
 
     /// <summary>The camera's place for the alien's current position.</summary>

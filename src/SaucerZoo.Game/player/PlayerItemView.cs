@@ -32,6 +32,8 @@ public sealed class PlayerItemView
     readonly Action onWalkOutDone;
     Tween rotateTW;
     Tween upTW;
+    Tween outXTW;
+    Tween outZTW;
     bool isMove;
     string? lastAnim;
     float gravitySpeed;
@@ -203,6 +205,15 @@ public sealed class PlayerItemView
     {
         upTW.Kill();
         upTW = Trans.MoveY(LiftY, 0.3f).WithEase(Ease.Linear);
+    }
+
+    /// <summary>Carried over the fence during the lift, to come down at <paramref name="outside"/> (x and z only).</summary>
+    public void MoveOut(Vector3 outside)
+    {
+        outXTW.Kill();
+        outZTW.Kill();
+        outXTW = Trans.MoveX(outside.X, 0.3f).WithEase(Ease.Linear);
+        outZTW = Trans.MoveZ(outside.Z, 0.3f).WithEase(Ease.Linear);
     }
 
     public void PackageOpenAnim()

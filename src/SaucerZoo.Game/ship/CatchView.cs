@@ -266,16 +266,25 @@ public class CatchView : Component
         imgFill = null;
     }
 
-    /// <summary>Each frame a growing share of the way to the saucer's catch point; stored after 0.5 s.</summary>
+    /// <summary>
+    /// Within this distance of the catch point the creature is inside the saucer's hull, out of
+    /// sight: it is stored then, so the hold's count changes as it vanishes, not a while later.
+    /// </summary>
+    public const float HullReach = 0.6f;
+
+    /// <summary>Each frame a growing share of the way to the saucer's catch point; stored inside the hull, after 0.5 s at the latest.</summary>
     public void FlyToSpaceShip()
     {
         lerpTime += DeltaTime * lerpSpeed;
+        bool inside = false;
         if (SpaceShipMgr.Instance.shipItemView is { } ship)
         {
             var p = Transform.Position;
-            Transform.Position = p + (ship.catchPoint.Position - p) * Math.Clamp(lerpTime, 0f, 1f);
+            var target = ship.catchPoint.Position;
+            Transform.Position = p + (target - p) * Math.Clamp(lerpTime, 0f, 1f);
+            inside = Vector3.DistanceSquared(Transform.Position, target) <= HullReach * HullReach;
         }
-        if (lerpTime >= limitTime)
+        if (lerpTime >= limitTime || inside)
         {
             Send.SendMsg(SendType.BeCatchedItem, Row, this);
             ClearData();

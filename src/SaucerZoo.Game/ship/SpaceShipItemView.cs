@@ -79,7 +79,10 @@ public sealed class SpaceShipItemView
         RefreshTrail();
     }
 
-    public void SetBaseSpeed() => MoveSpeed = 1f + 0.05f * UpgradeMgr.Instance.GetUpgradeLevel(UpgradeType.Speed);
+    /// <summary>Each speed level adds this much of the base speed.</summary>
+    public const int SpeedPercentPerLevel = 5;
+
+    public void SetBaseSpeed() => MoveSpeed = 1f + SpeedPercentPerLevel / 100f * UpgradeMgr.Instance.GetUpgradeLevel(UpgradeType.Speed);
 
     /// <summary>The saucer exists for the player once the first stage is unlocked.</summary>
     public void Refresh() => ItemGO.SetActive(TeachMgr.Instance.TeachID > TeachID.UnlockStage1);

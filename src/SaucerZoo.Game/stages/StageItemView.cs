@@ -221,12 +221,36 @@ public sealed class StageItemView
         Send.SendMsg(SendType.UnlockStage, this);
         Send.SendMsg(SendType.PlayerStopMove, Send.Empty);
         Send.SendMsg(SendType.MovePlayerUp, Send.Empty);
+        PutPlayerOutside();
         if (IsTeachStage())
         {
             Send.SendMsg(SendType.AddTeach, Send.Empty);
         }
         WindowMgr.Instance.OpenWindow<UnlockAnimWindow>();
         return true;
+    }
+
+    /// <summary>Half the pen's outer size with the alien's girth: an alien standing nearer the centre is in the fence's way.</summary>
+    const float PenReach = 3.25f + 0.5f;
+
+    /// <summary>Where the alien is set down when the pen opens round it: in front of the gate, clear of the fence.</summary>
+    static readonly Vector3 GateOutside = new(0f, 0f, -4.2f);
+
+    /// <summary>
+    /// The payment area lies inside the pen it buys: the alien standing there when it opens is
+    /// carried out over the fence during the unlock lift, so the new pen never shuts it in.
+    /// </summary>
+    void PutPlayerOutside()
+    {
+        if (PlayerMgr.Instance.ItemView is not { } alien)
+        {
+            return;
+        }
+        var local = Trans.InverseTransformPoint(alien.Trans.Position);
+        if (MathF.Abs(local.X) < PenReach && MathF.Abs(local.Z) < PenReach)
+        {
+            alien.MoveOut(Trans.TransformPoint(GateOutside));
+        }
     }
 
     /// <summary>Unlocks without payment or follow-ups (debugging).</summary>

@@ -24,6 +24,7 @@ public sealed class MainWindow : BaseWindowWrapper<MainWindow>
     public AnimText? txtGold;
     public Text? txtCount;
     public Text? txtLevel;
+    public Text? txtGoal;
     public Button? btnBack;
     public Button? btnDown;
     public Button? btnSkin;
@@ -68,6 +69,7 @@ public sealed class MainWindow : BaseWindowWrapper<MainWindow>
         txtGold = Util.GetChildControl<AnimText>(SceneObject, "Root/imgCoin/txtCoin");
         txtCount = Util.GetChildControl<Text>(SceneObject, "Root/imgUfo/txtCoin");
         txtLevel = Util.GetChildControl<Text>(SceneObject, "Root/bgAlienLv/txtLV");
+        txtGoal = Util.GetChildControl<Text>(SceneObject, "Root/Goal/txtGoal");
         btnBack = Util.GetChildControl<Button>(SceneObject, "Root/btnBack");
         btnDown = Util.GetChildControl<Button>(SceneObject, "Root/btnDown");
         btnSkin = Util.GetChildControl<Button>(SceneObject, "Root/btnSkin");
@@ -345,6 +347,20 @@ public sealed class MainWindow : BaseWindowWrapper<MainWindow>
         if (txtLevel is not null)
         {
             txtLevel.Value = StageMgr.Instance.StageLevel.ToString(CultureInfo.InvariantCulture);
+        }
+    }
+
+    /// <summary>The next goal's line under the level badge; none hides it.</summary>
+    public void ShowGoal(string? text)
+    {
+        if (txtGoal?.Transform.Parent is not { } panel)
+        {
+            return;
+        }
+        Util.SetExpandActive(panel.SceneObject, text is not null);
+        if (text is not null)
+        {
+            Util.SetText(txtGoal, text);
         }
     }
 

@@ -34,11 +34,16 @@ public sealed class ResetProgressWindow : BaseWindowWrapper<ResetProgressWindow>
             upgrades += info.Level;
         }
         string gold = ToolMgr.Instance.ACNum(CurrencyMgr.Instance.Gold, false, 3);
+        double paid = StageMgr.Instance.StageUnlockCost;
+        // Gold already paid into the next stage is gold too, though the wallet no longer shows it.
+        string paidText = paid > 0
+            ? string.Format(CultureInfo.InvariantCulture, " (and {0} already paid into the next stage)", ToolMgr.Instance.ACNum(paid, false, 3))
+            : "";
         int stages = StageMgr.Instance.StageLevel;
         return string.Format(
             CultureInfo.InvariantCulture,
-            "You lose {0} gold, {1} unlocked stage{2}, {3} upgrade level{4}, your skins, boosts and collection, and the guided start runs again.\nYour settings are kept.",
-            gold, stages, stages == 1 ? "" : "s", upgrades, upgrades == 1 ? "" : "s");
+            "You lose {0} gold{1}, {2} unlocked stage{3}, {4} upgrade level{5}, your skins, boosts and collection, and the guided start runs again.\nYour settings are kept.",
+            gold, paidText, stages, stages == 1 ? "" : "s", upgrades, upgrades == 1 ? "" : "s");
     }
 
     void OnBtnConfirmClick() => PauseMgr.Instance.RequestReset();

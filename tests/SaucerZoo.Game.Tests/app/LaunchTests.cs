@@ -46,7 +46,7 @@ public class LaunchTests
             ["ObjectPool", "BattleMgr", "CurrencyMgr", "AreaMgr", "TeachMgr", "CashierMgr", "BoostMgr", "SkinMgr", "UpgradeMgr",
              "WorldMgr", "CatchMgr", "StageMgr", "PlayerMgr", "SpaceShipMgr", "CameraMgr", "WorldShopMgr", "CustomerMgr", "CollectionMgr"],
             Launch.InitOrder.Select(s => s.Name));
-        Assert.Equal(["CashierMgr", "PlayerMgr", "StageMgr", "SpaceShipMgr", "CatchMgr", "CustomerMgr", "CollectionMgr", "BoostMgr"], Launch.FrameOrder.Select(s => s.Name));
+        Assert.Equal(["CashierMgr", "PlayerMgr", "StageMgr", "SpaceShipMgr", "CatchMgr", "CustomerMgr", "CollectionMgr", "BoostMgr", "NextGoal"], Launch.FrameOrder.Select(s => s.Name));
         Assert.Equal(["CameraMgr"], Launch.LateOrder.Select(s => s.Name));
     }
 

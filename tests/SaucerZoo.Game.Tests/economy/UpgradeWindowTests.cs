@@ -27,21 +27,32 @@ public sealed class UpgradeWindowTests : IDisposable
     }
 
     [Theory]
-    [InlineData(0, "50")]
-    [InlineData(1, "100")]
-    [InlineData(2, "200")]
-    [InlineData(3, "400")]
-    public void A_line_shows_the_level_the_bonus_the_progress_and_the_doubling_cost(int level, string cost)
+    [InlineData(0, "50", "6 places, next 7")]
+    [InlineData(1, "100", "7 places, next 8")]
+    [InlineData(2, "200", "8 places, next 9")]
+    [InlineData(3, "400", "9 places, next 10")]
+    public void A_line_shows_the_level_the_bonus_the_progress_and_the_doubling_cost(int level, string cost, string bonus)
     {
         _capacity.Level = level;
         var line = Open();
         Assert.Equal("Lv." + level, line.txtLevel!.Value);
-        Assert.Equal("+" + level, line.txtAdd!.Value);
+        Assert.Equal(bonus, line.txtAdd!.Value);
         Assert.Equal(level / 5f, line.imgFill!.FillAmount);
         Assert.Equal(cost, line.txtGold!.Value);
         Assert.True(line.btnCost!.SceneObject.ActiveSelf);
         Assert.Equal("Capacity", line.txtDes!.Value);
         Assert.Equal("Capacity", line.imgIcon!.Sprite?.Name);
+    }
+
+    /// <summary>Speed levels read as the percent of the base speed the saucer flies at.</summary>
+    [Theory]
+    [InlineData(0, "100%, next 105%")]
+    [InlineData(5, "125%, next 130%")]
+    [InlineData(10, "150%")]
+    public void A_speed_line_shows_its_bonus_in_percent(int level, string bonus)
+    {
+        var speed = new UpgradeInfo(new RefUpgrade { UpgradeType = UpgradeType.Speed, BaseCost = 100, MaxLevel = 10 }) { Level = level };
+        Assert.Equal(bonus, UpgradeItemView.BonusText(speed));
     }
 
     [Fact]
@@ -50,6 +61,7 @@ public sealed class UpgradeWindowTests : IDisposable
         _capacity.Level = 5;
         var line = Open();
         Assert.Equal("Max", line.txtLevel!.Value);
+        Assert.Equal("11 places", line.txtAdd!.Value);
         Assert.False(line.btnCost!.SceneObject.ActiveSelf);
         Assert.Equal(1f, line.imgFill!.FillAmount);
     }
@@ -66,7 +78,7 @@ public sealed class UpgradeWindowTests : IDisposable
         Assert.Equal(1, _capacity.Level);
         Assert.Equal(0, CurrencyMgr.Instance.Gold);
         Assert.Equal("100", line.txtGold!.Value);
-        Assert.Equal("+1", line.txtAdd!.Value);
+        Assert.Equal("7 places, next 8", line.txtAdd!.Value);
         Assert.Equal(0.2f, line.imgFill!.FillAmount);
         Assert.Equal("btnUnuse", line.imgBtn.Sprite?.Name);
         Assert.Equal("Lv.0", line.txtLevel!.Value);

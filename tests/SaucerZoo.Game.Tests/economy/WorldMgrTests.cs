@@ -60,6 +60,32 @@ public sealed class WorldMgrTests : IDisposable
     }
 
     [Fact]
+    public void A_sale_shows_what_it_earned_rising_over_the_sell_counter_then_gone()
+    {
+        Sale(1500);
+        var label = World.saleGold!.Latest;
+        var counter = World.SellPoint!.Position;
+        Assert.True(label.SceneObject.ActiveInHierarchy);
+        Assert.Equal("+1.5K", label.Value);
+        var start = label.Transform.Position;
+        Assert.True(Vector2.Distance(new Vector2(start.X, start.Z), new Vector2(counter.X, counter.Z)) < 0.5f && start.Y > counter.Y + 2f, $"the label at {start}, the counter at {counter}");
+
+        _game.Run(SaleGoldLabel.Seconds / 2f);
+        Assert.True(label.Transform.Position.Y > start.Y);
+        Assert.InRange(label.Alpha, 0.05f, 0.95f);
+        _game.Run(SaleGoldLabel.Seconds / 2f + 0.1f);
+        Assert.False(label.SceneObject.ActiveInHierarchy);
+
+        // Sales in a row each get their own label.
+        Sale(10);
+        var first = World.saleGold.Latest;
+        Sale(20);
+        Assert.NotSame(first, World.saleGold.Latest);
+        Assert.Equal(("+10", "+20"), (first.Value, World.saleGold.Latest.Value));
+        Assert.True(first.SceneObject.ActiveInHierarchy);
+    }
+
+    [Fact]
     public void Visit_coins_count_in_the_share()
     {
         Sale(50);

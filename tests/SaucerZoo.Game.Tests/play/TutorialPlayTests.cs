@@ -218,8 +218,10 @@ public sealed class TutorialPlayTests : IDisposable
         WalkBy(square.Position + new Vector3(2.5f, 0f, -2f), "the end of the sell counter");
         Walk(() => square.Position, () => Step == TeachID.UnlockStage2, 30f, "the sell booth");
 
-        // Earn the second stage: the arrow points at it once the wallet can pay what remains.
-        Assert.Null(ArrowTarget);
+        // Earn the second stage: the arrow points at it once the wallet can pay what remains, and
+        // until then at what earns it.
+        Assert.NotEqual(GoalKind.None, NextGoal.Instance.Kind);
+        Assert.NotNull(ArrowTarget);
         Assert.Equal(StageState.Wait, Stage(2).State);
         for (int round = 0; Step == TeachID.UnlockStage2 && round < 8; round++)
         {
@@ -234,8 +236,9 @@ public sealed class TutorialPlayTests : IDisposable
         }
         Assert.Equal(TeachID.Complete, Step);
 
-        // Complete: no arrow, and the cashier and the upgrade booth appear.
-        Assert.Null(ArrowTarget);
+        // Complete: the arrow shows the next goal, and the cashier and the upgrade booth appear.
+        _game.Step();
+        Assert.Same(NextGoal.Instance.Target, ArrowTarget);
         Assert.True(WorldShopMgr.Instance.shopDic[WorldShopType.Upgrade].ItemGO.ActiveSelf);
         Assert.True(CashierMgr.Instance.CashierRoot!.ActiveSelf);
 
@@ -262,7 +265,9 @@ public sealed class TutorialPlayTests : IDisposable
         using var again = new GameFixture(dataDir: _game.DataDir);
         Assert.Equal(TeachID.Complete, TeachMgr.Instance.TeachID);
         Assert.Equal(2, StageMgr.Instance.StageLevel);
-        Assert.Null(ArrowTarget);
+        again.Step();
+        Assert.NotNull(ArrowTarget);
+        Assert.Same(NextGoal.Instance.Target, ArrowTarget);
         Assert.True(Ship.ItemGO.ActiveSelf);
     }
 }

@@ -101,12 +101,20 @@ public class CameraMgrTests
     }
 
     [Fact]
-    public void Other_tutorial_steps_leave_the_camera_following()
+    public void The_arrow_first_on_the_saucer_shows_its_pad_then_other_steps_leave_the_camera_following()
     {
         using var scene = new AlienScene();
-        scene.Drag(Vector2.UnitX);
         Send.SendMsg(SendType.AddTeach, Send.Empty);
         Assert.Equal(TeachID.EnterShip, TeachMgr.Instance.TeachID);
+        var pad = SpaceShipMgr.Instance.shipItemView!.Trans.Position;
+        scene.Step(40);
+        Assert.InRange(scene.Camera.Position.X - pad.X, -0.5f, 0.5f);
+        scene.Step((int)((CameraMgr.ShipShowSeconds + 1.5f) * 60f));
+        AssertNear(CameraMgr.Instance.GetSyncPos(), scene.Camera.Position);
+
+        scene.Drag(Vector2.UnitX);
+        Send.SendMsg(SendType.AddTeach, Send.Empty);
+        Assert.Equal(TeachID.Catch, TeachMgr.Instance.TeachID);
         scene.Step(40);
         AssertNear(CameraMgr.Instance.GetSyncPos(), scene.Camera.Position);
     }

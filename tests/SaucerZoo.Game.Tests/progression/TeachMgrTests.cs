@@ -62,9 +62,11 @@ public class TeachMgrTests
         }
         using var again = new GameFixture(dataDir: second);
         Assert.Equal(TeachID.Complete, TeachMgr.Instance.TeachID);
-        // The guidance of a finished tutorial: no arrow, the cashier and the upgrade booth in place.
+        // The guidance of a finished tutorial: the arrow shows the next goal (the first stage, which
+        // the wallet can pay), the cashier and the upgrade booth in place.
         var alien = PlayerMgr.Instance.ItemView!;
-        Assert.False(alien.Arrow.SceneObject.ActiveSelf);
+        again.Step();
+        Assert.Same(StageMgr.Instance.stageDic[0].Trans, alien.arrowProxy.TargetTR);
         Assert.True(CashierMgr.Instance.CashierRoot!.ActiveSelf);
         Assert.True(WorldShopMgr.Instance.shopDic[WorldShopType.Upgrade].ItemGO.ActiveSelf);
         Assert.True(SpaceShipMgr.Instance.shipItemView!.ItemGO.ActiveSelf);

@@ -176,6 +176,7 @@ public sealed class PauseTests : IDisposable
     {
         CurrencyMgr.Instance.Gold = 12345;
         StageMgr.Instance.StageLevel = 2;
+        StageMgr.Instance.StageUnlockCost = 150;
         GameSettings.Instance.Volume = 0.5f;
         GameSettings.Instance.WindowSizeIndex = 1;
         PressBack();
@@ -183,7 +184,7 @@ public sealed class PauseTests : IDisposable
         Tap(SettingWindow.Instance!.btnReset!);
         var confirm = ResetProgressWindow.Instance!;
         string text = confirm.txtDes!.Value;
-        Assert.Contains("12.35K gold", text);
+        Assert.Contains("12.35K gold (and 150 already paid into the next stage)", text);
         Assert.Contains("2 unlocked stages", text);
         Assert.Contains("settings are kept", text);
 
@@ -230,6 +231,25 @@ public sealed class PauseRunTests
         Assert.False(PauseMgr.Instance.IsPaused);
         game.Run(0.5f);
         Assert.False(WindowMgr.Instance.IsOpen(nameof(PauseWindow)));
+    }
+
+    [Fact]
+    public void A_readout_asked_for_on_the_command_line_shows_as_on_and_turns_off_without_being_saved_as_on()
+    {
+        using var game = new GameFixture(showFps: true);
+        var settings = GameSettings.Instance;
+        Assert.True(settings.ShowFps);
+        WindowMgr.Instance.OpenWindow<SettingWindow>();
+        game.Run(0.5f);
+        var window = SettingWindow.Instance!;
+        var label = Util.GetChildControl<Text>(window.btnFps!.SceneObject, "Text")!;
+        Assert.Equal("Show FPS: On", label.Value);
+        Assert.False(LocalSave.HasKey(GameSettings.SHOW_FPS));
+
+        Taps.Tap(game.Scene, window.btnFps!);
+        game.Run(0.5f);
+        Assert.False(settings.ShowFps);
+        Assert.Equal("Show FPS: Off", label.Value);
     }
 
     [Fact]
