@@ -3,7 +3,7 @@ using SaucerZoo.Engine;
 
 namespace SaucerZoo.Desktop;
 
-/// <summary>One window's frames: input, the game's step, drawing, focus changes and screenshots.</summary>
+/// <summary>One window's frames: input, the game's step, drawing, focus changes, screenshots and pacing.</summary>
 sealed class HostLoop : IDisposable
 {
     readonly IGame _game;
@@ -12,7 +12,10 @@ sealed class HostLoop : IDisposable
     readonly Renderer _renderer = new();
     readonly FrameClock _clock = new();
     readonly SoundOutput _sound = new();
-    readonly WindowSettings _settings = new();
+    readonly WindowSettings _settings;
+    readonly WindowPlacement _placement = new();
+    readonly FramePacer _pacer;
+    readonly ScreenshotNotice _notice = new();
     bool _focused = true;
     bool _everFocused;
 
@@ -21,6 +24,9 @@ sealed class HostLoop : IDisposable
         _game = game;
         _options = options;
         _signals = signals;
+        _settings = new WindowSettings(_placement);
+        _pacer = new FramePacer(options.VSync);
+        _placement.Restore();
     }
 
     /// <summary>False when the timed screenshot was asked for and could not be saved.</summary>
@@ -49,31 +55,37 @@ sealed class HostLoop : IDisposable
         _clock.BeginFrame();
         Screen.Width = Math.Max(1, Raylib.GetScreenWidth());
         Screen.Height = Math.Max(1, Raylib.GetScreenHeight());
+        float dpi = Raylib.GetWindowScaleDPI().X;
+        Screen.ContentScale = dpi > 0f ? dpi : 1f;
+        ScreenshotKey.Poll();
+        FullscreenToggle.Update();
         _settings.Update();
+        _pacer.Update();
+        _placement.Track();
         TrackFocus();
         // A timed screenshot steps at a fixed rate so the picture is the same on a slow machine.
         float dt = _options.ScreenshotFile is null ? Raylib.GetFrameTime() : 1f / 60f;
-        DriveInput();
         KeyboardStick.Update();
-        Input.BackPressed = Raylib.IsKeyPressed(KeyboardKey.Escape);
         GamepadInput.Update();
+        DriveInput();
         _game.Step(dt);
-        _sound.Update(_game.Scene);
+        _sound.Update(_game.Scene, background: !_focused);
         _options.View?.Apply();
         _clock.Stepped();
 
         Raylib.BeginDrawing();
         _renderer.Draw(_game.Scene);
+        FocusRing.Draw(_game.Scene);
         if (_options.ShowFps || _settings.ShowFps)
         {
-            // Bottom left: the top corners hold the gold and load counters.
-            Raylib.DrawFPS(8, Screen.Height - 28);
+            _notice.DrawFps();
         }
         _clock.Drawn();
-        bool saving = ScreenshotKey.Tapped();
+        bool saving = ScreenshotKey.Tapped;
         if (saving)
         {
-            Screenshot.Save(Screenshot.NewFile(_options.ScreenshotFolder));
+            string file = Screenshot.NewFile(_options.ScreenshotFolder);
+            _notice.Show(Screenshot.Save(file) ? "Screenshot saved: " + Path.GetFileName(file) : "Screenshot failed (see the log)");
         }
         double time = _game.Scene.Time.UnscaledTime;
         bool due = _options.ScreenshotFile is not null && time >= _options.ScreenshotAt;
@@ -81,6 +93,8 @@ sealed class HostLoop : IDisposable
         {
             ScreenshotSaved = Screenshot.Save(_options.ScreenshotFile!);
         }
+        // Drawn after the pictures, so a notice is never in one.
+        _notice.Draw();
         ScreenshotKey.HideFromLibrary();
         Raylib.EndDrawing();
         // Encoding a picture is no part of a frame's cost: such a frame is left out of the figures.
@@ -91,6 +105,11 @@ sealed class HostLoop : IDisposable
         else
         {
             _clock.EndFrame(_renderer.Triangles, _renderer.Draws);
+        }
+        // A timed screenshot runs as fast as it can.
+        if (_options.ScreenshotFile is null)
+        {
+            _pacer.EndFrame(idle: !_focused || _game.Scene.Time.TimeScale == 0f);
         }
         return !due && !(time >= _options.QuitAfter);
     }
@@ -112,13 +131,9 @@ sealed class HostLoop : IDisposable
         PointerInput.Update(EventSystem.Of(_game.Scene));
     }
 
-    static bool PersonActs()
-    {
-        // F12 takes a picture of the demo without ending it.
-        int key = Raylib.GetKeyPressed();
-        return (key != 0 && key != (int)KeyboardKey.F12) || Raylib.GetMouseWheelMove() != 0f ||
-            Raylib.IsMouseButtonPressed(MouseButton.Left) || Raylib.IsMouseButtonPressed(MouseButton.Right) || Raylib.IsMouseButtonPressed(MouseButton.Middle);
-    }
+    /// <summary>Any key but F12 (which takes a picture of the demo without ending it), a mouse button, the wheel, or the pad's buttons or stick.</summary>
+    static bool PersonActs() =>
+        ScreenshotKey.OtherKey || PointerInput.Used() || Input.PadPressed != PadButton.None || Input.PadStick != System.Numerics.Vector2.Zero;
 
     /// <summary>
     /// Pauses on focus loss or when minimised and reports the return; a window that never had focus
