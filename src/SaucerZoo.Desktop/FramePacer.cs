@@ -6,70 +6,70 @@ using SaucerZoo.Game;
 namespace SaucerZoo.Desktop;
 
 /// <summary>
-/// Paces the window's frames by the "frame rate" setting: vertical sync where the display honours
-/// it, a frame cap where it does not (many virtual machines, bare X servers and some drivers
-/// present at once, which would run the game flat out), a fixed cap, or none. The frame interval
-/// is measured over the first frames after each change to tell whether vertical sync works.
-/// While the game is paused or the window is in the background it draws at most 30 frames a second.
+/// Paces the window's frames by the "frame rate" setting. "VSync" waits for the display's
+/// vertical blank and also caps the frames a little above the display's refresh rate: where
+/// vertical sync works the cap never binds, and where it is not honoured (many virtual machines,
+/// bare X servers and some drivers present at once, which would run the game flat out) the cap
+/// paces instead. The other choices are a fixed cap, or none. The first frames' real intervals
+/// tell which of the two paced, for the log. While the game is paused or the window is in the
+/// background it draws at most 30 frames a second, and 15 once nothing has been touched for a
+/// couple of seconds (a paused game shows a still picture, and software drawing is dear).
 /// </summary>
 sealed class FramePacer
 {
     public const double IdleInterval = 1.0 / 30.0;
 
-    /// <summary>Frames measured to tell whether vertical sync holds, after a few that settle the window.</summary>
-    const int SettleFrames = 10;
-    const int ProbeFrames = 30;
+    /// <summary>Paused or in the background with no input for <see cref="QuietSeconds"/>.</summary>
+    public const double QuietInterval = 1.0 / 15.0;
 
-    /// <summary>Vertical sync holds when frames take at least this share of the display's refresh interval.</summary>
-    const double HonouredShare = 0.75;
+    public const double QuietSeconds = 2.0;
+
+    /// <summary>Frames measured, after a few that settle the window.</summary>
+    const int SettleFrames = 10;
+    const int ProbeFrames = 60;
+
+    /// <summary>The vertical-sync cap's share of the refresh interval: short enough never to hold up a frame that vertical sync paces.</summary>
+    const double CapShare = 0.97;
 
     /// <summary>What a display reports when it reports nothing.</summary>
     const int DefaultRefresh = 60;
 
     readonly bool _vsyncAllowed;
-    readonly List<double> _intervals = new(ProbeFrames);
     int _revision = -1;
     int _frameRate;
     int _seen;
-    bool? _vsyncHonoured;
-    bool _slept;
+    int _probed;
+    int _capped;
     long _last;
+    long _lastInput;
 
-    /// <param name="vsyncAllowed">False when the command line turned vertical sync off; the setting "VSync" then caps at the refresh rate.</param>
+    /// <param name="vsyncAllowed">False when the command line turned vertical sync off; the setting "VSync" then only caps at the refresh rate.</param>
     public FramePacer(bool vsyncAllowed)
     {
         _vsyncAllowed = vsyncAllowed;
     }
 
-    /// <summary>Whether vertical sync was found to pace the frames; null while still measuring or when not asked for.</summary>
-    public bool? VSyncHonoured => _vsyncHonoured;
-
     /// <summary>
     /// Seconds a frame should at least last (0: no wait of our own). <paramref name="frameRate"/> is
-    /// the setting (0 vertical sync, -1 unlimited); <paramref name="vsyncHonoured"/> null while unknown.
+    /// the setting (0 vertical sync, -1 unlimited); <paramref name="refreshRate"/> the display's, 0 when unknown.
     /// </summary>
-    public static double TargetInterval(int frameRate, bool? vsyncHonoured, bool idle, int refreshRate)
+    public static double TargetInterval(int frameRate, bool idle, int refreshRate, double secondsSinceInput = 0.0)
     {
         double interval = frameRate switch
         {
-            0 => vsyncHonoured == false ? 1.0 / (refreshRate > 0 ? refreshRate : DefaultRefresh) : 0.0,
+            0 => CapShare / (refreshRate > 0 ? refreshRate : DefaultRefresh),
             < 0 => 0.0,
             _ => 1.0 / frameRate,
         };
-        return idle ? Math.Max(interval, IdleInterval) : interval;
+        if (!idle)
+        {
+            return interval;
+        }
+        return Math.Max(interval, secondsSinceInput >= QuietSeconds ? QuietInterval : IdleInterval);
     }
 
-    /// <summary>Whether measured frame intervals show vertical sync at work on a display of that refresh rate.</summary>
-    public static bool Honoured(List<double> intervals, int refreshRate)
-    {
-        if (intervals.Count == 0)
-        {
-            return false;
-        }
-        intervals.Sort();
-        double median = intervals[intervals.Count / 2];
-        return median >= HonouredShare / (refreshRate > 0 ? refreshRate : DefaultRefresh);
-    }
+    /// <summary>Vertical sync paced the measured frames when most of them needed no wait of the cap.</summary>
+    public static bool VSyncPaced(int frames, int capped) => frames > 0 && capped * 2 < frames;
 
     /// <summary>Takes a changed setting: vertical sync on or off, and measuring anew.</summary>
     public void Update()
@@ -85,8 +85,7 @@ sealed class FramePacer
             return;
         }
         _frameRate = settings.FrameRate;
-        bool vsync = _frameRate == 0 && _vsyncAllowed;
-        if (vsync)
+        if (_frameRate == 0 && _vsyncAllowed)
         {
             Raylib.SetWindowState(ConfigFlags.VSyncHint);
         }
@@ -94,38 +93,41 @@ sealed class FramePacer
         {
             Raylib.ClearWindowState(ConfigFlags.VSyncHint);
         }
-        _vsyncHonoured = vsync ? null : _frameRate == 0 ? false : null;
-        _intervals.Clear();
-        _seen = 0;
+        _seen = _probed = _capped = 0;
     }
 
-    /// <summary>Call after the frame is presented: measures it and waits out the rest of its interval.</summary>
-    public void EndFrame(bool idle)
+    /// <summary>Call after the frame is presented: waits out the rest of its interval, and tells once how the first frames were paced.</summary>
+    /// <param name="inputSeen">The player used a key, the mouse or the pad this frame.</param>
+    public void EndFrame(bool idle, bool inputSeen)
     {
         long now = Stopwatch.GetTimestamp();
-        if (_last != 0 && _vsyncHonoured is null && _frameRate == 0 && !_slept && ++_seen > SettleFrames)
+        if (inputSeen || _lastInput == 0)
         {
-            _intervals.Add((now - _last) / (double)Stopwatch.Frequency);
-            if (_intervals.Count >= ProbeFrames)
-            {
-                _vsyncHonoured = Honoured(_intervals, RefreshRate());
-                Log.Info(_vsyncHonoured == true
-                    ? "Vertical sync paces the frames"
-                    : $"Vertical sync is not honoured here; frames are capped at {RefreshRate()} a second");
-            }
+            _lastInput = now;
         }
-        double target = TargetInterval(_frameRate, _vsyncHonoured, idle, RefreshRate());
-        _slept = target > 0.0 && Wait(_last, target);
+        double target = TargetInterval(_frameRate, idle, RefreshRate(), (now - _lastInput) / (double)Stopwatch.Frequency);
+        bool waited = target > 0.0 && Wait(_last, target);
         _last = Stopwatch.GetTimestamp();
+        if (_frameRate != 0 || idle || ++_seen <= SettleFrames || _probed >= ProbeFrames)
+        {
+            return;
+        }
+        _probed++;
+        _capped += waited ? 1 : 0;
+        if (_probed == ProbeFrames)
+        {
+            Log.Info(VSyncPaced(_probed, _capped)
+                ? "Vertical sync paces the frames"
+                : $"Vertical sync is not honoured here; a cap holds the frames to {RefreshRate()} a second");
+        }
     }
-
     static int RefreshRate()
     {
         int rate = Raylib.GetMonitorRefreshRate(Raylib.GetCurrentMonitor());
         return rate > 0 ? rate : DefaultRefresh;
     }
 
-    /// <summary>Sleeps until <paramref name="seconds"/> after <paramref name="since"/>, spinning only for the last fraction of a millisecond; false when the frame was late already.</summary>
+    /// <summary>Sleeps until <paramref name="seconds"/> after <paramref name="since"/>, spinning only for the last millisecond; false when the frame was late already.</summary>
     static bool Wait(long since, double seconds)
     {
         if (since == 0)
@@ -138,9 +140,11 @@ sealed class FramePacer
         {
             return false;
         }
-        while (left > Stopwatch.Frequency / 500)
+        // Sleeping overshoots by a fraction of a millisecond; the last one is spun.
+        long spin = Stopwatch.Frequency / 1000;
+        while (left > spin)
         {
-            Thread.Sleep((int)Math.Max(1, left * 1000 / Stopwatch.Frequency - 1));
+            Thread.Sleep((int)Math.Max(1, (left - spin) * 1000 / Stopwatch.Frequency));
             left = until - Stopwatch.GetTimestamp();
         }
         while (Stopwatch.GetTimestamp() < until)

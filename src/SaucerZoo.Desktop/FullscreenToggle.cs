@@ -15,7 +15,7 @@ static class FullscreenToggle
     public static void Update()
     {
         bool enter = Raylib.IsKeyPressed(KeyboardKey.Enter) || Raylib.IsKeyPressed(KeyboardKey.KpEnter);
-        if (Raylib.IsKeyPressed(KeyboardKey.F11) || (enter && AltHeld()))
+        if (Raylib.IsKeyPressed(KeyboardKey.F11) || KeyQueue.Tapped(KeyboardKey.F11) || (enter && AltHeld()))
         {
             GameSettings.Instance.Fullscreen = !GameSettings.Instance.Fullscreen;
         }

@@ -57,7 +57,7 @@ sealed class HostLoop : IDisposable
         Screen.Height = Math.Max(1, Raylib.GetScreenHeight());
         float dpi = Raylib.GetWindowScaleDPI().X;
         Screen.ContentScale = dpi > 0f ? dpi : 1f;
-        ScreenshotKey.Poll();
+        KeyQueue.Poll();
         FullscreenToggle.Update();
         _settings.Update();
         _pacer.Update();
@@ -74,18 +74,19 @@ sealed class HostLoop : IDisposable
         _clock.Stepped();
 
         Raylib.BeginDrawing();
-        _renderer.Draw(_game.Scene);
+        // A timed screenshot is always drawn afresh.
+        _renderer.Draw(_game.Scene, still: _game.Scene.Time.TimeScale == 0f && _options.ScreenshotFile is null);
         FocusRing.Draw(_game.Scene);
         if (_options.ShowFps || _settings.ShowFps)
         {
             _notice.DrawFps();
         }
         _clock.Drawn();
-        bool saving = ScreenshotKey.Tapped;
+        bool saving = KeyQueue.ScreenshotTapped;
         if (saving)
         {
             string file = Screenshot.NewFile(_options.ScreenshotFolder);
-            _notice.Show(Screenshot.Save(file) ? "Screenshot saved: " + Path.GetFileName(file) : "Screenshot failed (see the log)");
+            _notice.Show(Screenshot.Save(file) ? "Saved " + Path.GetFileName(file) : "Screenshot failed (see the log)");
         }
         double time = _game.Scene.Time.UnscaledTime;
         bool due = _options.ScreenshotFile is not null && time >= _options.ScreenshotAt;
@@ -95,7 +96,7 @@ sealed class HostLoop : IDisposable
         }
         // Drawn after the pictures, so a notice is never in one.
         _notice.Draw();
-        ScreenshotKey.HideFromLibrary();
+        KeyQueue.HideFromLibrary();
         Raylib.EndDrawing();
         // Encoding a picture is no part of a frame's cost: such a frame is left out of the figures.
         if (saving || due)
@@ -109,7 +110,7 @@ sealed class HostLoop : IDisposable
         // A timed screenshot runs as fast as it can.
         if (_options.ScreenshotFile is null)
         {
-            _pacer.EndFrame(idle: !_focused || _game.Scene.Time.TimeScale == 0f);
+            _pacer.EndFrame(idle: !_focused || _game.Scene.Time.TimeScale == 0f, inputSeen: PersonActs() || Raylib.GetMouseDelta() != System.Numerics.Vector2.Zero || Input.KeyboardAxis != System.Numerics.Vector2.Zero);
         }
         return !due && !(time >= _options.QuitAfter);
     }
@@ -133,7 +134,7 @@ sealed class HostLoop : IDisposable
 
     /// <summary>Any key but F12 (which takes a picture of the demo without ending it), a mouse button, the wheel, or the pad's buttons or stick.</summary>
     static bool PersonActs() =>
-        ScreenshotKey.OtherKey || PointerInput.Used() || Input.PadPressed != PadButton.None || Input.PadStick != System.Numerics.Vector2.Zero;
+        KeyQueue.OtherKey || PointerInput.Used() || Input.PadPressed != PadButton.None || Input.PadStick != System.Numerics.Vector2.Zero;
 
     /// <summary>
     /// Pauses on focus loss or when minimised and reports the return; a window that never had focus

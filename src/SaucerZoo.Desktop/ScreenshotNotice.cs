@@ -36,9 +36,16 @@ sealed class ScreenshotNotice
             return;
         }
         int size = TextSize(30f);
-        int width = Raylib.MeasureText(_text, size);
         int pad = size / 2;
-        int x = Math.Max(pad, (Screen.Width - width) / 2);
+        // A long file name on a narrow window: smaller, down to the smallest readable size.
+        int width = Raylib.MeasureText(_text, size);
+        while (width > Screen.Width - pad * 4 && size > (int)Canvas.MinTextPixels)
+        {
+            size--;
+            pad = size / 2;
+            width = Raylib.MeasureText(_text, size);
+        }
+        int x = Math.Max(pad * 2, (Screen.Width - width) / 2);
         int y = Screen.Height - size * 4;
         Raylib.DrawRectangleRounded(new Rectangle(x - pad, y - pad, width + pad * 2, size + pad * 2), 0.4f, 6, new Color(12, 18, 32, 220));
         Raylib.DrawText(_text, x, y, size, Color.RayWhite);

@@ -56,7 +56,7 @@ static class KeyboardStick
         var pressed = Key.None;
         foreach (var (from, to, repeats) in Keys)
         {
-            if (Raylib.IsKeyPressed(from) || (repeats && Raylib.IsKeyPressedRepeat(from)))
+            if (Raylib.IsKeyPressed(from) || KeyQueue.Tapped(from) || (repeats && Raylib.IsKeyPressedRepeat(from)))
             {
                 pressed |= to;
             }
