@@ -122,7 +122,7 @@ public sealed class SettingWindow : BaseWindowWrapper<SettingWindow>
         }
     }
 
-    /// <summary>The size in use reads what the window really is when that differs from the pick (fitted to a small monitor, or full screen).</summary>
+    /// <summary>The size in use also reads what the window really is when that differs from the pick (fitted to a small monitor, or resized by hand).</summary>
     void RefreshSizes(GameSettings settings)
     {
         shownScreen = (Screen.Width, Screen.Height);
@@ -131,8 +131,12 @@ public sealed class SettingWindow : BaseWindowWrapper<SettingWindow>
             bool used = i == settings.WindowSizeIndex;
             ShowSwitch(sizeButtons[i], used, null);
             var size = GameSettings.WindowSizes[i];
-            var label = used && !settings.Fullscreen ? shownScreen : size;
-            Util.SetText(Util.GetChildControl<Text>(sizeButtons[i].SceneObject, "Text"), GameSettings.SizeLabel(label));
+            string label = GameSettings.SizeLabel(size);
+            if (used && !settings.Fullscreen && shownScreen != size)
+            {
+                label += "\n(" + GameSettings.SizeLabel(shownScreen) + ")";
+            }
+            Util.SetText(Util.GetChildControl<Text>(sizeButtons[i].SceneObject, "Text"), label);
         }
     }
 

@@ -255,4 +255,33 @@ public sealed class KeyboardFocusTests : IDisposable
         Assert.Equal(1.25f, Canvas.UIScale);
         Assert.Equal(1, LocalSave.GetInt(GameSettings.UI_SCALE, 0));
     }
+
+    [Fact]
+    public void The_size_in_use_also_reads_the_real_size_of_the_window_when_it_had_to_be_fitted()
+    {
+        Open<SettingWindow>();
+        var settings = SettingWindow.Instance!;
+        string Label(int i) => settings.sizeButtons[i].Transform.Find("Text")!.SceneObject.GetComponent<Text>()!.Value;
+        Assert.Equal("540 × 960", Label(0));
+        int width = Screen.Width, height = Screen.Height;
+        try
+        {
+            Taps.Tap(_game.Scene, settings.sizeButtons[1]);
+            // The host fits 720 × 1280 to a 1024-high monitor.
+            Screen.Width = 553;
+            Screen.Height = 984;
+            _game.Step(2);
+            Assert.Equal("720 × 1280\n(553 × 984)", Label(1));
+            Assert.Equal("540 × 960", Label(0));
+            Screen.Width = 720;
+            Screen.Height = 1280;
+            _game.Step();
+            Assert.Equal("720 × 1280", Label(1));
+        }
+        finally
+        {
+            Screen.Width = width;
+            Screen.Height = height;
+        }
+    }
 }
