@@ -18,48 +18,41 @@ public sealed class DemoKeysTests : IDisposable
         }
     }
 
-    static string? Xdotool() => new[] { "/usr/bin/xdotool", "/usr/local/bin/xdotool" }.FirstOrDefault(File.Exists);
-
-    [WindowFact]
-    public void F12_in_the_demo_saves_a_picture_and_the_demo_plays_on_until_another_key()
+    [XdotoolFact]
+    public async Task F12_in_the_demo_saves_a_picture_and_the_demo_plays_on_until_another_key()
     {
-        if (Xdotool() is not { } xdotool || WindowSmokeTests.Launcher() is not { } launcher)
-        {
-            return;
-        }
+        // A display of its own: keys go to the window under the pointer, and no other test's window may be there.
+        string xdotool = XdotoolFactAttribute.Find("xdotool")!;
+        string xvfb = XdotoolFactAttribute.Find("xvfb-run")!;
         string program = typeof(WindowHost).Assembly.Location;
-        // The game in the background; once its window is up, F12, then later Q.
-        string script = $"dotnet \"{program}\" --autoplay --seconds 9 --seed 3 --data-dir \"{_data}\" & "
-            + $"for i in $(seq 1 100); do {xdotool} search --name SaucerZoo >/dev/null 2>&1 && break; sleep 0.2; done; "
-            + $"sleep 3; {xdotool} key F12; sleep 2; {xdotool} key q; wait";
-        // Where a display is at hand the script runs on it, else under a virtual one.
-        var info = new ProcessStartInfo(launcher.File == "dotnet" ? "sh" : launcher.File)
+        // The game in the background; once it plays (its log says so) and the pointer is over its
+        // window, which then has the keys of a bare X server: F12, then later Q.
+        string log = Path.Combine(_data, "saucerzoo.log");
+        string script = $"dotnet \"{program}\" --autoplay --seconds 12 --seed 3 --data-dir \"{_data}\" & "
+            + $"for i in $(seq 1 150); do grep -q \"LoadTable:<skin> end\" \"{log}\" 2>/dev/null && break; sleep 0.2; done; "
+            + $"w=$({xdotool} search --name SaucerZoo | head -1); {xdotool} mousemove --window \"$w\" 20 20; "
+            + $"sleep 2; {xdotool} key F12; sleep 2; {xdotool} key q; wait";
+        var info = new ProcessStartInfo(xvfb)
         {
             RedirectStandardOutput = true,
             RedirectStandardError = true,
             UseShellExecute = false,
         };
-        if (launcher.File != "dotnet")
+        foreach (string argument in new[] { "-a", "-s", "-screen 0 1280x1024x24", "sh", "-c", script })
         {
-            foreach (string argument in new[] { "-a", "-s", "-screen 0 1280x1024x24" })
-            {
-                info.ArgumentList.Add(argument);
-            }
-            info.ArgumentList.Add("sh");
+            info.ArgumentList.Add(argument);
         }
-        info.ArgumentList.Add("-c");
-        info.ArgumentList.Add(script);
         using var child = Process.Start(info)!;
         var stdout = child.StandardOutput.ReadToEndAsync();
         var stderr = child.StandardError.ReadToEndAsync();
         Assert.True(child.WaitForExit(TimeSpan.FromSeconds(120)), "timed out");
-        string log = stdout.Result + stderr.Result;
+        string output = await stdout + await stderr;
 
         var pictures = Directory.GetFiles(_data, "SaucerZoo-*.png");
-        Assert.Single(pictures);
-        int saved = log.IndexOf("Screenshot saved: ", StringComparison.Ordinal);
-        int stopped = log.IndexOf("Autoplay stopped: a person took over", StringComparison.Ordinal);
-        Assert.True(saved >= 0, log);
-        Assert.True(stopped > saved, "the demo should play on after F12 and stop at the next key:\n" + log);
+        Assert.True(pictures.Length == 1, $"{pictures.Length} pictures:\n{output}");
+        int saved = output.IndexOf("Screenshot saved: ", StringComparison.Ordinal);
+        int stopped = output.IndexOf("Autoplay stopped: a person took over", StringComparison.Ordinal);
+        Assert.True(saved >= 0, output);
+        Assert.True(stopped > saved, "the demo should play on after F12 and stop at the next key:\n" + output);
     }
 }

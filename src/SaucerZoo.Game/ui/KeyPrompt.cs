@@ -10,8 +10,8 @@ namespace SaucerZoo.Game;
 /// </summary>
 public sealed class KeyPrompt : Component
 {
-    const float FontSize = 24f;
-    const float Height = 38f;
+    const float FontSize = 28f;
+    const float Height = 44f;
 
     string keyName = "";
     string padName = "";
