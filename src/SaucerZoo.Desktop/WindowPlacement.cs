@@ -72,7 +72,7 @@ sealed class WindowPlacement
         return new Area((int)at.X, (int)at.Y, Raylib.GetMonitorWidth(monitor), Raylib.GetMonitorHeight(monitor));
     }
 
-    /// <summary>At start: the saved size and place, when they fit a monitor of today.</summary>
+    /// <summary>At start: the saved size and place when they fit a monitor of today, else the saved size preset fitted to the monitor and kept on it.</summary>
     public void Restore()
     {
         if (GameSettings.Instance.WindowPlace is { } saved)
@@ -82,12 +82,17 @@ sealed class WindowPlacement
             {
                 Raylib.SetWindowSize(place.Width, place.Height);
                 Raylib.SetWindowPosition(place.X, place.Y);
+                _last = Current();
+                return;
             }
-            else
-            {
-                Log.Info("The window's saved place is off every monitor now; opening at the default place");
-            }
+            Log.Info("The window's saved place is off every monitor now; opening at the default place");
         }
+        var (width, height) = WindowSettings.FitMonitor(GameSettings.Instance.WindowSize);
+        if ((width, height) != (Raylib.GetScreenWidth(), Raylib.GetScreenHeight()))
+        {
+            Raylib.SetWindowSize(width, height);
+        }
+        KeepOnMonitor(width, height);
         _last = Current();
     }
 

@@ -33,7 +33,7 @@ sealed class WindowSettings
     const int MonitorMargin = 40;
 
     /// <summary>A preset shrunk, keeping its shape, where it would not fit on the monitor.</summary>
-    static (int Width, int Height) FitMonitor((int Width, int Height) size)
+    public static (int Width, int Height) FitMonitor((int Width, int Height) size)
     {
         int monitor = Raylib.GetCurrentMonitor();
         int maxWidth = Raylib.GetMonitorWidth(monitor);
