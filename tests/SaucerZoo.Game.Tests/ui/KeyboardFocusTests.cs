@@ -56,9 +56,9 @@ public sealed class KeyboardFocusTests : IDisposable
 
         Press(key, pad);
         Assert.True(PauseMgr.Instance.IsPaused);
+        // The overlay's focus starts on Resume.
         Press(Key.Enter);
-        Press(Key.Enter);
-        Assert.True(Windows.IsOpen(nameof(SettingWindow)) || !PauseMgr.Instance.IsPaused);
+        Assert.False(PauseMgr.Instance.IsPaused);
     }
 
     [Fact]
