@@ -82,6 +82,25 @@ public sealed class KeyPrompt : Component
         {
             Util.SetText(label, name);
             rect!.SizeDelta = new Vector2(Height + FontSize * 0.62f * Math.Max(0, name.Length - 1), Height);
+            Align();
         }
+    }
+
+    /// <summary>
+    /// A long cap wider than its button hangs towards the middle of the screen: it starts at the
+    /// button's left edge for a button on the left, ends at its right edge on the right.
+    /// </summary>
+    void Align()
+    {
+        if (Transform.Parent?.SceneObject.GetComponent<RectTransform>() is not { } button)
+        {
+            return;
+        }
+        Util.SyncRects(button.Transform);
+        float centre = button.ScreenRect.Center.X / Math.Max(1, Screen.Width);
+        float side = centre < 1f / 3f ? 0f : centre > 2f / 3f ? 1f : 0.5f;
+        rect!.AnchorMin = rect.AnchorMax = new Vector2(side, 0f);
+        rect.Pivot = new Vector2(side, 0.5f);
+        rect.AnchoredPosition = Vector2.Zero;
     }
 }

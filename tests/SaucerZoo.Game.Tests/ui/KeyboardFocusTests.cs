@@ -195,9 +195,21 @@ public sealed class KeyboardFocusTests : IDisposable
         Assert.Equal("F", prompt.GetComponent<KeyPrompt>()!.Shown);
         Assert.Equal("K", Hud.btnSkin!.Transform.Find("KeyPrompt")!.SceneObject.GetComponent<KeyPrompt>()!.Shown);
 
+        foreach (var button in new[] { Hud.btnSpeed, Hud.btnGold, Hud.btnSkin, Hud.btnPause })
+        {
+            Util.SetExpandActive(button, true);
+        }
         Press(pad: PadButton.DPadDown, settle: 0f);
         Assert.Equal("A/Cross", prompt.GetComponent<KeyPrompt>()!.Shown);
         Assert.Equal("RB/R1", Hud.btnSkin.Transform.Find("KeyPrompt")!.SceneObject.GetComponent<KeyPrompt>()!.Shown);
+        // The long pad names stay on the screen, whichever edge their button is on.
+        foreach (var button in new[] { Hud.btnBack, Hud.btnSpeed, Hud.btnGold, Hud.btnSkin, Hud.btnPause })
+        {
+            var cap = button!.Transform.Find("KeyPrompt")!.SceneObject.GetComponent<RectTransform>()!;
+            Taps.Center(cap);
+            var r = cap.ScreenRect;
+            Assert.True(r.XMin >= 0f && r.XMax <= Screen.Width, $"{button.Name}'s prompt at {r}");
+        }
 
         EventSystem.Of(_game.Scene).PointerMove(0, new System.Numerics.Vector2(10f, 10f));
         _game.Step();
