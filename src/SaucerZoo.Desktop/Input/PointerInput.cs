@@ -7,7 +7,7 @@ namespace SaucerZoo.Desktop;
 /// <summary>
 /// The mouse as a finger: the left button presses, drags and releases pointer 0, and moving it
 /// without a button held moves the finger over the UI (buttons light up under it). The right
-/// button and the wheel have no use in play; they are read so they never reach anything else.
+/// button backs out of the window on top; the wheel has no use.
 /// </summary>
 static class PointerInput
 {
@@ -30,6 +30,7 @@ static class PointerInput
         {
             events.PointerUp(MousePointer, position);
         }
+        SaucerZoo.Engine.Input.SecondaryClicked = Raylib.IsMouseButtonPressed(MouseButton.Right);
     }
 
     /// <summary>Any mouse use this frame: a button, the wheel or a move.</summary>

@@ -25,6 +25,9 @@ public static class Input
     /// <summary>The gamepad's left stick past its dead zone (x right, y up), also while keys steer.</summary>
     public static Vector2 PadStick { get; set; }
 
+    /// <summary>The right mouse button went down this frame (it backs out of a window).</summary>
+    public static bool SecondaryClicked { get; set; }
+
     /// <summary>The kind of input the player used last.</summary>
     public static InputDevice LastDevice { get; set; }
 
@@ -40,6 +43,7 @@ public static class Input
         KeysPressed = Key.None;
         ShiftHeld = false;
         PadStick = Vector2.Zero;
+        SecondaryClicked = false;
         LastDevice = InputDevice.Pointer;
     }
 
@@ -48,5 +52,6 @@ public static class Input
     {
         PadPressed = PadButton.None;
         KeysPressed = Key.None;
+        SecondaryClicked = false;
     }
 }

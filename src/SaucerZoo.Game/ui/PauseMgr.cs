@@ -28,6 +28,11 @@ public sealed class PauseMgr : Singleton<PauseMgr>
         {
             Back(scene);
         }
+        else if (Input.SecondaryClicked && UIFocus.TopWindow() is not null)
+        {
+            // A right click backs out of a window, as the back key does; in play it does nothing.
+            Back(scene);
+        }
         if (IsPaused)
         {
             Input.KeyboardAxis = default;

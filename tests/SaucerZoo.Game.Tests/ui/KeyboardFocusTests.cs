@@ -62,6 +62,21 @@ public sealed class KeyboardFocusTests : IDisposable
     }
 
     [Fact]
+    public void A_right_click_backs_out_of_the_window_on_top_and_does_nothing_in_play()
+    {
+        Open<SkinWindow>();
+        Input.SecondaryClicked = true;
+        _game.Step();
+        Input.SecondaryClicked = false;
+        _game.Run(0.5f);
+        Assert.False(Windows.IsOpen(nameof(SkinWindow)));
+        Input.SecondaryClicked = true;
+        _game.Step();
+        Input.SecondaryClicked = false;
+        Assert.False(PauseMgr.Instance.IsPaused);
+    }
+
+    [Fact]
     public void A_window_without_a_way_back_is_left_alone_and_the_back_key_pauses_over_it()
     {
         Open<UnlockAnimWindow>();
