@@ -36,6 +36,15 @@ shoot "$paused/pause.sh" "${game[@]}" --data-dir "$paused" --seed 3 --screenshot
 keys "$paused/settings.sh" 'xdotool mousemove --window "$w" 270 480 mousedown 1; sleep 0.1; xdotool mouseup 1'
 shoot "$paused/settings.sh" "${game[@]}" --data-dir "$paused" --seed 3 --screenshot "$out/settings.png" --at 4.5
 
+# The keyboard focus: in the settings (Esc, Down, Enter on "Settings"), ten Tabs put the ring on
+# the frame rate; and a landscape window played with the arrow keys, whose HUD shows the keys.
+keys "$paused/focus.sh" 'xdotool key Down; sleep 0.3; xdotool key Return; sleep 0.8; for _ in $(seq 1 10); do xdotool key Tab; sleep 0.15; done'
+shoot "$paused/focus.sh" "${game[@]}" --data-dir "$paused" --seed 3 --screenshot "$out/focus.png" --at 7
+keyed=$(mktemp -d)
+tools/returning-player.sh "$keyed" SETTING_WINDOW_SIZE=2
+shoot tools/keys-over-town.sh "${game[@]}" --data-dir "$keyed" --seed 3 --screenshot "$out/keys.png" --at 23
+rm -rf "$keyed"
+
 # A landscape window (the 1280 x 720 size of the settings), in the saucer over the town.
 wide=$(mktemp -d)
 tools/returning-player.sh "$wide" SETTING_WINDOW_SIZE=2

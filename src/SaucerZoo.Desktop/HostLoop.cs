@@ -3,7 +3,7 @@ using SaucerZoo.Engine;
 
 namespace SaucerZoo.Desktop;
 
-/// <summary>One window's frames: input, the game's step, drawing, focus changes and screenshots.</summary>
+/// <summary>One window's frames: input, the game's step, drawing, focus changes, screenshots and pacing.</summary>
 sealed class HostLoop : IDisposable
 {
     readonly IGame _game;
@@ -12,7 +12,10 @@ sealed class HostLoop : IDisposable
     readonly Renderer _renderer = new();
     readonly FrameClock _clock = new();
     readonly SoundOutput _sound = new();
-    readonly WindowSettings _settings = new();
+    readonly WindowSettings _settings;
+    readonly WindowPlacement _placement = new();
+    readonly FramePacer _pacer;
+    readonly ScreenshotNotice _notice = new();
     bool _focused = true;
     bool _everFocused;
 
@@ -21,6 +24,9 @@ sealed class HostLoop : IDisposable
         _game = game;
         _options = options;
         _signals = signals;
+        _settings = new WindowSettings(_placement);
+        _pacer = new FramePacer(options.VSync);
+        _placement.Restore();
     }
 
     /// <summary>False when the timed screenshot was asked for and could not be saved.</summary>
@@ -49,30 +55,38 @@ sealed class HostLoop : IDisposable
         _clock.BeginFrame();
         Screen.Width = Math.Max(1, Raylib.GetScreenWidth());
         Screen.Height = Math.Max(1, Raylib.GetScreenHeight());
+        float dpi = Raylib.GetWindowScaleDPI().X;
+        Screen.ContentScale = dpi > 0f ? dpi : 1f;
+        KeyQueue.Poll();
+        FullscreenToggle.Update();
         _settings.Update();
+        _pacer.Update();
+        _placement.Track();
         TrackFocus();
         // A timed screenshot steps at a fixed rate so the picture is the same on a slow machine.
         float dt = _options.ScreenshotFile is null ? Raylib.GetFrameTime() : 1f / 60f;
-        DriveInput();
         KeyboardStick.Update();
-        Input.BackPressed = Raylib.IsKeyPressed(KeyboardKey.Escape);
         GamepadInput.Update();
+        DriveInput();
         _game.Step(dt);
-        _sound.Update(_game.Scene);
+        _sound.Update(_game.Scene, background: !_focused);
         _options.View?.Apply();
         _clock.Stepped();
 
         Raylib.BeginDrawing();
-        _renderer.Draw(_game.Scene);
+        // A timed screenshot is always drawn afresh.
+        _renderer.Draw(_game.Scene, still: _game.Scene.Time.TimeScale == 0f && _options.ScreenshotFile is null);
+        FocusRing.Draw(_game.Scene);
         if (_settings.ShowFps)
         {
-            DrawFps();
+            _notice.DrawFps();
         }
         _clock.Drawn();
-        bool saving = ScreenshotKey.Tapped();
+        bool saving = KeyQueue.ScreenshotTapped;
         if (saving)
         {
-            Screenshot.Save(Screenshot.NewFile(_options.ScreenshotFolder));
+            string file = Screenshot.NewFile(_options.ScreenshotFolder);
+            _notice.Show(Screenshot.Save(file) ? "Saved " + Path.GetFileName(file) : "Screenshot failed (see the log)");
         }
         double time = _game.Scene.Time.UnscaledTime;
         bool due = _options.ScreenshotFile is not null && time >= _options.ScreenshotAt;
@@ -80,7 +94,9 @@ sealed class HostLoop : IDisposable
         {
             ScreenshotSaved = Screenshot.Save(_options.ScreenshotFile!);
         }
-        ScreenshotKey.HideFromLibrary();
+        // Drawn after the pictures, so a notice is never in one.
+        _notice.Draw();
+        KeyQueue.HideFromLibrary();
         Raylib.EndDrawing();
         // Encoding a picture is no part of a frame's cost: such a frame is left out of the figures.
         if (saving || due)
@@ -90,6 +106,11 @@ sealed class HostLoop : IDisposable
         else
         {
             _clock.EndFrame(_renderer.Triangles, _renderer.Draws);
+        }
+        // A timed screenshot runs as fast as it can.
+        if (_options.ScreenshotFile is null)
+        {
+            _pacer.EndFrame(idle: !_focused || _game.Scene.Time.TimeScale == 0f, inputSeen: PersonActs() || Raylib.GetMouseDelta() != System.Numerics.Vector2.Zero || Input.KeyboardAxis != System.Numerics.Vector2.Zero);
         }
         return !due && !(time >= _options.QuitAfter);
     }
@@ -111,13 +132,9 @@ sealed class HostLoop : IDisposable
         PointerInput.Update(EventSystem.Of(_game.Scene));
     }
 
-    static bool PersonActs()
-    {
-        // F12 takes a picture of the demo without ending it.
-        int key = Raylib.GetKeyPressed();
-        return (key != 0 && key != (int)KeyboardKey.F12) || Raylib.GetMouseWheelMove() != 0f ||
-            Raylib.IsMouseButtonPressed(MouseButton.Left) || Raylib.IsMouseButtonPressed(MouseButton.Right) || Raylib.IsMouseButtonPressed(MouseButton.Middle);
-    }
+    /// <summary>Any key but F12 (which takes a picture of the demo without ending it), a mouse button, the wheel, or the pad's buttons or stick.</summary>
+    static bool PersonActs() =>
+        KeyQueue.OtherKey || PointerInput.Used() || Input.PadPressed != PadButton.None || Input.PadStick != System.Numerics.Vector2.Zero;
 
     /// <summary>
     /// Pauses on focus loss or when minimised and reports the return; a window that never had focus
@@ -132,30 +149,6 @@ sealed class HostLoop : IDisposable
             _game.Pause(!focused);
         }
         _focused = focused;
-    }
-
-    int _fpsShown = -1;
-    string _fpsText = "";
-
-    /// <summary>
-    /// Bottom left (the top corners hold the gold and load counters), white on a dark plate so it
-    /// reads over grass and sky; the text is made anew only when the figure changes.
-    /// </summary>
-    void DrawFps()
-    {
-        int fps = Raylib.GetFPS();
-        if (fps != _fpsShown)
-        {
-            _fpsShown = fps;
-            _fpsText = fps.ToString(System.Globalization.CultureInfo.InvariantCulture) + " FPS";
-        }
-        const int size = 20;
-        int width = Raylib.MeasureText(_fpsText, size);
-        int y = Screen.Height - size - 12;
-        Raylib.DrawRectangle(4, y - 4, width + 12, size + 8, new Raylib_cs.Color(20, 24, 32, 200));
-        Raylib.DrawText(_fpsText, 10, y, size, Raylib_cs.Color.White);
-        // Into the frame now, so a screenshot taken before the frame ends holds it too.
-        Rlgl.DrawRenderBatchActive();
     }
 
     public void Dispose()

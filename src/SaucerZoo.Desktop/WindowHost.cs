@@ -41,6 +41,7 @@ public static class WindowHost
         Raylib.SetWindowMinSize(WindowSettings.MinWidth, WindowSettings.MinHeight);
         WindowIcon.Apply();
         Raylib.SetExitKey(KeyboardKey.Null);
+        Clipboard.Writer = Raylib.SetClipboardText;
         if (options.TargetFps > 0)
         {
             Raylib.SetTargetFPS(options.TargetFps);
@@ -54,6 +55,7 @@ public static class WindowHost
         }
         finally
         {
+            Clipboard.Writer = null;
             Raylib.CloseWindow();
         }
     }

@@ -5,13 +5,15 @@ namespace SaucerZoo.Desktop;
 
 /// <summary>
 /// Applies the player's window settings (size preset, full screen, frame-rate readout) whenever
-/// they change, and keeps the window from shrinking below what the HUD can be used at.
+/// they change, and keeps the window from shrinking below what the HUD can be used at: half the
+/// layout's size, where its smallest text is still 12 pixels tall.
 /// </summary>
 sealed class WindowSettings
 {
-    public const int MinWidth = 320;
-    public const int MinHeight = 320;
+    public const int MinWidth = 375;
+    public const int MinHeight = 667;
 
+    readonly WindowPlacement _placement;
     int _revision = -1;
 
     // The window opened at the saved size; only a size the player picks is applied (and fitted).
@@ -20,13 +22,18 @@ sealed class WindowSettings
     /// <summary>The size the window opens at: the saved preset.</summary>
     public static (int Width, int Height) InitialSize => GameSettings.Instance.WindowSize;
 
+    public WindowSettings(WindowPlacement placement)
+    {
+        _placement = placement;
+    }
+
     public bool ShowFps { get; private set; }
 
     /// <summary>Room for the title bar.</summary>
     const int MonitorMargin = 40;
 
     /// <summary>A preset shrunk, keeping its shape, where it would not fit on the monitor.</summary>
-    static (int Width, int Height) FitMonitor((int Width, int Height) size)
+    public static (int Width, int Height) FitMonitor((int Width, int Height) size)
     {
         int monitor = Raylib.GetCurrentMonitor();
         int maxWidth = Raylib.GetMonitorWidth(monitor);
@@ -48,22 +55,13 @@ sealed class WindowSettings
         }
         _revision = settings.Revision;
         ShowFps = settings.ShowFps;
-        if (settings.Fullscreen != Raylib.IsWindowFullscreen())
-        {
-            if (settings.Fullscreen)
-            {
-                // Full screen at the monitor's own resolution, not the window's.
-                int monitor = Raylib.GetCurrentMonitor();
-                Raylib.SetWindowSize(Raylib.GetMonitorWidth(monitor), Raylib.GetMonitorHeight(monitor));
-            }
-            Raylib.ToggleFullscreen();
-            _sizeIndex = -1;
-        }
+        FullscreenToggle.Apply(settings.Fullscreen);
         if (!settings.Fullscreen && settings.WindowSizeIndex != _sizeIndex)
         {
             _sizeIndex = settings.WindowSizeIndex;
             var (width, height) = FitMonitor(settings.WindowSize);
             Raylib.SetWindowSize(width, height);
+            _placement.KeepOnMonitor(width, height);
         }
     }
 }

@@ -22,6 +22,7 @@ sealed class SoundOutput : IDisposable
     readonly List<AudioSource> _stopped = new();
     readonly Action<AudioRequest> _play;
     int _nextVoice;
+    bool _held;
 
     public SoundOutput()
     {
@@ -34,8 +35,11 @@ sealed class SoundOutput : IDisposable
         Log.Info(_ready ? "Sound on" : "No sound device: playing silent");
     }
 
-    /// <summary>Plays what the frame asked for and keeps the loops fed.</summary>
-    public void Update(Scene scene)
+    /// <summary>
+    /// Plays what the frame asked for and keeps the loops fed; holds everything playing while the
+    /// game is paused or the window is in the background, and lets it go on afterwards.
+    /// </summary>
+    public void Update(Scene scene, bool background)
     {
         var queue = AudioQueue.Of(scene);
         if (!_ready)
@@ -43,6 +47,7 @@ sealed class SoundOutput : IDisposable
             queue.Drain(static _ => { });
             return;
         }
+        Hold(queue.Suspended || background);
         queue.Drain(_play);
         foreach (var (source, music) in _loops)
         {
@@ -58,6 +63,41 @@ sealed class SoundOutput : IDisposable
             StopLoop(source);
         }
         _stopped.Clear();
+    }
+
+    void Hold(bool hold)
+    {
+        if (hold == _held)
+        {
+            return;
+        }
+        _held = hold;
+        foreach (var music in _loops.Values)
+        {
+            if (hold)
+            {
+                Raylib.PauseMusicStream(music);
+            }
+            else
+            {
+                Raylib.ResumeMusicStream(music);
+            }
+        }
+        foreach (var voice in _voices)
+        {
+            if (voice.FrameCount == 0)
+            {
+                continue;
+            }
+            if (hold)
+            {
+                Raylib.PauseSound(voice);
+            }
+            else
+            {
+                Raylib.ResumeSound(voice);
+            }
+        }
     }
 
     void Play(AudioRequest request)
@@ -117,6 +157,10 @@ sealed class SoundOutput : IDisposable
         music.Looping = true;
         Raylib.SetMusicVolume(music, volume);
         Raylib.PlayMusicStream(music);
+        if (_held)
+        {
+            Raylib.PauseMusicStream(music);
+        }
         _loops[source] = music;
     }
 

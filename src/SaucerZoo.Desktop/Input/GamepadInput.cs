@@ -5,8 +5,8 @@ using SaucerZoo.Engine;
 namespace SaucerZoo.Desktop;
 
 /// <summary>
-/// The first gamepad: its left stick steers like the joystick while no key does, its face and
-/// shoulder buttons are published for the HUD, and Start is the back key like Esc.
+/// The first gamepad: its left stick steers like the joystick while no key does (and moves the
+/// focus in windows), its face, shoulder, D-pad and Start buttons are published for the UI and the HUD.
 /// </summary>
 static class GamepadInput
 {
@@ -23,20 +23,27 @@ static class GamepadInput
         (GamepadButton.RightFaceUp, PadButton.North),
         (GamepadButton.LeftTrigger1, PadButton.LeftShoulder),
         (GamepadButton.RightTrigger1, PadButton.RightShoulder),
+        (GamepadButton.LeftFaceUp, PadButton.DPadUp),
+        (GamepadButton.LeftFaceDown, PadButton.DPadDown),
+        (GamepadButton.LeftFaceLeft, PadButton.DPadLeft),
+        (GamepadButton.LeftFaceRight, PadButton.DPadRight),
+        (GamepadButton.MiddleRight, PadButton.Start),
     };
 
     /// <summary>Runs after the keyboard, whose keys win over the stick.</summary>
     public static void Update()
     {
         Input.PadPressed = PadButton.None;
+        Input.PadStick = Vector2.Zero;
         if (!Raylib.IsGamepadAvailable(Pad))
         {
             return;
         }
+        // The pad counts y downwards; the joystick counts it up.
+        Input.PadStick = Stick(Raylib.GetGamepadAxisMovement(Pad, GamepadAxis.LeftX), -Raylib.GetGamepadAxisMovement(Pad, GamepadAxis.LeftY));
         if (Input.KeyboardAxis == Vector2.Zero)
         {
-            // The pad counts y downwards; the joystick counts it up.
-            Input.KeyboardAxis = Stick(Raylib.GetGamepadAxisMovement(Pad, GamepadAxis.LeftX), -Raylib.GetGamepadAxisMovement(Pad, GamepadAxis.LeftY));
+            Input.KeyboardAxis = Input.PadStick;
         }
         var pressed = PadButton.None;
         foreach (var (button, flag) in Buttons)
@@ -47,10 +54,6 @@ static class GamepadInput
             }
         }
         Input.PadPressed = pressed;
-        if (Raylib.IsGamepadButtonPressed(Pad, GamepadButton.MiddleRight))
-        {
-            Input.BackPressed = true;
-        }
     }
 
     /// <summary>The stick as a direction of length at most 1, zero inside the dead zone, full speed at the rim.</summary>

@@ -4,7 +4,11 @@ using SaucerZoo.Engine;
 
 namespace SaucerZoo.Desktop;
 
-/// <summary>The mouse as a finger: the left button presses, drags and releases pointer 0 (no hover, as on a touch screen).</summary>
+/// <summary>
+/// The mouse as a finger: the left button presses, drags and releases pointer 0, and moving it
+/// without a button held moves the finger over the UI (buttons light up under it). The right
+/// button backs out of the window on top; the wheel has no use.
+/// </summary>
 static class PointerInput
 {
     public const int MousePointer = 0;
@@ -18,7 +22,7 @@ static class PointerInput
         {
             events.PointerDown(MousePointer, position);
         }
-        else if (Raylib.IsMouseButtonDown(MouseButton.Left))
+        else if (Raylib.IsMouseButtonDown(MouseButton.Left) || Raylib.GetMouseDelta() != Vector2.Zero)
         {
             events.PointerMove(MousePointer, position);
         }
@@ -26,5 +30,11 @@ static class PointerInput
         {
             events.PointerUp(MousePointer, position);
         }
+        SaucerZoo.Engine.Input.SecondaryClicked = Raylib.IsMouseButtonPressed(MouseButton.Right);
     }
+
+    /// <summary>Any mouse use this frame: a button, the wheel or a move.</summary>
+    public static bool Used() =>
+        Raylib.GetMouseWheelMove() != 0f || Raylib.IsMouseButtonPressed(MouseButton.Left) ||
+        Raylib.IsMouseButtonPressed(MouseButton.Right) || Raylib.IsMouseButtonPressed(MouseButton.Middle);
 }

@@ -10,11 +10,16 @@ sealed class Renderer : IDisposable
     readonly TextPainter _text = new();
     readonly SceneRenderer _scene;
     readonly UIRenderer _ui;
+    readonly StillFrame _still = new();
+    readonly Action _drawWorld;
+    Scene? _worldScene;
+    Camera? _worldCamera;
 
     public Renderer()
     {
         _scene = new SceneRenderer(_textures);
         _ui = new UIRenderer(_textures, _text);
+        _drawWorld = DrawWorld;
     }
 
     /// <summary>Triangles of the last 3D pass.</summary>
@@ -23,7 +28,8 @@ sealed class Renderer : IDisposable
     /// <summary>Draw calls of the last 3D pass.</summary>
     public int Draws => _scene.Draws;
 
-    public void Draw(Scene scene)
+    /// <param name="still">The world stands (the game is paused): its picture from the first such frame is shown again.</param>
+    public void Draw(Scene scene, bool still = false)
     {
         var camera = Camera.Main;
         if (camera is null)
@@ -31,16 +37,26 @@ sealed class Renderer : IDisposable
             Raylib_cs.Raylib.ClearBackground(new Raylib_cs.Color(24, 28, 36, 255));
             _scene.Labels.Clear();
         }
+        else if (still)
+        {
+            _worldScene = scene;
+            _worldCamera = camera;
+            _still.Draw(_drawWorld);
+        }
         else
         {
+            _still.Forget();
             _scene.Draw(scene, camera);
         }
         _ui.Draw(scene, camera, _scene.Labels);
     }
 
+    void DrawWorld() => _scene.Draw(_worldScene!, _worldCamera!);
+
     public void Dispose()
     {
         _scene.Dispose();
+        _still.Dispose();
         _text.Dispose();
         _textures.Dispose();
     }

@@ -17,6 +17,8 @@ static class Screenshot
             SaucerZoo.Engine.Log.Error($"Screenshot failed: the folder of {full} cannot be created ({e.Message})");
             return false;
         }
+        // What is still waiting in the draw batch (the focus ring, the frame rate) belongs in the picture.
+        Rlgl.DrawRenderBatchActive();
         var image = Raylib.LoadImageFromScreen();
         bool ok = Raylib.ExportImage(image, full);
         Raylib.UnloadImage(image);

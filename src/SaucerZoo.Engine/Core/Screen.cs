@@ -7,6 +7,9 @@ public static class Screen
 
     public static int Height { get; set; } = 960;
 
+    /// <summary>How much larger the display wants its content than one pixel a point (2 on many high-density displays); set by the host.</summary>
+    public static float ContentScale { get; set; } = 1f;
+
     /// <summary>Whether the screen should never dim while the game runs.</summary>
     public static bool NeverSleep { get; set; }
 

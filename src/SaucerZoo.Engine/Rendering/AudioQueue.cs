@@ -28,6 +28,9 @@ public sealed class AudioQueue : ISceneSystem
 
     public IReadOnlyList<AudioRequest> Pending => _pending;
 
+    /// <summary>While set (the game stands paused), the host holds the loops and the sounds still playing; they go on once it clears.</summary>
+    public bool Suspended { get; set; }
+
     public void Post(in AudioRequest request)
     {
         if (_pending.Count >= Capacity)

@@ -22,6 +22,12 @@ public sealed class Button : Component, IPointerEventHandler
 
     public Color PressedTint = new(0.78f, 0.78f, 0.78f);
 
+    /// <summary>The mouse over the button, not pressing it.</summary>
+    public Color HoverTint = new(1f, 1f, 0.86f);
+
+    /// <summary>Keys and pads can focus it; off for catchers such as a window's tap-outside area.</summary>
+    public bool Navigable { get; set; } = true;
+
     public Color DisabledTint = new(0.7f, 0.7f, 0.7f, 0.8f);
 
     /// <summary>The graphic tinted by state; by default the one on this object.</summary>
@@ -91,6 +97,6 @@ public sealed class Button : Component, IPointerEventHandler
             return;
         }
         bool interactable = _interactable && CanvasGroup.AllowsInteraction(Transform);
-        target.Tint = !interactable ? DisabledTint : _pressed && _inside ? PressedTint : Color.White;
+        target.Tint = !interactable ? DisabledTint : _pressed && _inside ? PressedTint : _inside ? HoverTint : Color.White;
     }
 }

@@ -50,9 +50,33 @@ public sealed class Canvas : Component
     /// <summary>Screen pixels per reference unit of a screen-space canvas.</summary>
     public float ScaleFactor => ScaleFor(ReferenceResolution);
 
-    /// <summary>Screen pixels per reference unit for a reference size on the current screen.</summary>
-    public static float ScaleFor(Vector2 reference) =>
-        MathF.Min(Screen.Width / MathF.Max(1f, reference.X), Screen.Height / MathF.Max(1f, reference.Y));
+    /// <summary>The player's UI size (times the display's content scale): 1 fits the reference to the screen.</summary>
+    public static float UIScale { get; set; } = 1f;
+
+    /// <summary>The smallest text of the UI in reference units; the scale never draws it under <see cref="MinTextPixels"/>.</summary>
+    public const float SmallestFontSize = 24f;
+
+    public const float MinTextPixels = 12f;
+
+    /// <summary>The largest window of the UI with a margin, in reference units; a larger UI scale stops where it would leave the screen.</summary>
+    public static readonly Vector2 LargestWindow = new(700f, 1180f);
+
+    /// <summary>
+    /// Screen pixels per reference unit for a reference size on the current screen: the reference
+    /// fitted to the screen, times <see cref="UIScale"/> as far as the largest window still fits,
+    /// and never so small that the smallest text drops under <see cref="MinTextPixels"/>.
+    /// </summary>
+    public static float ScaleFor(Vector2 reference)
+    {
+        float fit = MathF.Min(Screen.Width / MathF.Max(1f, reference.X), Screen.Height / MathF.Max(1f, reference.Y));
+        float scaled = fit * UIScale;
+        if (UIScale > 1f)
+        {
+            float room = MathF.Min(Screen.Width / LargestWindow.X, Screen.Height / LargestWindow.Y);
+            scaled = MathF.Max(fit, MathF.Min(scaled, room));
+        }
+        return MathF.Max(scaled, MinTextPixels / SmallestFontSize);
+    }
 
     /// <summary>The size of a screen-space canvas in reference units: 750 wide on a tall screen, 1334 high on a wide one.</summary>
     public Vector2 RootSize => new Vector2(Screen.Width, Screen.Height) / MathF.Max(1e-6f, ScaleFactor);

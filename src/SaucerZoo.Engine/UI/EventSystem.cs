@@ -63,6 +63,7 @@ public sealed class EventSystem : ISceneSystem
 
     public void PointerDown(int pointerId, Vector2 position)
     {
+        Input.LastDevice = InputDevice.Pointer;
         var data = Track(pointerId, position);
         if (data.IsPressed)
         {
@@ -81,6 +82,10 @@ public sealed class EventSystem : ISceneSystem
     public void PointerMove(int pointerId, Vector2 position)
     {
         var before = GetPointer(pointerId).Position;
+        if (position != before)
+        {
+            Input.LastDevice = InputDevice.Pointer;
+        }
         var data = Track(pointerId, position);
         if (!data.IsPressed || data.PointerDrag is null || position == before)
         {

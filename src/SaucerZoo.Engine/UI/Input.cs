@@ -5,23 +5,53 @@ namespace SaucerZoo.Engine;
 /// <summary>
 /// Input the host gathers besides pointers, fresh every frame. <see cref="KeyboardAxis"/> is the
 /// arrow/WASD keys, or a gamepad's left stick while no key is held, as a direction (x right, y up,
-/// length at most 1); zero when nothing steers.
+/// length at most 1); zero when nothing steers. Keys and pad buttons are reported as they went
+/// down (held arrows and Tab repeat), so what they mean is decided here in the engine and the
+/// game, and tests drive the very same fields.
 /// </summary>
 public static class Input
 {
     public static Vector2 KeyboardAxis { get; set; }
 
-    /// <summary>The back key (Esc, a gamepad's Start) went down this frame.</summary>
-    public static bool BackPressed { get; set; }
-
     /// <summary>Gamepad buttons that went down this frame.</summary>
     public static PadButton PadPressed { get; set; }
+
+    /// <summary>Keys that went down (or repeated) this frame.</summary>
+    public static Key KeysPressed { get; set; }
+
+    /// <summary>A shift key is held (Shift+Tab steps the focus back).</summary>
+    public static bool ShiftHeld { get; set; }
+
+    /// <summary>The gamepad's left stick past its dead zone (x right, y up), also while keys steer.</summary>
+    public static Vector2 PadStick { get; set; }
+
+    /// <summary>The right mouse button went down this frame (it backs out of a window).</summary>
+    public static bool SecondaryClicked { get; set; }
+
+    /// <summary>The kind of input the player used last.</summary>
+    public static InputDevice LastDevice { get; set; }
+
+    public static bool Pressed(Key key) => (KeysPressed & key) != 0;
+
+    public static bool Pressed(PadButton button) => (PadPressed & button) != 0;
 
     /// <summary>Forgets the frame's input (a fresh game starts with nothing held).</summary>
     public static void Clear()
     {
         KeyboardAxis = Vector2.Zero;
-        BackPressed = false;
         PadPressed = PadButton.None;
+        KeysPressed = Key.None;
+        ShiftHeld = false;
+        PadStick = Vector2.Zero;
+        SecondaryClicked = false;
+        LastDevice = InputDevice.Pointer;
+    }
+
+    /// <summary>Forgets this frame's presses, so nothing else acts on them (the steering stays).</summary>
+    public static void ConsumePresses()
+    {
+        PadPressed = PadButton.None;
+        KeysPressed = Key.None;
+        SecondaryClicked = false;
     }
 }

@@ -1,6 +1,6 @@
 namespace SaucerZoo.Engine;
 
-/// <summary>Gamepad face and shoulder buttons, by their place (south, east, west, north).</summary>
+/// <summary>Gamepad buttons, by their place (south, east, west, north) rather than a vendor's name.</summary>
 [Flags]
 public enum PadButton
 {
@@ -11,4 +11,9 @@ public enum PadButton
     North = 8,
     LeftShoulder = 16,
     RightShoulder = 32,
+    DPadUp = 64,
+    DPadDown = 128,
+    DPadLeft = 256,
+    DPadRight = 512,
+    Start = 1024,
 }

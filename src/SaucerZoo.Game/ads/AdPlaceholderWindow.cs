@@ -12,6 +12,8 @@ public sealed class AdPlaceholderWindow : BaseWindowWrapper<AdPlaceholderWindow>
     public Text? txtCount;
     public Button? btnClose;
 
+    public override Button? BackButton => btnClose;
+
     Action? m_done;
     Action? m_failed;
     float m_left;

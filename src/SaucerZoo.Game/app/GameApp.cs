@@ -108,9 +108,26 @@ public sealed class GameApp : IGame, IDisposable
         {
             StartOver();
         }
+        ApplyUIScale();
+        UIFocus.Step(Scene, deltaTime);
         PauseMgr.Instance.Step(Scene);
-        HudPad.Step();
+        HudKeys.Step();
         Scene.Step(deltaTime);
+    }
+
+    int _uiScaleRevision = -1;
+    float _contentScale;
+
+    /// <summary>The UI size setting times the display's content scale, whenever either changes.</summary>
+    void ApplyUIScale()
+    {
+        var settings = GameSettings.Instance;
+        if (settings.Revision != _uiScaleRevision || Screen.ContentScale != _contentScale)
+        {
+            _uiScaleRevision = settings.Revision;
+            _contentScale = Screen.ContentScale;
+            Canvas.UIScale = settings.UIScale * _contentScale;
+        }
     }
 
     /// <summary>Drops every manager and object, wipes the progress (the settings stay) and starts a fresh game.</summary>

@@ -14,15 +14,27 @@ public sealed class GameSettings : Singleton<GameSettings>
     public const string VOLUME = "SETTING_VOLUME";
     public const string MUTE = "SETTING_MUTE";
     public const string SHOW_FPS = "SETTING_SHOW_FPS";
+    public const string FRAME_RATE = "SETTING_FRAME_RATE";
+    public const string UI_SCALE = "SETTING_UI_SCALE";
+    public const string WINDOW_X = "SETTING_WINDOW_X";
+    public const string WINDOW_Y = "SETTING_WINDOW_Y";
+    public const string WINDOW_W = "SETTING_WINDOW_W";
+    public const string WINDOW_H = "SETTING_WINDOW_H";
 
     public const float DefaultVolume = 0.8f;
     public const float VolumeStep = 0.1f;
 
     /// <summary>Every key of a setting; all others hold progress.</summary>
-    public static readonly string[] Keys = { WINDOW_SIZE, FULLSCREEN, VOLUME, MUTE, SHOW_FPS };
+    public static readonly string[] Keys = { WINDOW_SIZE, FULLSCREEN, VOLUME, MUTE, SHOW_FPS, FRAME_RATE, UI_SCALE, WINDOW_X, WINDOW_Y, WINDOW_W, WINDOW_H };
 
     /// <summary>Window sizes to pick from: two portrait, two landscape. The first is the default.</summary>
     public static readonly (int Width, int Height)[] WindowSizes = { (540, 960), (720, 1280), (1280, 720), (1600, 900) };
+
+    /// <summary>Frame rates to pick from: 0 waits for the display's vertical sync, -1 draws as fast as it can.</summary>
+    public static readonly int[] FrameRates = { 0, 60, 120, 144, -1 };
+
+    /// <summary>UI sizes to pick from, in percent of the size that fits the window.</summary>
+    public static readonly int[] UIScales = { 100, 125, 150, 200 };
 
     /// <summary>Bumped by every change, so a host re-applies only then.</summary>
     public int Revision { get; private set; }
@@ -82,6 +94,57 @@ public sealed class GameSettings : Singleton<GameSettings>
     {
         m_fpsThisRun = true;
         Revision++;
+    }
+
+    /// <summary>Index into <see cref="FrameRates"/>; vertical sync by default.</summary>
+    public int FrameRateIndex
+    {
+        get => Math.Clamp(LocalSave.GetInt(FRAME_RATE, 0), 0, FrameRates.Length - 1);
+        set => Write(FRAME_RATE, Math.Clamp(value, 0, FrameRates.Length - 1));
+    }
+
+    public int FrameRate => FrameRates[FrameRateIndex];
+
+    /// <summary>Index into <see cref="UIScales"/>.</summary>
+    public int UIScaleIndex
+    {
+        get => Math.Clamp(LocalSave.GetInt(UI_SCALE, 0), 0, UIScales.Length - 1);
+        set => Write(UI_SCALE, Math.Clamp(value, 0, UIScales.Length - 1));
+    }
+
+    public float UIScale => UIScales[UIScaleIndex] / 100f;
+
+    public static string FrameRateLabel(int rate) => rate switch
+    {
+        0 => "VSync",
+        < 0 => "Unlimited",
+        _ => rate.ToString(CultureInfo.InvariantCulture),
+    };
+
+    /// <summary>Where the window was last, however it got there; null before the first time or when the record is broken.</summary>
+    public (int X, int Y, int Width, int Height)? WindowPlace
+    {
+        get
+        {
+            int w = LocalSave.GetInt(WINDOW_W, 0);
+            int h = LocalSave.GetInt(WINDOW_H, 0);
+            if (w <= 0 || h <= 0 || !LocalSave.HasKey(WINDOW_X) || !LocalSave.HasKey(WINDOW_Y))
+            {
+                return null;
+            }
+            return (LocalSave.GetInt(WINDOW_X, 0), LocalSave.GetInt(WINDOW_Y, 0), w, h);
+        }
+        set
+        {
+            // Kept without bumping the revision: the window is already there.
+            if (value is { } place)
+            {
+                LocalSave.SetInt(WINDOW_X, place.X);
+                LocalSave.SetInt(WINDOW_Y, place.Y);
+                LocalSave.SetInt(WINDOW_W, place.Width);
+                LocalSave.SetInt(WINDOW_H, place.Height);
+            }
+        }
     }
 
     /// <summary>The volume sounds play at: 0 when muted.</summary>

@@ -50,10 +50,11 @@ public sealed class AutoPlayer : IDisposable
     double _skipCoinsUntil;
     SceneObject? _coin;
 
-    public AutoPlayer(Scene scene)
+    /// <param name="hand">The input it plays through: the touch screen, or the keyboard or a pad alone (steering keys and focus moves).</param>
+    public AutoPlayer(Scene scene, AutoHand hand = AutoHand.Touch)
     {
         _scene = scene;
-        _finger = new AutoFinger(scene);
+        _finger = new AutoFinger(scene, hand);
         _walker = new AutoWalker(scene);
         _onCatch = OnCatch;
         _onSale = OnSale;

@@ -8,6 +8,8 @@ public sealed class CashierWindow : BaseWindowWrapper<CashierWindow>
     public Button? btnClose;
     public Button? btnAd;
 
+    public override Button? BackButton => btnClose;
+
     public override void InitCtrl()
     {
         btnClose = Util.GetChildControl<Button>(SceneObject, "Root/BG/btnClose");

@@ -18,6 +18,8 @@ public sealed class UpgradeWindow : BaseWindowWrapper<UpgradeWindow>
     public Button? btnClose;
     public SceneObject? itemGO;
 
+    public override Button? BackButton => btnClose;
+
     public override void InitCtrl()
     {
         btnClose = Util.GetChildControl<Button>(SceneObject, "Root/btnClose");

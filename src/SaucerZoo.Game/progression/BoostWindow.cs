@@ -18,6 +18,8 @@ public sealed class BoostWindow : BaseWindowWrapper<BoostWindow>
     public BoostInfo? boostInfo;
     public double gold;
 
+    public override Button? BackButton => btnClose;
+
     readonly Action onReward;
 
     public BoostWindow()

@@ -16,10 +16,17 @@ public sealed class CollectionWindow : BaseWindowWrapper<CollectionWindow>
     public readonly List<CollectionItemView> itemProxyList = new();
     public SceneObject? itemPrefab;
 
+    public override Button? BackButton => btnBG;
+
     public override void InitCtrl()
     {
         btnClose = Util.GetChildControl<Button>(SceneObject, "black");
         btnBG = Util.GetChildControl<Button>(SceneObject, "btnClose");
+        // The dark backdrop closes on a tap too, but the keys go to the close button.
+        if (btnClose is not null)
+        {
+            btnClose.Navigable = false;
+        }
         itemPrefab = Transform.Find("Lines/bgCollect")?.SceneObject;
         Util.SetExpandActive(itemPrefab, false);
         InitList();

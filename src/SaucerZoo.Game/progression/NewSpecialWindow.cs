@@ -11,6 +11,8 @@ public sealed class NewSpecialWindow : BaseWindowWrapper<NewSpecialWindow>
     public Text? txtName;
     public CollectInfo? collectInfo;
 
+    public override Button? BackButton => btnUnlock;
+
     public override void InitCtrl()
     {
         imgIcon = Util.GetChildControl<Image>(SceneObject, "Root/BG/missionsBg/icon");

@@ -21,6 +21,8 @@ public sealed class SkinWindow : BaseWindowWrapper<SkinWindow>
     public Button? btnClose;
     public SkinProxy? skinProxy;
 
+    public override Button? BackButton => btnClose;
+
     public override void InitCtrl()
     {
         skinTemplateGO = Transform.Find("Scroll/Lines/Skin")?.SceneObject;

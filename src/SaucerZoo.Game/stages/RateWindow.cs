@@ -8,6 +8,8 @@ public sealed class RateWindow : BaseWindowWrapper<RateWindow>
     public Button? btnYes;
     public Button? btnNo;
 
+    public override Button? BackButton => btnNo;
+
     public override void InitCtrl()
     {
         btnYes = Util.GetChildControl<Button>(SceneObject, "bg/win/Btn_yes");

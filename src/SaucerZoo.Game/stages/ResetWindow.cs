@@ -9,6 +9,8 @@ public sealed class ResetWindow : BaseWindowWrapper<ResetWindow>
     public Button? btnClose;
     public double gold;
 
+    public override Button? BackButton => btnClose;
+
     public override void InitCtrl()
     {
         txtGold = Util.GetChildControl<Text>(SceneObject, "Root/BG/Boost/txtBoostMul");

@@ -26,6 +26,8 @@ public sealed class UnlockWindow : BaseWindowWrapper<UnlockWindow>
     public int ChooseMul = -1;
     public bool isFree;
 
+    public override Button? BackButton => btnClose;
+
     /// <summary>Upper bounds of the sectors, in degrees either side of the centre.</summary>
     public readonly List<float> angleList = new() { 18f, 51f, 77f, 102f };
 

@@ -93,6 +93,12 @@ public abstract class BaseWindow : Component
 
     public virtual void CloseWindow() => WindowMgr.Instance.CloseWindow(WindowName);
 
+    /// <summary>The button the back key (Esc, a pad's east button) presses while this window is on top; none: the back key pauses.</summary>
+    public virtual Button? BackButton => null;
+
+    /// <summary>Whether the window takes the keyboard and pad focus while it is on top; a passing banner does not.</summary>
+    public virtual bool TakesFocus => true;
+
     void AddClose()
     {
         if (!windowInfo.closeOnEmpty || emptyClose is not null)
@@ -110,6 +116,7 @@ public abstract class BaseWindow : Component
         obj.Transform.SetAsFirstSibling();
         emptyClose = obj;
         var button = obj.GetComponent<Button>() ?? obj.AddComponent<Button>();
+        button.Navigable = false;
         button.OnClick.RemoveAllListeners();
         button.OnClick.AddListener(CloseWindow);
     }

@@ -35,6 +35,9 @@ public sealed class MainWindow : BaseWindowWrapper<MainWindow>
     public SceneObject? backTeach;
     public Button? btnGold;
     public Button? btnSpeed;
+
+    /// <summary>The HUD is the scope of the focus when no window is on top (see <see cref="UIFocus"/>).</summary>
+    public override bool TakesFocus => false;
     public Animator? backAnim;
     public readonly List<CatchCountView> WaitViewList = new();
     public readonly Dictionary<int, CatchCountView> CatchDicView = new();

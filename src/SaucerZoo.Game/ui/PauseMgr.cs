@@ -4,8 +4,9 @@ namespace SaucerZoo.Game;
 
 /// <summary>
 /// The desktop pause: the back key or a lost focus stops game time and opens the pause overlay,
-/// whose settings, help and reset windows open over it. The back key closes the window on top,
-/// and resumes once only the overlay is left. Also carries the player's requests to quit and to
+/// whose settings, help and reset windows open over it. The back key (Esc, a pad's east button or
+/// Start) presses the back button of the window on top (its close, cancel or resume), and pauses
+/// when no window is on top or the one on top cannot be left. Also carries the player's requests to quit and to
 /// start over, which the game and its host carry out between frames.
 /// </summary>
 public sealed class PauseMgr : Singleton<PauseMgr>
@@ -20,35 +21,35 @@ public sealed class PauseMgr : Singleton<PauseMgr>
     /// <summary>The player confirmed a reset; the game wipes the progress and starts over before its next frame.</summary>
     public bool ResetRequested { get; private set; }
 
-    /// <summary>Frame input: the back key (or a gamepad's east button), and the world gets no steering while paused.</summary>
+    /// <summary>Frame input: the back key (Esc, or a gamepad's east button or Start), and the world gets no steering while paused.</summary>
     public void Step(Scene scene)
     {
-        if (Input.BackPressed || (Input.PadPressed & PadButton.East) != 0)
+        if (Input.Pressed(PadButton.East) || Input.Pressed(PadButton.Start) || Input.Pressed(Key.Escape))
         {
+            Back(scene);
+        }
+        else if (Input.SecondaryClicked && UIFocus.TopWindow() is not null)
+        {
+            // A right click backs out of a window, as the back key does; in play it does nothing.
             Back(scene);
         }
         if (IsPaused)
         {
             Input.KeyboardAxis = default;
-            Input.PadPressed = PadButton.None;
+            Input.ConsumePresses();
         }
     }
 
     public void Back(Scene scene)
     {
+        if (UIFocus.TopWindow()?.BackButton is { } close && close.Press())
+        {
+            return;
+        }
         if (!IsPaused)
         {
             Pause(scene);
             return;
-        }
-        var windows = WindowMgr.Instance;
-        foreach (string name in OverlayWindows)
-        {
-            if (windows.IsOpen(name))
-            {
-                windows.CloseWindow(name);
-                return;
-            }
         }
         Resume(scene);
     }
@@ -62,6 +63,7 @@ public sealed class PauseMgr : Singleton<PauseMgr>
         }
         IsPaused = true;
         scene.Time.TimeScale = 0f;
+        AudioQueue.Of(scene).Suspended = true;
         WindowMgr.Instance.OpenWindow(nameof(PauseWindow));
     }
 
@@ -78,6 +80,7 @@ public sealed class PauseMgr : Singleton<PauseMgr>
         windows.CloseWindow(nameof(PauseWindow));
         IsPaused = false;
         scene.Time.TimeScale = 1f;
+        AudioQueue.Of(scene).Suspended = false;
     }
 
     public void RequestQuit() => QuitRequested = true;

@@ -10,6 +10,8 @@ public sealed class PauseWindow : BaseWindowWrapper<PauseWindow>
     public Button? btnHelp;
     public Button? btnQuit;
 
+    public override Button? BackButton => btnResume;
+
     public override void InitCtrl()
     {
         btnResume = Util.GetChildControl<Button>(SceneObject, "Root/btnResume");

@@ -10,6 +10,8 @@ public sealed class ResetProgressWindow : BaseWindowWrapper<ResetProgressWindow>
     public Button? btnConfirm;
     public Button? btnCancel;
 
+    public override Button? BackButton => btnCancel;
+
     public override void InitCtrl()
     {
         txtDes = Util.GetChildControl<Text>(SceneObject, "Root/txtDes");

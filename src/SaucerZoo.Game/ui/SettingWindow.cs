@@ -5,7 +5,7 @@ namespace SaucerZoo.Game;
 
 /// <summary>
 /// The settings, opened from the pause overlay: window size, full screen, volume, mute, the frame
-/// rate readout, and the way to the progress reset. Every change is saved at once and applied by
+/// rate readout, the frame rate and UI size, and the way to the progress reset. Every change is saved at once and applied by
 /// the host (window) or the sound manager (volume).
 /// </summary>
 public sealed class SettingWindow : BaseWindowWrapper<SettingWindow>
@@ -23,6 +23,10 @@ public sealed class SettingWindow : BaseWindowWrapper<SettingWindow>
     public Button? btnFps;
     public Button? btnReset;
     public Button? btnClose;
+    public Button? btnFrameRate;
+    public Button? btnUIScale;
+
+    public override Button? BackButton => btnClose;
 
     readonly List<Action> sizeActions = new();
 
@@ -49,6 +53,13 @@ public sealed class SettingWindow : BaseWindowWrapper<SettingWindow>
         btnFps = Util.GetChildControl<Button>(SceneObject, "Root/btnFps");
         btnReset = Util.GetChildControl<Button>(SceneObject, "Root/btnReset");
         btnClose = Util.GetChildControl<Button>(SceneObject, "Root/btnClose");
+        InitPacingRow();
+    }
+
+    void InitPacingRow()
+    {
+        btnFrameRate = Util.GetChildControl<Button>(SceneObject, "Root/btnFrameRate");
+        btnUIScale = Util.GetChildControl<Button>(SceneObject, "Root/btnUIScale");
     }
 
     public override void OnPreOpen() => Refresh();
@@ -70,6 +81,63 @@ public sealed class SettingWindow : BaseWindowWrapper<SettingWindow>
         Util.HookButton(btnFps, OnBtnFpsClick, on);
         Util.HookButton(btnReset, OnBtnResetClick, on);
         Util.HookButton(btnClose, CloseWindow, on);
+        HookPacingRow(on);
+    }
+
+    void HookPacingRow(bool on)
+    {
+        Util.HookButton(btnFrameRate, OnBtnFrameRateClick, on);
+        Util.HookButton(btnUIScale, OnBtnUIScaleClick, on);
+    }
+
+    // Each press steps to the next choice, round to the first after the last.
+    void OnBtnFrameRateClick() => Change(static () =>
+        GameSettings.Instance.FrameRateIndex = (GameSettings.Instance.FrameRateIndex + 1) % GameSettings.FrameRates.Length);
+
+    void OnBtnUIScaleClick() => Change(static () =>
+        GameSettings.Instance.UIScaleIndex = (GameSettings.Instance.UIScaleIndex + 1) % GameSettings.UIScales.Length);
+
+    void RefreshPacingRow(GameSettings settings)
+    {
+        SetLabel(btnFrameRate, "Frame rate: " + GameSettings.FrameRateLabel(settings.FrameRate));
+        SetLabel(btnUIScale, "UI size: " + GameSettings.UIScales[settings.UIScaleIndex].ToString(CultureInfo.InvariantCulture) + "%");
+    }
+
+    static void SetLabel(Button? button, string text)
+    {
+        if (button is not null)
+        {
+            Util.SetText(Util.GetChildControl<Text>(button.SceneObject, "Text"), text);
+        }
+    }
+
+    (int Width, int Height) shownScreen;
+
+    /// <summary>The size buttons read the window's real size once the host has applied (and perhaps fitted) a pick.</summary>
+    protected override void Update()
+    {
+        if (hasOpen && (Screen.Width, Screen.Height) != shownScreen)
+        {
+            RefreshSizes(GameSettings.Instance);
+        }
+    }
+
+    /// <summary>The size in use also reads what the window really is when that differs from the pick (fitted to a small monitor, or resized by hand).</summary>
+    void RefreshSizes(GameSettings settings)
+    {
+        shownScreen = (Screen.Width, Screen.Height);
+        for (int i = 0; i < sizeButtons.Count; i++)
+        {
+            bool used = i == settings.WindowSizeIndex;
+            ShowSwitch(sizeButtons[i], used, null);
+            var size = GameSettings.WindowSizes[i];
+            string label = GameSettings.SizeLabel(size);
+            if (used && !settings.Fullscreen && shownScreen != size)
+            {
+                label += "\n(" + GameSettings.SizeLabel(shownScreen) + ")";
+            }
+            Util.SetText(Util.GetChildControl<Text>(sizeButtons[i].SceneObject, "Text"), label);
+        }
     }
 
     /// <summary>Every change shows at once.</summary>
@@ -95,10 +163,8 @@ public sealed class SettingWindow : BaseWindowWrapper<SettingWindow>
     public void Refresh()
     {
         var settings = GameSettings.Instance;
-        for (int i = 0; i < sizeButtons.Count; i++)
-        {
-            ShowSwitch(sizeButtons[i], i == settings.WindowSizeIndex, null);
-        }
+        RefreshSizes(settings);
+        RefreshPacingRow(settings);
         ShowSwitch(btnFullscreen, settings.Fullscreen, "Full screen");
         ShowSwitch(btnMute, settings.Mute, "Mute");
         ShowSwitch(btnFps, settings.ShowFps, "Show FPS");

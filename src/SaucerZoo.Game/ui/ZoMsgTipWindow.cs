@@ -13,6 +13,9 @@ public sealed class ZoMsgTipWindow : BaseWindowWrapper<ZoMsgTipWindow>
     public float closeTime = 1.5f;
     public Routine? coDelay;
 
+    /// <summary>A passing banner: the focus stays where the player is.</summary>
+    public override bool TakesFocus => false;
+
     public override void InitCtrl()
     {
         txtTitle = Util.GetChildControl<Text>(SceneObject, "Root/imgBG/txtTitle");

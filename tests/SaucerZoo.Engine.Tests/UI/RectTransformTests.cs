@@ -57,8 +57,8 @@ public sealed class RectTransformTests
 
     [Theory]
     [InlineData(1280, 720)]
-    [InlineData(2000, 400)]
-    [InlineData(320, 320)]
+    [InlineData(2000, 667)]
+    [InlineData(375, 667)]
     public void On_a_wide_screen_the_reference_height_fits_and_corners_stay_on_screen(int width, int height)
     {
         using var ui = new UIFixture(width, height);

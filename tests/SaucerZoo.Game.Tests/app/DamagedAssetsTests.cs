@@ -108,9 +108,9 @@ public sealed class DamagedAssetsTests : IDisposable
     {
         Delete("ui/Win_PauseWindow.json");
         using var game = Play();
-        Input.BackPressed = true;
+        Input.KeysPressed = Key.Escape;
         game.Step();
-        Input.BackPressed = false;
+        Input.KeysPressed = Key.None;
         game.Step(10);
         Assert.False(PauseMgr.Instance.IsPaused);
         Assert.Equal(1f, game.Scene.Time.TimeScale);

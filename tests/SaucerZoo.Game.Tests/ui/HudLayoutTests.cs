@@ -54,8 +54,63 @@ public sealed class HudLayoutTests : IDisposable
 
     public static TheoryData<int, int> Sizes => new()
     {
-        { 540, 960 }, { 1280, 720 }, { 1600, 900 }, { 3840, 2160 }, { 2000, 300 }, { 320, 320 }, { 320, 1400 },
+        { 540, 960 }, { 1280, 720 }, { 1600, 900 }, { 3840, 2160 }, { 2000, 667 }, { 375, 667 }, { 375, 1400 },
     };
+
+    /// <summary>Sizes with each UI size setting, the largest first.</summary>
+    public static TheoryData<int, int, int> ScaledSizes => new()
+    {
+        { 540, 960, 3 }, { 1280, 720, 3 }, { 1600, 900, 2 }, { 375, 667, 3 }, { 1920, 1080, 1 }, { 800, 600, 0 },
+    };
+
+    /// <summary>Every shown label under <paramref name="root"/> with its height in screen pixels.</summary>
+    static IEnumerable<(string Name, float Pixels)> TextSizes(Transform root)
+    {
+        var labels = new List<Text>();
+        root.SceneObject.GetComponentsInChildren(labels);
+        foreach (var label in labels)
+        {
+            if (label.IsActiveAndEnabled && label.Value.Length > 0 && label.GetComponent<RectTransform>() is { } rect && rect.Rect.Height > 0f)
+            {
+                yield return (label.Name + " \"" + label.Value + "\"", label.FontSize * OnScreen(rect).Height / rect.Rect.Height);
+            }
+        }
+    }
+
+    [Theory]
+    [MemberData(nameof(ScaledSizes))]
+    public void Every_label_is_at_least_12_pixels_tall_and_the_windows_fit_at_any_ui_size(int width, int height, int uiScale)
+    {
+        GameSettings.Instance.UIScaleIndex = uiScale;
+        Resize(width, height);
+        Input.LastDevice = InputDevice.Keyboard;
+        _game.Step();
+        var roots = new List<Transform> { MainWindow.Instance!.Transform };
+        PauseMgr.Instance.Pause(_game.Scene);
+        _game.Run(0.5f);
+        roots.Add(PauseWindow.Instance!.Transform);
+        foreach (var open in new Action[] { () => WindowMgr.Instance.OpenWindow<SettingWindow>(), () => WindowMgr.Instance.OpenWindow<HelpWindow>() })
+        {
+            open();
+            _game.Run(0.5f);
+        }
+        roots.Add(SettingWindow.Instance!.Transform);
+        roots.Add(HelpWindow.Instance!.Transform);
+        foreach (var root in roots)
+        {
+            foreach (var (name, pixels) in TextSizes(root))
+            {
+                Assert.True(pixels >= 11.99f, $"{name} is {pixels:F1} px tall at {width} × {height}, UI size {GameSettings.Instance.UIScale}");
+            }
+        }
+        foreach (var window in new[] { SettingWindow.Instance.Transform, HelpWindow.Instance.Transform, PauseWindow.Instance.Transform })
+        {
+            foreach (var (name, rect) in Shown(window.Find("Root")!))
+            {
+                AssertOnScreen(name, rect, width, height);
+            }
+        }
+    }
 
     [Theory]
     [MemberData(nameof(Sizes))]

@@ -15,9 +15,9 @@ public sealed class PauseTests : IDisposable
 
     void PressBack()
     {
-        Input.BackPressed = true;
+        Input.KeysPressed = Key.Escape;
         _game.Step();
-        Input.BackPressed = false;
+        Input.KeysPressed = Key.None;
         // The open and close animations run on unscaled time, so they end while the game stands.
         _game.Run(0.5f);
     }
@@ -225,9 +225,9 @@ public sealed class PauseRunTests
     public void The_back_key_does_nothing_before_play_starts()
     {
         using var game = new GameFixture(start: false);
-        Input.BackPressed = true;
+        Input.KeysPressed = Key.Escape;
         game.Step();
-        Input.BackPressed = false;
+        Input.KeysPressed = Key.None;
         Assert.False(PauseMgr.Instance.IsPaused);
         game.Run(0.5f);
         Assert.False(WindowMgr.Instance.IsOpen(nameof(PauseWindow)));

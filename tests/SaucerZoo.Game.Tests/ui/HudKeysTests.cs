@@ -3,7 +3,7 @@ using SaucerZoo.Game;
 
 namespace SaucerZoo.Game.Tests.ui;
 
-public sealed class HudPadTests : IDisposable
+public sealed class HudKeysTests : IDisposable
 {
     readonly GameFixture _game = new();
 
