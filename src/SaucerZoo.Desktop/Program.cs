@@ -22,6 +22,11 @@ public static class Program
             Console.WriteLine(HostOptions.Usage);
             return 0;
         }
+        if (GameOptions.AssetsProblem(options.AssetsDir ?? Resources.Root) is string assets)
+        {
+            Console.Error.WriteLine(assets);
+            return 2;
+        }
         string dataDir = options.DataDir ?? GameOptions.DefaultDataDir();
         using var dataLock = DataDirLock.TryTake(dataDir, out bool inUse);
         if (inUse)

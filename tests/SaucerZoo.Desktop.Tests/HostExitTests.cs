@@ -30,6 +30,23 @@ public sealed class HostExitTests : IDisposable
     }
 
     [Theory]
+    [InlineData("missing", "does not exist")]
+    [InlineData("empty", "holds none of the game's resources")]
+    public void An_assets_folder_that_is_missing_or_empty_says_so_and_exits_with_code_2(string kind, string reason)
+    {
+        string assets = Path.Combine(_dir, "assets");
+        if (kind == "empty")
+        {
+            Directory.CreateDirectory(assets);
+        }
+        using var child = new HostProcess($"--headless --seconds 1 --assets \"{assets}\" --data-dir \"{_dir}\"");
+        var (code, output) = child.Finish();
+
+        Assert.True(code == 2, $"exit {code}: {output}");
+        Assert.Contains(reason, output);
+    }
+
+    [Theory]
     [InlineData("SIGTERM")]
     [InlineData("SIGHUP")]
     public void A_terminate_or_hang_up_signal_saves_and_quits_like_closing_the_window(string signal)
