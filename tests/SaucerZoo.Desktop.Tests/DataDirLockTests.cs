@@ -16,14 +16,14 @@ public sealed class DataDirLockTests : IDisposable
     [Fact]
     public void A_second_taker_learns_the_folder_is_in_use_until_the_first_lets_go()
     {
-        using (var first = DataDirLock.TryTake(_dir, out bool firstInUse))
+        using (var first = DataDirLock.TryTake(_dir, out bool firstInUse, out _))
         {
             Assert.NotNull(first);
             Assert.False(firstInUse);
-            Assert.Null(DataDirLock.TryTake(_dir, out bool secondInUse));
+            Assert.Null(DataDirLock.TryTake(_dir, out bool secondInUse, out _));
             Assert.True(secondInUse);
         }
-        using var later = DataDirLock.TryTake(_dir, out bool laterInUse);
+        using var later = DataDirLock.TryTake(_dir, out bool laterInUse, out _);
         Assert.NotNull(later);
         Assert.False(laterInUse);
     }
@@ -32,7 +32,8 @@ public sealed class DataDirLockTests : IDisposable
     public void A_folder_that_cannot_exist_is_not_reported_as_in_use()
     {
         File.WriteAllText(_dir, "a file");
-        Assert.Null(DataDirLock.TryTake(Path.Combine(_dir, "SaucerZoo"), out bool inUse));
+        Assert.Null(DataDirLock.TryTake(Path.Combine(_dir, "SaucerZoo"), out bool inUse, out string? problem));
+        Assert.Null(problem);
         Assert.False(inUse);
     }
 }

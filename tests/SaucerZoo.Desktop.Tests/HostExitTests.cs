@@ -20,7 +20,7 @@ public sealed class HostExitTests : IDisposable
     [Fact]
     public void A_second_copy_on_a_data_folder_in_use_says_so_and_exits_non_zero()
     {
-        using var held = DataDirLock.TryTake(_dir, out _);
+        using var held = DataDirLock.TryTake(_dir, out _, out _);
         using var child = new HostProcess($"--headless --seconds 1 --data-dir \"{_dir}\"");
         var (code, output) = child.Finish();
 

@@ -24,7 +24,8 @@ public sealed class LogFileTests : IDisposable
         {
             return;
         }
-        Log.OpenFile("/dev/full");
+        // The log refuses to open a device by name, so the test hands it one.
+        Log.OpenStream(new FileStream("/dev/full", FileMode.Open, FileAccess.Write));
         var console = new StringWriter();
         var previous = Console.Error;
         Console.SetError(console);
