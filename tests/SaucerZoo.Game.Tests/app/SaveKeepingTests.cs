@@ -110,6 +110,22 @@ public sealed class SaveKeepingTests : IDisposable
         Assert.False(lines[1].TryGetProperty("unsaved", out _));
     }
 
+    [Fact]
+    public void An_events_file_that_is_a_link_is_never_written_through()
+    {
+        string dir = SaveSeed.NewDataDir();
+        Directory.CreateDirectory(dir);
+        string victim = Path.Combine(dir, "victim.txt");
+        File.WriteAllText(victim, "keep me");
+        File.CreateSymbolicLink(Path.Combine(dir, SDKBundle.EventsFileName), victim);
+        using var game = new GameFixture(dataDir: dir);
+
+        SDKBundle.TrackCustomEvent("StageUnlock", 2);
+
+        Assert.Equal("keep me", File.ReadAllText(victim));
+        Assert.Contains(game.Logs, l => l.Level == LogLevel.Warning && l.Text.Contains("TrackCustomEvent write failed"));
+    }
+
     void CopyAssets()
     {
         foreach (string file in Directory.EnumerateFiles(GameFixture.AssetsDir, "*", SearchOption.AllDirectories))
