@@ -55,13 +55,9 @@ public sealed class HostExitTests : IDisposable
         Assert.Equal("keep me", File.ReadAllText(victim));
     }
 
-    [Fact]
+    [LinuxFact]
     public void A_save_that_is_a_fifo_neither_hangs_the_start_nor_is_replaced()
     {
-        if (!OperatingSystem.IsLinux())
-        {
-            return;
-        }
         Directory.CreateDirectory(_dir);
         string save = Path.Combine(_dir, "prefs.json");
         using (var mkfifo = Process.Start("mkfifo", save))
@@ -95,13 +91,9 @@ public sealed class HostExitTests : IDisposable
         }
     }
 
-    [Fact]
+    [LinuxFact("/usr/bin/Xvfb")]
     public void Losing_the_display_saves_logs_the_cause_and_exits_with_its_own_code()
     {
-        if (!OperatingSystem.IsLinux() || !File.Exists("/usr/bin/Xvfb"))
-        {
-            return;
-        }
         int number = 600 + Environment.ProcessId % 90;
         while (File.Exists($"/tmp/.X11-unix/X{number}") || File.Exists($"/tmp/.X{number}-lock"))
         {

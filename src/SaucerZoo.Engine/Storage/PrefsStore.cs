@@ -516,7 +516,8 @@ public sealed class PrefsStore : IDisposable
     {
         _mayWrite = false;
         _notSaving = $"the save file {what}";
-        Log.Error($"The save file {FilePath} {what}; {target} is left untouched and this run's progress is kept in memory only");
+        string untouched = target == Path.GetFullPath(FilePath!) ? "it" : target;
+        Log.Error($"The save file {FilePath} {what}; {untouched} is left untouched and this run's progress is kept in memory only");
     }
 
     /// <summary>

@@ -87,15 +87,11 @@ public sealed class LogFileTests : IDisposable
         Assert.EndsWith("[info] the end", File.ReadAllLines(file)[^1]);
     }
 
-    [Theory]
+    [LinuxTheory]
     [InlineData("link")]
     [InlineData("fifo")]
     public void A_log_file_that_is_a_link_or_special_is_refused_and_its_target_untouched(string what)
     {
-        if (!OperatingSystem.IsLinux())
-        {
-            return;
-        }
         string file = LogPath;
         string victim = Path.Combine(_dir, "victim.txt");
         Directory.CreateDirectory(_dir);

@@ -119,14 +119,10 @@ public sealed class SaveFolderFaultTests : IDisposable
 
     public static TheoryData<string> Intruders => new() { "fifo", "/dev/zero", "/dev/null", "another program's file", "a link loop" };
 
-    [Theory]
+    [LinuxTheory]
     [MemberData(nameof(Intruders))]
     public void A_save_that_is_or_links_to_no_save_of_this_game_is_left_untouched_and_play_goes_on_from_memory(string what)
     {
-        if (!OperatingSystem.IsLinux())
-        {
-            return;
-        }
         string other = Path.Combine(_dir, "editor.conf");
         switch (what)
         {
