@@ -83,6 +83,9 @@ public sealed class PrefsStore : IDisposable
 
     public string? FilePath { get; }
 
+    /// <summary>The backup this run started from because the save could not be used; null when none.</summary>
+    public string? RestoredFrom { get; private set; }
+
     /// <summary>Why changes do not reach the disk at the moment; null while they do.</summary>
     public string? NotSavingReason => _notSaving;
 
@@ -151,13 +154,15 @@ public sealed class PrefsStore : IDisposable
     /// of range, not a number): logged once per key, and the file as loaded is kept aside so the
     /// value is not lost when the key is written again.
     /// </summary>
-    public void Reject(string key, string reason)
+    public void Reject(string key, string reason) => Report(key, reason, "the game uses its default or nearest allowed value");
+
+    void Report(string key, string reason, string consequence)
     {
         if (!_reported.Add(key))
         {
             return;
         }
-        Log.Error($"The saved value of {key} cannot be used as written ({reason}); the game uses its default or nearest allowed value");
+        Log.Error($"The saved value of {key} cannot be used as written ({reason}); {consequence}");
         KeepAside();
     }
 
@@ -576,9 +581,10 @@ public sealed class PrefsStore : IDisposable
             MarkDirty();
             return;
         }
+        bool restore = (content.ProgressDamaged || LostKeyNames(content)) && NewestBackup(out _) is not null;
         foreach (var (key, why) in content.Problems)
         {
-            Reject(key, why);
+            Report(key, why, restore ? "the game starts from a backup" : "the game uses its default or nearest allowed value");
         }
         if (content.Unknown.Count > 0)
         {
@@ -588,7 +594,7 @@ public sealed class PrefsStore : IDisposable
         _values = content.Values;
         _clean = content.IsClean;
         // Only the unusable keys are lost when no backup serves; unknown ones stay in the file.
-        if ((content.ProgressDamaged || LostKeyNames(content)) && StartFromBackup())
+        if (restore && StartFromBackup())
         {
             MarkDirty();
         }
@@ -635,6 +641,7 @@ public sealed class PrefsStore : IDisposable
         }
         _values = backup.Values;
         _clean = false;
+        RestoredFrom = name;
         Log.Warning($"The game starts from the backup {name}, the newest good save of an earlier session");
         return true;
     }

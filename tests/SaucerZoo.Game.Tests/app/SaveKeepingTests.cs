@@ -88,6 +88,8 @@ public sealed class SaveKeepingTests : IDisposable
         Assert.Equal(3, StageMgr.Instance.StageLevel);
         Assert.Equal(StageState.Wait, StageMgr.Instance.stageDic.Values.First(s => s.RefStage.StageID == 4).State);
         Assert.Contains(game.Logs, l => l.Level == LogLevel.Warning && l.Text.Contains("starts from the backup " + save + PrefsStore.BackupMark + "1"));
+        game.Step();
+        Assert.Equal(Launch.RestoredTip, ZoMsgTipWindow.Instance!.txtTitle!.Value);
         Assert.Single(Directory.GetFiles(dir, "prefs.json.corrupt-*"));
     }
 
