@@ -1,3 +1,5 @@
+using SaucerZoo.Engine;
+
 namespace SaucerZoo.Desktop;
 
 /// <summary>
@@ -9,8 +11,8 @@ public sealed class DataDirLock : IDisposable
 {
     public const string FileName = "saucerzoo.lock";
 
-    // "Would block" on Linux and on the BSDs and macOS; a sharing violation on Windows.
-    static readonly int[] InUseCodes = [11, 35, unchecked((int)0x80070020)];
+    // A sharing violation on Windows, where the runtime's exclusive open is the lock.
+    const int SharingViolation = unchecked((int)0x80070020);
 
     readonly FileStream _file;
 
@@ -21,27 +23,62 @@ public sealed class DataDirLock : IDisposable
 
     /// <summary>
     /// Takes the folder's lock. Null when it cannot be had: <paramref name="inUse"/> tells whether
-    /// another copy holds it; otherwise the folder cannot be used at all and the game finds that
-    /// out itself (it then plays from memory).
+    /// another copy holds it; <paramref name="problem"/> says why a lock file in a usable folder
+    /// cannot be opened or locked (a folder or a link in its place, no permission). Both unset:
+    /// the folder itself cannot be made, so nothing will be written there and the game plays from
+    /// memory.
     /// </summary>
-    public static DataDirLock? TryTake(string dataDir, out bool inUse)
+    public static DataDirLock? TryTake(string dataDir, out bool inUse, out string? problem)
     {
         inUse = false;
+        problem = null;
         try
         {
             Directory.CreateDirectory(dataDir);
-            return new DataDirLock(new FileStream(Path.Combine(dataDir, FileName), FileMode.OpenOrCreate, FileAccess.ReadWrite, FileShare.None));
         }
-        catch (IOException e) when (Array.IndexOf(InUseCodes, e.HResult) >= 0)
+        catch (Exception e) when (IsFileFailure(e))
+        {
+            return null;
+        }
+        string path = Path.Combine(dataDir, FileName);
+        FileStream file;
+        try
+        {
+            file = Open(path);
+        }
+        catch (IOException e) when (e.HResult == SharingViolation)
         {
             inUse = true;
             return null;
         }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException or NotSupportedException)
+        catch (Exception e) when (IsFileFailure(e))
         {
+            problem = e.Message;
             return null;
         }
+        if (!SafeFile.TryLock(file, out inUse, out string reason))
+        {
+            file.Dispose();
+            problem = inUse ? null : $"{path}: {reason}";
+            return null;
+        }
+        return new DataDirLock(file);
     }
+
+    static FileStream Open(string path)
+    {
+        try
+        {
+            return SafeFile.OpenReadWrite(path);
+        }
+        catch (Exception e) when (e is UnauthorizedAccessException || (e is IOException && File.Exists(path) && SafeFile.KindOf(path, out _) == FileKind.Regular))
+        {
+            // A lock file that is read-only or immutable still locks through a handle that only reads.
+            return SafeFile.OpenRead(path, out _);
+        }
+    }
+
+    static bool IsFileFailure(Exception e) => e is IOException or UnauthorizedAccessException or NotSupportedException;
 
     public void Dispose() => _file.Dispose();
 }

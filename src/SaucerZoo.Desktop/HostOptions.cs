@@ -1,4 +1,5 @@
 using System.Globalization;
+using System.Text;
 using SaucerZoo.Game;
 
 namespace SaucerZoo.Desktop;
@@ -6,23 +7,32 @@ namespace SaucerZoo.Desktop;
 /// <summary>The command line of the program.</summary>
 public sealed class HostOptions
 {
-    public const string Usage = """
-        Usage: SaucerZoo [options]
-          --headless          run without a window at a fixed frame time of 1/60 s
-          --seconds N         stop after N seconds of game time (saving as a player quitting would)
-          --data-dir DIR      folder of the save file and the log (default: the user's data folder)
-          --assets DIR        resource folder (default: assets next to the program)
-          --seed N            seed of the game's random generator
-          --screenshot FILE   save a PNG of the window at --at seconds of game time, then quit
-          --at SECONDS        game time of the screenshot (default 3)
-          --view NAME         draw from a fixed camera: town (high above the town), base or market
-          --fps               show the frame rate
-          --ads MODE          advertisements: instant (rewards at once, the default), simulated
-                              (a placeholder with a countdown) or unavailable (never ready)
-          --autoplay          let the game play itself through the touch input (a demo in the
-                              window, stopped by any real input); prints a summary when it stops
-          --help              show this text
-        """;
+    /// <summary>The longest run --seconds and --at accept: about 115 days of game time.</summary>
+    public const double MaxSeconds = 1e7;
+
+    /// <summary>
+    /// Every option, in the order the usage lists them. The usage text is made from this table, so
+    /// the help and the README cannot tell different stories. An option with a value names it in
+    /// <see cref="Option.Value"/>; its reader returns why the value cannot be used, or null.
+    /// </summary>
+    static readonly Option[] Options =
+    [
+        new("--headless", null, "run without a window at a fixed frame time of 1/60 s", (o, _) => Flag(() => o.Headless = true)),
+        new("--seconds", "N", "stop after N seconds of game time (saving as a player quitting would)", (o, v) => ReadSeconds("--seconds", v, s => o.Seconds = s)),
+        new("--data-dir", "DIR", "folder of the save file and the log (default: the user's data folder)", (o, v) => Flag(() => o.DataDir = v)),
+        new("--assets", "DIR", "resource folder (default: assets next to the program)", (o, v) => Flag(() => o.AssetsDir = v)),
+        new("--seed", "N", "seed of the game's random generator", (o, v) => ReadSeed(o, v)),
+        new("--screenshot", "FILE", "save a PNG of the window at --at seconds of game time, then quit", (o, v) => ReadScreenshot(o, v!)),
+        new("--at", "SECONDS", "game time of the screenshot (default 3)", (o, v) => ReadSeconds("--at", v, s => (o.ScreenshotAt, o._atGiven) = (s, true))),
+        new("--view", "NAME", "draw from a fixed camera: town (high above the town), base or market", (o, v) => ReadView(o, v!)),
+        new("--fps", null, "show the frame rate", (o, _) => Flag(() => o.ShowFps = true)),
+        new("--ads", "MODE", "advertisements: instant (rewards at once, the default), simulated\n(a placeholder with a countdown) or unavailable (never ready)", (o, v) => ReadAds(o, v!)),
+        new("--autoplay", null, "let the game play itself through the touch input (a demo in the\nwindow, stopped by any real input); prints a summary when it stops", (o, _) => Flag(() => o.Autoplay = true)),
+        new("--help", null, "show this text", (o, _) => Flag(() => o.Help = true)),
+    ];
+
+    /// <summary>The usage text, as --help prints it and the README shows it.</summary>
+    public static readonly string Usage = MakeUsage();
 
     public bool Headless { get; private set; }
 
@@ -55,81 +65,42 @@ public sealed class HostOptions
     {
         var o = new HostOptions();
         error = null;
-        for (int i = 0; i < args.Count; i++)
+        for (int i = 0; i < args.Count && error is null; i++)
         {
-            string arg = args[i];
-            string? Next()
+            string arg = args[i] == "-h" ? "--help" : args[i];
+            var option = Array.Find(Options, x => x.Name == arg);
+            if (option is null)
             {
-                return i + 1 < args.Count ? args[++i] : null;
+                error = "Unknown option: " + arg;
+                break;
             }
-            switch (arg)
+            string? value = null;
+            if (option.Value is not null)
             {
-                case "--headless":
-                    o.Headless = true;
-                    break;
-                case "--fps":
-                    o.ShowFps = true;
-                    break;
-                case "--autoplay":
-                    o.Autoplay = true;
-                    break;
-                case "--help":
-                case "-h":
-                    o.Help = true;
-                    break;
-                case "--seconds":
-                    o.Seconds = ReadNumber(arg, Next(), ref error);
-                    break;
-                case "--at":
-                    o.ScreenshotAt = ReadNumber(arg, Next(), ref error) ?? o.ScreenshotAt;
-                    o._atGiven = true;
-                    break;
-                case "--seed":
-                    o.Seed = ReadInt(arg, Next(), ref error);
-                    break;
-                case "--data-dir":
-                    o.DataDir = ReadText(arg, Next(), ref error);
-                    break;
-                case "--assets":
-                    o.AssetsDir = ReadText(arg, Next(), ref error);
-                    break;
-                case "--view":
-                    string? view = ReadText(arg, Next(), ref error);
-                    o.View = view is null ? null : CameraView.Find(view);
-                    if (view is not null && o.View is null)
-                    {
-                        error = "Unknown view " + view + "; known: " + string.Join(", ", CameraView.Names);
-                    }
-                    break;
-                case "--ads":
-                    string? ads = ReadText(arg, Next(), ref error);
-                    if (ads is null)
-                    {
-                        break;
-                    }
-                    if (TryAdMode(ads, out var mode))
-                    {
-                        o.Ads = mode;
-                    }
-                    else
-                    {
-                        error = "Unknown advertisement mode " + ads + "; known: instant, simulated, unavailable";
-                    }
-                    break;
-                case "--screenshot":
-                    o.ScreenshotFile = ReadText(arg, Next(), ref error);
-                    break;
-                default:
-                    error = "Unknown option: " + arg;
-                    break;
+                value = i + 1 < args.Count ? args[++i] : null;
+                error = CheckValue(arg, value);
             }
-            if (error is not null)
+            error ??= option.Read(o, value);
+        }
+        error ??= o.Conflict();
+        return error is null ? o : null;
+    }
+
+    static string MakeUsage()
+    {
+        const int column = 22;
+        var text = new StringBuilder("Usage: SaucerZoo [options]");
+        foreach (var option in Options)
+        {
+            string head = "  " + option.Name + (option.Value is null ? "" : " " + option.Value);
+            var lines = option.Help.Split('\n');
+            text.Append('\n').Append(head.PadRight(column)).Append(lines[0]);
+            foreach (var line in lines.Skip(1))
             {
-                return null;
+                text.Append('\n').Append(new string(' ', column)).Append(line);
             }
         }
-        error = o.Conflict();
-        return error is null ? o : null;
+        return text.ToString();
     }
 
     /// <summary>Options that cannot work together; they would otherwise be silently ignored.</summary>
@@ -146,41 +117,74 @@ public sealed class HostOptions
         return null;
     }
 
-    static bool TryAdMode(string text, out AdMode mode) =>
-        Enum.TryParse(text, ignoreCase: true, out mode) && Enum.IsDefined(mode) && !int.TryParse(text, out _);
-
-    static string? ReadText(string option, string? value, ref string? error)
+    static string? CheckValue(string option, string? value)
     {
         if (string.IsNullOrEmpty(value))
         {
-            error = option + " needs a value";
+            return option + " needs a value";
         }
-        else if (value.StartsWith("--", StringComparison.Ordinal))
-        {
-            // "--data-dir --headless" forgot the folder; taking the option as one would create "./--headless".
-            error = option + " needs a value, not the option " + value;
-            return null;
-        }
-        return value;
+        // "--data-dir --headless" forgot the folder; taking the option as one would create "./--headless".
+        return value.StartsWith("--", StringComparison.Ordinal) ? option + " needs a value, not the option " + value : null;
     }
 
-    static double? ReadNumber(string option, string? value, ref string? error)
+    static string? Flag(Action set)
     {
-        if (double.TryParse(value, NumberStyles.Float, CultureInfo.InvariantCulture, out double v) && v >= 0 && double.IsFinite(v))
-        {
-            return v;
-        }
-        error = option + " needs a number of seconds, not " + (value ?? "nothing");
+        set();
         return null;
     }
 
-    static int? ReadInt(string option, string? value, ref string? error)
+    static string? ReadSeconds(string option, string? value, Action<double> set)
     {
-        if (int.TryParse(value, NumberStyles.Integer, CultureInfo.InvariantCulture, out int v))
+        if (!double.TryParse(value, NumberStyles.Float, CultureInfo.InvariantCulture, out double v) || !(v >= 0) || !double.IsFinite(v))
         {
-            return v;
+            return option + " needs a number of seconds, not " + value;
         }
-        error = option + " needs a whole number, not " + (value ?? "nothing");
+        // A run of 1e308 seconds would never end, nor would its frame count fit in a number.
+        if (v > MaxSeconds)
+        {
+            return option + " takes at most " + MaxSeconds.ToString("0", CultureInfo.InvariantCulture) + " seconds (about 115 days), not " + value;
+        }
+        set(v);
         return null;
     }
+
+    static string? ReadSeed(HostOptions o, string? value)
+    {
+        if (!int.TryParse(value, NumberStyles.Integer, CultureInfo.InvariantCulture, out int seed))
+        {
+            return "--seed needs a whole number, not " + value;
+        }
+        o.Seed = seed;
+        return null;
+    }
+
+    static string? ReadScreenshot(HostOptions o, string file)
+    {
+        // The picture is written as PNG only; another name would fail after the whole run.
+        if (!file.EndsWith(".png", StringComparison.OrdinalIgnoreCase))
+        {
+            return "--screenshot writes a PNG: the file name must end in .png, not " + file;
+        }
+        o.ScreenshotFile = file;
+        return null;
+    }
+
+    static string? ReadView(HostOptions o, string name)
+    {
+        o.View = CameraView.Find(name);
+        return o.View is null ? "Unknown view " + name + "; known: " + string.Join(", ", CameraView.Names) : null;
+    }
+
+    static string? ReadAds(HostOptions o, string text)
+    {
+        if (!Enum.TryParse(text, ignoreCase: true, out AdMode mode) || !Enum.IsDefined(mode) || int.TryParse(text, out _))
+        {
+            return "Unknown advertisement mode " + text + "; known: instant, simulated, unavailable";
+        }
+        o.Ads = mode;
+        return null;
+    }
+
+    /// <summary>One option: its name, the name of its value (null for a flag), its help and its reader.</summary>
+    sealed record Option(string Name, string? Value, string Help, Func<HostOptions, string?, string?> Read);
 }

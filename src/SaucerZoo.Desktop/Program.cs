@@ -5,7 +5,7 @@ namespace SaucerZoo.Desktop;
 
 public static class Program
 {
-    /// <summary>Exit code when another running copy holds the data folder.</summary>
+    /// <summary>Exit code when another running copy holds the data folder, or its lock cannot be taken.</summary>
     public const int DataDirInUse = 3;
 
     public static int Main(string[] args)
@@ -22,11 +22,21 @@ public static class Program
             Console.WriteLine(HostOptions.Usage);
             return 0;
         }
+        if (GameOptions.AssetsProblem(options.AssetsDir ?? Resources.Root) is string assets)
+        {
+            Console.Error.WriteLine(assets);
+            return 2;
+        }
         string dataDir = options.DataDir ?? GameOptions.DefaultDataDir();
-        using var dataLock = DataDirLock.TryTake(dataDir, out bool inUse);
+        using var dataLock = DataDirLock.TryTake(dataDir, out bool inUse, out string? lockProblem);
         if (inUse)
         {
             Log.Error($"Another copy of the game is using the data folder {dataDir}; close it first, or give this one its own folder with --data-dir");
+            return DataDirInUse;
+        }
+        if (lockProblem is not null)
+        {
+            Log.Error($"The data folder {dataDir} cannot be locked ({lockProblem}); without its lock a second copy could overwrite this one's progress, so the game does not start. Remove what is in the way of {DataDirLock.FileName}, or give the game another folder with --data-dir");
             return DataDirInUse;
         }
         using var signals = new QuitSignals();

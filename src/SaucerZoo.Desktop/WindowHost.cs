@@ -38,6 +38,7 @@ public static class WindowHost
             Log.Error("Cannot open a window: the window library could not create one on this display (see its warning above)");
             return 2;
         }
+        DisplayLoss.Watch(game);
         Raylib.SetWindowMinSize(WindowSettings.MinWidth, WindowSettings.MinHeight);
         WindowIcon.Apply();
         Raylib.SetExitKey(KeyboardKey.Null);

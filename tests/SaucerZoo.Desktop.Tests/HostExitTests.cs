@@ -20,13 +20,125 @@ public sealed class HostExitTests : IDisposable
     [Fact]
     public void A_second_copy_on_a_data_folder_in_use_says_so_and_exits_non_zero()
     {
-        using var held = DataDirLock.TryTake(_dir, out _);
+        using var held = DataDirLock.TryTake(_dir, out _, out _);
         using var child = new HostProcess($"--headless --seconds 1 --data-dir \"{_dir}\"");
         var (code, output) = child.Finish();
 
         Assert.Equal(Program.DataDirInUse, code);
         Assert.Contains("Another copy of the game is using the data folder", output);
         Assert.False(File.Exists(Path.Combine(_dir, "saucerzoo.log")));
+    }
+
+    [Theory]
+    [InlineData("folder")]
+    [InlineData("link")]
+    public void A_lock_that_cannot_be_taken_refuses_the_start_with_code_3(string what)
+    {
+        Directory.CreateDirectory(_dir);
+        string lockFile = Path.Combine(_dir, DataDirLock.FileName);
+        string victim = Path.Combine(_dir, "victim.txt");
+        File.WriteAllText(victim, "keep me");
+        if (what == "folder")
+        {
+            Directory.CreateDirectory(lockFile);
+        }
+        else
+        {
+            File.CreateSymbolicLink(lockFile, victim);
+        }
+        using var child = new HostProcess($"--headless --seconds 1 --data-dir \"{_dir}\"");
+        var (code, output) = child.Finish();
+
+        Assert.True(code == Program.DataDirInUse, $"exit {code}: {output}");
+        Assert.Contains("cannot be locked", output);
+        Assert.False(File.Exists(Path.Combine(_dir, "prefs.json")));
+        Assert.Equal("keep me", File.ReadAllText(victim));
+    }
+
+    [LinuxFact]
+    public void A_save_that_is_a_fifo_neither_hangs_the_start_nor_is_replaced()
+    {
+        Directory.CreateDirectory(_dir);
+        string save = Path.Combine(_dir, "prefs.json");
+        using (var mkfifo = Process.Start("mkfifo", save))
+        {
+            mkfifo.WaitForExit();
+        }
+        using var child = new HostProcess($"--headless --seconds 1 --data-dir \"{_dir}\"");
+        var (code, output) = child.Finish();
+
+        Assert.True(code == 0, $"exit {code}: {output}");
+        Assert.Contains("left untouched", output);
+        Assert.Equal(SaucerZoo.Engine.FileKind.Special, SaucerZoo.Engine.SafeFile.KindOf(save, out _));
+    }
+
+    [Fact]
+    public void A_newline_in_the_data_folder_never_splits_a_log_line()
+    {
+        string dir = _dir + "\nfake";
+        try
+        {
+            using var child = new HostProcess($"--headless --seconds 1 --data-dir \"{dir}\"");
+            var (code, output) = child.Finish();
+            Assert.True(code == 0, $"exit {code}: {output}");
+            var lines = File.ReadAllLines(Path.Combine(dir, "saucerzoo.log"));
+            Assert.Contains(lines, l => l.EndsWith("[info] Saves and log in " + _dir + "\\nfake", StringComparison.Ordinal));
+            Assert.DoesNotContain(lines, l => l == "fake");
+        }
+        finally
+        {
+            Directory.Delete(dir, recursive: true);
+        }
+    }
+
+    [LinuxFact("/usr/bin/Xvfb")]
+    public void Losing_the_display_saves_logs_the_cause_and_exits_with_its_own_code()
+    {
+        int number = 600 + Environment.ProcessId % 90;
+        while (File.Exists($"/tmp/.X11-unix/X{number}") || File.Exists($"/tmp/.X{number}-lock"))
+        {
+            number++;
+        }
+        using var server = Process.Start(new ProcessStartInfo("/usr/bin/Xvfb", $":{number} -screen 0 640x480x24") { RedirectStandardError = true })!;
+        try
+        {
+            while (!File.Exists($"/tmp/.X11-unix/X{number}") && !server.HasExited)
+            {
+                Thread.Yield();
+            }
+            using var child = new HostProcess($"--seconds 120 --data-dir \"{_dir}\"", new Dictionary<string, string> { ["DISPLAY"] = ":" + number }, watchOutput: true);
+            Assert.True(child.WaitForLine("LoadTable:<skin> end"), "the window did not start");
+            server.Kill();
+            var (code, output) = child.Finish();
+
+            Assert.True(code == DisplayLoss.ExitCode, $"exit {code}: {output}");
+            Assert.Contains("The display was lost", File.ReadAllText(Path.Combine(_dir, "saucerzoo.log")));
+            Assert.Contains("\"Gold\"", File.ReadAllText(Path.Combine(_dir, "prefs.json")));
+        }
+        finally
+        {
+            if (!server.HasExited)
+            {
+                server.Kill();
+            }
+        }
+    }
+
+    [Theory]
+    [InlineData("missing", "does not exist")]
+    [InlineData("empty", "holds none of the game's resources")]
+    public void An_assets_folder_that_is_missing_or_empty_says_so_and_exits_with_code_2(string kind, string reason)
+    {
+        string assets = Path.Combine(_dir, "assets");
+        if (kind == "empty")
+        {
+            Directory.CreateDirectory(assets);
+        }
+        using var child = new HostProcess($"--headless --seconds 1 --assets \"{assets}\" --data-dir \"{_dir}\"");
+        var (code, output) = child.Finish();
+
+        Assert.True(code == 2, $"exit {code}: {output}");
+        Assert.Contains(reason, output);
     }
 
     [Theory]

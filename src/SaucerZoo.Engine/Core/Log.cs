@@ -18,8 +18,13 @@ public readonly record struct LogEntry(LogLevel Level, string Text);
 /// </summary>
 public static class Log
 {
+    /// <summary>Past this size the log file is renamed to "….1" (replacing the one before) and a new one begun.</summary>
+    public const long MaxFileBytes = 2 * 1024 * 1024;
+
     static readonly object Gate = new();
     static StreamWriter? _file;
+    static string? _filePath;
+    static long _fileBytes;
     static List<LogEntry>? _capture;
 
     /// <summary>Whether lines are echoed to the console (tests turn it off to stay quiet).</summary>
@@ -41,7 +46,10 @@ public static class Log
                 var writer = level == LogLevel.Error ? Console.Error : Console.Out;
                 writer.WriteLine(Format(level, text));
             }
-            WriteToFile(Format(level, text));
+            if (_file is not null)
+            {
+                WriteToFile(DateTime.UtcNow.ToString("yyyy-MM-dd'T'HH:mm:ss.fff'Z' ", System.Globalization.CultureInfo.InvariantCulture) + Format(level, text));
+            }
         }
     }
 
@@ -55,6 +63,13 @@ public static class Log
         try
         {
             _file.WriteLine(line);
+            _fileBytes += Encoding.UTF8.GetByteCount(line) + 1;
+            if (_fileBytes > MaxFileBytes)
+            {
+                _file.Dispose();
+                _file = null;
+                Open(_filePath!);
+            }
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
@@ -62,7 +77,7 @@ public static class Log
             _file = null;
             try
             {
-                broken.Dispose();
+                broken?.Dispose();
             }
             catch (IOException)
             {
@@ -74,23 +89,72 @@ public static class Log
 
     static string Format(LogLevel level, string text) => level switch
     {
-        LogLevel.Warning => "[warn] " + text,
-        LogLevel.Error => "[error] " + text,
-        _ => "[info] " + text,
+        LogLevel.Warning => "[warn] " + OneLine(text),
+        LogLevel.Error => "[error] " + OneLine(text),
+        _ => "[info] " + OneLine(text),
     };
 
-    /// <summary>Appends every later line to the file at <paramref name="path"/>.</summary>
+    // A line break in a text (a folder's name, an exception's message) would split its line in two.
+    static string OneLine(string text)
+    {
+        if (!text.AsSpan().ContainsAnyInRange('\0', '\u001f'))
+        {
+            return text;
+        }
+        var line = new StringBuilder(text.Length + 8);
+        foreach (char c in text)
+        {
+            line.Append(c switch
+            {
+                '\n' => "\\n",
+                '\r' => "\\r",
+                '\t' => "\t",
+                < ' ' => "\\u" + ((int)c).ToString("x4", System.Globalization.CultureInfo.InvariantCulture),
+                _ => c.ToString(),
+            });
+        }
+        return line.ToString();
+    }
+
+    /// <summary>
+    /// Appends every later line, with its time, to the file at <paramref name="path"/>; a link or a
+    /// special file in its place is refused (throws). A file past <see cref="MaxFileBytes"/> is
+    /// moved to "….1" first, so the log keeps this run and about one before it.
+    /// </summary>
     public static void OpenFile(string path)
     {
         lock (Gate)
         {
             CloseFile();
             Directory.CreateDirectory(Path.GetDirectoryName(Path.GetFullPath(path))!);
-            _file = new StreamWriter(new FileStream(path, FileMode.Append, FileAccess.Write, FileShare.Read), new UTF8Encoding(false))
-            {
-                AutoFlush = true,
-            };
+            Open(path);
         }
+    }
+
+    /// <summary>Test hook: every later line goes to <paramref name="stream"/> as it would to a log file.</summary>
+    internal static void OpenStream(Stream stream)
+    {
+        lock (Gate)
+        {
+            CloseFile();
+            _file = new StreamWriter(stream, new UTF8Encoding(false)) { AutoFlush = true };
+        }
+    }
+
+    static void Open(string path)
+    {
+        if (SafeFile.KindOf(path, out long size) == FileKind.Regular && size > MaxFileBytes)
+        {
+            // A rename replaces the name ".1" itself, never what a link there points at.
+            File.Move(path, path + ".1", overwrite: true);
+        }
+        var stream = SafeFile.OpenAppend(path);
+        _fileBytes = stream.Length;
+        _filePath = path;
+        _file = new StreamWriter(stream, new UTF8Encoding(false))
+        {
+            AutoFlush = true,
+        };
     }
 
     public static void CloseFile()
@@ -99,6 +163,7 @@ public static class Log
         {
             _file?.Dispose();
             _file = null;
+            _filePath = null;
         }
     }
 

@@ -20,7 +20,20 @@ public sealed class PrefsStore : IDisposable
     /// <summary>Marks a copy of the file kept aside because something in it could not be used.</summary>
     public const string AsideMark = ".corrupt-";
 
-    readonly Dictionary<string, PrefValue> _values = new(StringComparer.Ordinal);
+    /// <summary>Marks the backups beside the save: "-1" is the newest good save of an earlier session.</summary>
+    public const string BackupMark = ".backup-";
+
+    /// <summary>How many good saves of earlier sessions are kept.</summary>
+    public const int Backups = 3;
+
+    /// <summary>A real save is under 2 kB; a file past this is set aside unread.</summary>
+    public const long MaxFileBytes = 4 * 1024 * 1024;
+
+    Dictionary<string, PrefValue> _values = new(StringComparer.Ordinal);
+    // Values the game uses in memory only (clamped to a table, a default for a text it cannot
+    // read): writing one of these back would lose the saved value, so the file keeps its own.
+    readonly Dictionary<string, PrefValue> _held = new(StringComparer.Ordinal);
+    readonly IPrefsCatalog? _catalog;
     readonly HashSet<string> _reported = new(StringComparer.Ordinal);
     readonly HashSet<string> _refused = new(StringComparer.Ordinal);
     readonly object _fileGate = new();
@@ -37,6 +50,10 @@ public sealed class PrefsStore : IDisposable
     // The file's bytes as loaded, until a copy of them is kept aside.
     byte[]? _original;
     bool _keptAside;
+    // The loaded file had nothing to report: it may become the newest backup.
+    bool _clean;
+    // Where writes go: the save file, or the final target of a linked one.
+    string? _target;
     // False when the file on disk must not be replaced (it could not be read or copied aside).
     bool _mayWrite = true;
     volatile bool _retry;
@@ -48,11 +65,16 @@ public sealed class PrefsStore : IDisposable
         _writer = new SnapshotWriter(this);
     }
 
-    /// <summary>A store backed by <paramref name="filePath"/>, loaded now.</summary>
-    public PrefsStore(string filePath)
+    /// <summary>
+    /// A store backed by <paramref name="filePath"/>, loaded now. With a <paramref name="catalog"/>
+    /// of the game's keys, a save whose progress cannot be used as written gives way to the newest
+    /// good backup, and keys no one reads are reported.
+    /// </summary>
+    public PrefsStore(string filePath, IPrefsCatalog? catalog = null)
         : this()
     {
         FilePath = filePath;
+        _catalog = catalog;
         Load();
     }
 
@@ -61,6 +83,9 @@ public sealed class PrefsStore : IDisposable
 
     public string? FilePath { get; }
 
+    /// <summary>The backup this run started from because the save could not be used; null when none.</summary>
+    public string? RestoredFrom { get; private set; }
+
     /// <summary>Why changes do not reach the disk at the moment; null while they do.</summary>
     public string? NotSavingReason => _notSaving;
 
@@ -68,13 +93,13 @@ public sealed class PrefsStore : IDisposable
     internal Action? BeforeRename { get; set; }
 
     public int GetInt(string key, int defaultValue = 0) =>
-        TryGet(key, PrefKind.Int, out var v) ? v.Int : defaultValue;
+        TryGet(key, PrefsKind.Int, out var v) ? v.Int : defaultValue;
 
     public float GetFloat(string key, float defaultValue = 0f) =>
-        TryGet(key, PrefKind.Float, out var v) ? v.Float : defaultValue;
+        TryGet(key, PrefsKind.Float, out var v) ? v.Float : defaultValue;
 
     public string GetString(string key, string defaultValue = "") =>
-        TryGet(key, PrefKind.Text, out var v) ? v.Text! : defaultValue;
+        TryGet(key, PrefsKind.Text, out var v) ? v.Text! : defaultValue;
 
     public bool HasKey(string key) => _values.ContainsKey(key);
 
@@ -105,8 +130,19 @@ public sealed class PrefsStore : IDisposable
     public void DeleteAll()
     {
         _values.Clear();
+        _held.Clear();
         MarkDirty();
     }
+
+    /// <summary>
+    /// The game goes on with <paramref name="inUse"/> instead of the saved value of
+    /// <paramref name="key"/> (a level outside a table that may be missing or short): the file keeps
+    /// its own value until the game sets another one.
+    /// </summary>
+    public void KeepSaved(string key, int inUse) => _held[key] = new PrefValue(inUse);
+
+    /// <inheritdoc cref="KeepSaved(string, int)"/>
+    public void KeepSaved(string key, string inUse) => _held[key] = new PrefValue(inUse);
 
     public IEnumerable<string> Keys => _values.Keys;
 
@@ -118,17 +154,19 @@ public sealed class PrefsStore : IDisposable
     /// of range, not a number): logged once per key, and the file as loaded is kept aside so the
     /// value is not lost when the key is written again.
     /// </summary>
-    public void Reject(string key, string reason)
+    public void Reject(string key, string reason) => Report(key, reason, "the game uses its default or nearest allowed value");
+
+    void Report(string key, string reason, string consequence)
     {
         if (!_reported.Add(key))
         {
             return;
         }
-        Log.Error($"The saved value of {key} cannot be used as written ({reason}); the game uses its default or nearest allowed value");
+        Log.Error($"The saved value of {key} cannot be used as written ({reason}); {consequence}");
         KeepAside();
     }
 
-    bool TryGet(string key, PrefKind kind, out PrefValue value)
+    bool TryGet(string key, PrefsKind kind, out PrefValue value)
     {
         if (!_values.TryGetValue(key, out value))
         {
@@ -138,19 +176,12 @@ public sealed class PrefsStore : IDisposable
         {
             return true;
         }
-        Reject(key, $"it holds {Describe(value.Kind)}, not {Describe(kind)}");
+        Reject(key, $"it holds {SaveContent.Describe(value.Kind)}, not {SaveContent.Describe(kind)}");
         // The copy aside keeps it; the file loses it, so the next start reads the default quietly.
         _values.Remove(key);
         MarkDirty();
         return false;
     }
-
-    static string Describe(PrefKind kind) => kind switch
-    {
-        PrefKind.Int => "an integer",
-        PrefKind.Float => "a float",
-        _ => "a text",
-    };
 
     void Refuse(string key, string what)
     {
@@ -167,6 +198,14 @@ public sealed class PrefsStore : IDisposable
             Refuse(string.Empty, "a key with a broken character");
             return;
         }
+        if (_held.TryGetValue(key, out var inUse))
+        {
+            if (inUse.Equals(value))
+            {
+                return;
+            }
+            _held.Remove(key);
+        }
         if (_values.TryGetValue(key, out var old) && old.Equals(value))
         {
             return;
@@ -176,7 +215,7 @@ public sealed class PrefsStore : IDisposable
     }
 
     // The JSON writer throws on a lone surrogate, so such text never enters the store.
-    static bool IsWellFormed(string text)
+    internal static bool IsWellFormed(string text)
     {
         for (int i = 0; i < text.Length; i++)
         {
@@ -255,10 +294,31 @@ public sealed class PrefsStore : IDisposable
             return _notSaving is null;
         }
         _dirty = false;
-        bool written = WriteFile(Serialize(_values), _version);
+        bool written = TrySerialize(_values, out string text) && WriteFile(text, _version);
         _retry = false;
         _dirty |= !written;
         return written;
+    }
+
+    // Turning the values into text must never throw into a quit; a failure is a failed write.
+    bool TrySerialize(IEnumerable<KeyValuePair<string, PrefValue>> values, out string text)
+    {
+        try
+        {
+            text = Serialize(values);
+            return true;
+        }
+        catch (Exception e) when (e is ArgumentException or InvalidOperationException or OutOfMemoryException)
+        {
+            text = string.Empty;
+            if (_notSaving is null)
+            {
+                Log.Error($"The save file {FilePath} cannot be written ({e.Message}); progress is kept in memory and saving is tried again");
+            }
+            _notSaving = e.Message;
+            _retry = true;
+            return false;
+        }
     }
 
     static string Serialize(IEnumerable<KeyValuePair<string, PrefValue>> values)
@@ -272,10 +332,10 @@ public sealed class PrefsStore : IDisposable
                 json.WriteStartObject(key);
                 switch (v.Kind)
                 {
-                    case PrefKind.Int:
+                    case PrefsKind.Int:
                         json.WriteNumber("int", v.Int);
                         break;
-                    case PrefKind.Float:
+                    case PrefsKind.Float:
                         json.WriteNumber("float", v.Float);
                         break;
                     default:
@@ -324,17 +384,21 @@ public sealed class PrefsStore : IDisposable
 
     void WriteAtomically(string text)
     {
-        // A linked save file stays a link: the new file replaces the link's target.
-        string path = FinalTarget(Path.GetFullPath(FilePath!));
+        string path = _target ?? Path.GetFullPath(FilePath!);
         string folder = Path.GetDirectoryName(path)!;
         Directory.CreateDirectory(folder);
+        // Only a regular file, or nothing, is ever replaced: never a device, a FIFO or a folder.
+        var kind = SafeFile.KindOf(path, out _);
+        if (kind is not (FileKind.Missing or FileKind.Regular))
+        {
+            throw new IOException($"{path} is {SafeFile.Describe(kind)}; it is not replaced");
+        }
         string temp = path + ".tmp";
         try
         {
-            using (var stream = new FileStream(temp, FileMode.Create, FileAccess.Write, FileShare.None))
+            using (var stream = CreateTemporary(temp))
             {
-                var bytes = Encoding.UTF8.GetBytes(text);
-                stream.Write(bytes);
+                stream.Write(Encoding.UTF8.GetBytes(text));
                 stream.Flush(flushToDisk: true);
             }
             BeforeRename?.Invoke();
@@ -349,11 +413,25 @@ public sealed class PrefsStore : IDisposable
         FolderSync.Flush(folder);
     }
 
+    // Always a new file: a stale one left by a crash, or a link put in its place, is removed (a
+    // link's target is never touched), never written through.
+    static FileStream CreateTemporary(string temp)
+    {
+        if (SafeFile.KindOf(temp, out _) is FileKind.Regular or FileKind.Link)
+        {
+            File.Delete(temp);
+        }
+        return SafeFile.CreateNew(temp);
+    }
+
     static void DeleteQuietly(string file)
     {
         try
         {
-            File.Delete(file);
+            if (SafeFile.KindOf(file, out _) == FileKind.Regular)
+            {
+                File.Delete(file);
+            }
         }
         catch (Exception e) when (IsFileFailure(e))
         {
@@ -361,29 +439,46 @@ public sealed class PrefsStore : IDisposable
         }
     }
 
-    static string FinalTarget(string path)
-    {
-        var info = new FileInfo(path);
-        if (info.LinkTarget is null)
-        {
-            return path;
-        }
-        return info.ResolveLinkTarget(returnFinalTarget: true)?.FullName ?? path;
-    }
-
     static bool IsFileFailure(Exception e) => e is IOException or UnauthorizedAccessException or NotSupportedException;
 
+    /// <summary>
+    /// Reads the save, looking before reading: only a regular file of a sane size is read. A linked
+    /// save is followed to a regular file that is missing or reads as a save of this game; anything
+    /// else in the save's place is left untouched and the run plays from memory.
+    /// </summary>
     void Load()
     {
-        string path = FilePath!;
-        try
+        string path = Path.GetFullPath(FilePath!);
+        _target = path;
+        bool linked = SafeFile.KindOf(path, out _) == FileKind.Link;
+        if (linked && !TryFollow(path))
         {
-            // A folder in the file's place reads as no file; writing then fails and is reported.
-            if (!File.Exists(path))
+            return;
+        }
+        var kind = SafeFile.KindOf(_target, out long size);
+        if (kind == FileKind.Special)
+        {
+            LeaveUntouched($"is {SafeFile.Describe(kind)}", _target);
+            return;
+        }
+        // Nothing there: a fresh start. A folder there: writing fails and is reported, then retried.
+        if (kind != FileKind.Regular)
+        {
+            return;
+        }
+        if (size > MaxFileBytes)
+        {
+            if (linked)
             {
+                LeaveUntouched($"holds {size} bytes, far more than a save", _target);
                 return;
             }
-            _original = File.ReadAllBytes(path);
+            SetAsideUnread(size);
+            return;
+        }
+        try
+        {
+            _original = ReadSmall(_target);
         }
         catch (Exception e) when (IsFileFailure(e))
         {
@@ -393,127 +488,203 @@ public sealed class PrefsStore : IDisposable
             Log.Error($"The save file {path} cannot be read ({e.Message}); it is left as it is and this run's progress is kept in memory only");
             return;
         }
-        ReadInto(_original);
+        var content = SaveContent.Read(_original, _catalog);
+        if (linked && !content.IsSave)
+        {
+            _original = null;
+            LeaveUntouched($"links to {_target}, which does not read as a save of this game", _target);
+            return;
+        }
+        Use(content);
     }
 
-    void ReadInto(byte[] bytes)
+    bool TryFollow(string path)
     {
-        JsonDocument doc;
         try
         {
-            doc = JsonDocument.Parse(bytes);
-        }
-        catch (JsonException e)
-        {
-            Log.Error($"The save file {FilePath} could not be read ({e.Message}); the game starts from defaults");
-            KeepAside();
-            MarkDirty();
-            return;
-        }
-        using (doc)
-        {
-            if (doc.RootElement.ValueKind != JsonValueKind.Object)
+            var final = new FileInfo(path).ResolveLinkTarget(returnFinalTarget: true);
+            if (final is not null && SafeFile.KindOf(final.FullName, out _) != FileKind.Link)
             {
-                Log.Error($"The save file {FilePath} could not be read (it does not hold an object); the game starts from defaults");
-                KeepAside();
-                MarkDirty();
-                return;
-            }
-            int index = 0;
-            var seen = new HashSet<string>(StringComparer.Ordinal);
-            foreach (var entry in doc.RootElement.EnumerateObject())
-            {
-                ReadEntry(entry, index++, seen);
-            }
-        }
-    }
-
-    void ReadEntry(JsonProperty entry, int index, HashSet<string> seen)
-    {
-        string key;
-        try
-        {
-            key = entry.Name;
-        }
-        catch (InvalidOperationException)
-        {
-            Reject("entry " + index.ToString(CultureInfo.InvariantCulture), "its key is not valid text");
-            return;
-        }
-        if (!IsWellFormed(key))
-        {
-            Reject("entry " + index.ToString(CultureInfo.InvariantCulture), "its key is not valid text");
-            return;
-        }
-        if (!seen.Add(key))
-        {
-            Reject(key, "it appears more than once; the last one is used");
-        }
-        if (TryReadValue(entry.Value, out var value, out string why))
-        {
-            _values[key] = value;
-        }
-        else
-        {
-            _values.Remove(key);
-            Reject(key, why);
-            MarkDirty();
-        }
-    }
-
-    static bool TryReadValue(JsonElement e, out PrefValue value, out string why)
-    {
-        value = default;
-        why = "it is neither {\"int\": …}, {\"float\": …} nor {\"text\": …}";
-        if (e.ValueKind != JsonValueKind.Object || e.GetPropertyCount() != 1)
-        {
-            return false;
-        }
-        if (e.TryGetProperty("int", out var i))
-        {
-            if (i.ValueKind == JsonValueKind.Number && i.TryGetInt32(out int n))
-            {
-                value = new PrefValue(n);
+                _target = final.FullName;
                 return true;
             }
-            why = "its integer is not a whole number between −2147483648 and 2147483647";
-            return false;
         }
-        if (e.TryGetProperty("float", out var f))
+        catch (Exception e) when (IsFileFailure(e))
         {
-            if (f.ValueKind == JsonValueKind.Number && f.TryGetDouble(out double d) && Math.Abs(d) <= float.MaxValue)
-            {
-                value = new PrefValue((float)d);
-                return true;
-            }
-            why = "its float is not a finite single-precision number";
-            return false;
+            // A loop of links: refused below.
         }
-        if (e.TryGetProperty("text", out var t))
-        {
-            if (t.ValueKind == JsonValueKind.String && TryGetText(t, out string? s))
-            {
-                value = new PrefValue(s);
-                return true;
-            }
-            why = "its text is not valid text";
-            return false;
-        }
+        LeaveUntouched("is a link that leads nowhere usable", path);
         return false;
     }
 
-    static bool TryGetText(JsonElement e, out string text)
+    void LeaveUntouched(string what, string target)
     {
+        _mayWrite = false;
+        _notSaving = $"the save file {what}";
+        string untouched = target == Path.GetFullPath(FilePath!) ? "it" : target;
+        Log.Error($"The save file {FilePath} {what}; {untouched} is left untouched and this run's progress is kept in memory only");
+    }
+
+    /// <summary>
+    /// Reads a regular file known to be small to its end, never more than the cap: it may have
+    /// grown since it was looked at, and some files tell a size of 0 and hold more.
+    /// </summary>
+    static byte[] ReadSmall(string path)
+    {
+        using var stream = SafeFile.OpenRead(path, out long size);
+        using var bytes = new MemoryStream((int)Math.Min(size, MaxFileBytes));
+        var chunk = new byte[16 * 1024];
+        int read;
+        while ((read = stream.Read(chunk)) > 0)
+        {
+            bytes.Write(chunk, 0, read);
+            if (bytes.Length > MaxFileBytes)
+            {
+                throw new IOException($"{path} holds more than {MaxFileBytes} bytes, far more than a save");
+            }
+        }
+        return bytes.ToArray();
+    }
+
+    // Moved, not copied: reading it would cost what the cap is there to spare.
+    void SetAsideUnread(long size)
+    {
+        string path = FilePath!;
+        string aside = FreeName(AsideStem());
         try
         {
-            text = e.GetString()!;
+            File.Move(path, aside, overwrite: false);
         }
-        catch (InvalidOperationException)
+        catch (Exception e) when (IsFileFailure(e))
         {
-            text = string.Empty;
+            LeaveUntouched($"holds {size} bytes, far more than a save, and cannot be moved aside ({e.Message})", path);
+            return;
+        }
+        Log.Error($"The save file {path} holds {size} bytes, far more than a save; it is set aside unread as {aside}");
+        if (!StartFromBackup())
+        {
+            Log.Error("No good backup of the save is at hand; the game starts from defaults");
+        }
+        MarkDirty();
+    }
+
+    void Use(SaveContent content)
+    {
+        if (content.Error is not null)
+        {
+            Log.Error($"The save file {FilePath} could not be read ({content.Error})");
+            KeepAside();
+            if (!StartFromBackup())
+            {
+                Log.Error($"The save file {FilePath} could not be read and no good backup is at hand; the game starts from defaults");
+            }
+            MarkDirty();
+            return;
+        }
+        bool restore = (content.ProgressDamaged || LostKeyNames(content)) && NewestBackup(out _) is not null;
+        foreach (var (key, why) in content.Problems)
+        {
+            Report(key, why, restore ? "the game starts from a backup" : "the game uses its default or nearest allowed value");
+        }
+        if (content.Unknown.Count > 0)
+        {
+            Log.Error($"The save file {FilePath} holds keys the game does not use ({string.Join(", ", content.Unknown.Take(8))}{(content.Unknown.Count > 8 ? ", …" : "")}); a copy of the file is kept");
+            KeepAside();
+        }
+        _values = content.Values;
+        _clean = content.IsClean;
+        // Only the unusable keys are lost when no backup serves; unknown ones stay in the file.
+        if (restore && StartFromBackup())
+        {
+            MarkDirty();
+        }
+    }
+
+    // An unknown key while a key the newest backup holds is missing: most likely a damaged name.
+    bool LostKeyNames(SaveContent content) =>
+        content.Unknown.Count > 0 && _catalog is not null && NewestBackup(out _) is { } backup &&
+        backup.Values.Keys.Any(k => _catalog.UseOf(k) == PrefsKeyUse.Progress && !content.Values.ContainsKey(k));
+
+    /// <summary>The newest backup that reads with nothing to report, or null.</summary>
+    SaveContent? NewestBackup(out string name)
+    {
+        for (int n = 1; n <= Backups; n++)
+        {
+            name = BackupName(n);
+            if (SafeFile.KindOf(name, out long size) != FileKind.Regular || size > MaxFileBytes)
+            {
+                continue;
+            }
+            try
+            {
+                var content = SaveContent.Read(ReadSmall(name), _catalog);
+                if (content.IsClean)
+                {
+                    return content;
+                }
+            }
+            catch (Exception e) when (IsFileFailure(e))
+            {
+                // An unreadable backup does not serve; an older one may.
+            }
+        }
+        name = string.Empty;
+        return null;
+    }
+
+    /// <summary>Takes every value from the newest good backup, so the state stays that of one save.</summary>
+    bool StartFromBackup()
+    {
+        if (NewestBackup(out string name) is not { } backup)
+        {
             return false;
         }
-        return IsWellFormed(text);
+        _values = backup.Values;
+        _clean = false;
+        RestoredFrom = name;
+        Log.Warning($"The game starts from the backup {name}, the newest good save of an earlier session");
+        return true;
+    }
+
+    string BackupName(int n) => Path.GetFullPath(FilePath!) + BackupMark + n.ToString(CultureInfo.InvariantCulture);
+
+    /// <summary>
+    /// Keeps the save as loaded as the newest of the backups, the older ones moved down and the
+    /// oldest dropped; called once at start. Only a save that read with nothing to report, and
+    /// that differs from the newest backup (a session that changed something), is kept.
+    /// </summary>
+    public void KeepBackup()
+    {
+        if (!_clean || _original is null || !_mayWrite)
+        {
+            return;
+        }
+        string newest = BackupName(1);
+        try
+        {
+            if (SafeFile.KindOf(newest, out long size) == FileKind.Regular && size == _original.Length && ReadSmall(newest).AsSpan().SequenceEqual(_original))
+            {
+                return;
+            }
+            for (int n = Backups; n > 1; n--)
+            {
+                if (SafeFile.KindOf(BackupName(n - 1), out _) == FileKind.Regular)
+                {
+                    File.Move(BackupName(n - 1), BackupName(n), overwrite: true);
+                }
+            }
+            string temp = newest + ".tmp";
+            using (var stream = CreateTemporary(temp))
+            {
+                stream.Write(_original);
+                stream.Flush(flushToDisk: true);
+            }
+            File.Move(temp, newest, overwrite: true);
+        }
+        catch (Exception e) when (IsFileFailure(e))
+        {
+            Log.Warning($"No backup of the save file could be kept ({e.Message})");
+        }
     }
 
     /// <summary>Copies the file as loaded to a name of its own, once, never over an earlier copy.</summary>
@@ -524,10 +695,9 @@ public sealed class PrefsStore : IDisposable
             return;
         }
         string path = FilePath!;
-        string stem = path + AsideMark + DateTime.UtcNow.ToString("yyyyMMdd-HHmmss", CultureInfo.InvariantCulture);
         try
         {
-            string aside = WriteNew(stem, _original);
+            string aside = WriteNew(AsideStem(), _original);
             _keptAside = true;
             _original = null;
             Log.Info($"The save file as it was is kept as {aside}");
@@ -540,19 +710,41 @@ public sealed class PrefsStore : IDisposable
         }
     }
 
-    static string WriteNew(string stem, byte[] bytes)
+    string AsideStem() => FilePath! + AsideMark + DateTime.UtcNow.ToString("yyyyMMdd-HHmmss", CultureInfo.InvariantCulture);
+
+    static string FreeName(string stem)
     {
         for (int n = 1; ; n++)
         {
             string name = n == 1 ? stem : stem + "-" + n.ToString(CultureInfo.InvariantCulture);
-            if (File.Exists(name) || Directory.Exists(name))
+            if (SafeFile.KindOf(name, out _) == FileKind.Missing)
             {
+                return name;
+            }
+        }
+    }
+
+    static string WriteNew(string stem, byte[] bytes)
+    {
+        while (true)
+        {
+            string name = FreeName(stem);
+            FileStream stream;
+            try
+            {
+                // CreateNew: a copy made by another run in the same second is never overwritten.
+                stream = SafeFile.CreateNew(name);
+            }
+            catch (IOException) when (SafeFile.KindOf(name, out _) != FileKind.Missing)
+            {
+                // Taken since it was looked at: the next free name.
                 continue;
             }
-            // CreateNew: a copy made by another run in the same second is never overwritten.
-            using var stream = new FileStream(name, FileMode.CreateNew, FileAccess.Write, FileShare.None);
-            stream.Write(bytes);
-            stream.Flush(flushToDisk: true);
+            using (stream)
+            {
+                stream.Write(bytes);
+                stream.Flush(flushToDisk: true);
+            }
             return name;
         }
     }
@@ -566,7 +758,10 @@ public sealed class PrefsStore : IDisposable
         {
             try
             {
-                store.WriteFile(Serialize(store._snapshot), store._snapshotVersion);
+                if (store.TrySerialize(store._snapshot, out string text))
+                {
+                    store.WriteFile(text, store._snapshotVersion);
+                }
             }
             catch (Exception e)
             {
@@ -578,31 +773,6 @@ public sealed class PrefsStore : IDisposable
             {
                 store._idle.Set();
             }
-        }
-    }
-
-    enum PrefKind
-    {
-        Int,
-        Float,
-        Text,
-    }
-
-    readonly record struct PrefValue(PrefKind Kind, int Int, float Float, string? Text)
-    {
-        public PrefValue(int value)
-            : this(PrefKind.Int, value, 0f, null)
-        {
-        }
-
-        public PrefValue(float value)
-            : this(PrefKind.Float, 0, value, null)
-        {
-        }
-
-        public PrefValue(string value)
-            : this(PrefKind.Text, 0, 0f, value)
-        {
         }
     }
 }

@@ -19,7 +19,10 @@ public static class SDKBundle
 
     public static void TrackCustomEvent(string name, params object[] values)
     {
-        string line = JsonSerializer.Serialize(new TrackedEvent(name, values, Scene.Current.Time.UnscaledTime));
+        // Progress played from memory (a save that cannot be read or written) may never reach a save:
+        // the line says so, so that no one counts an unlock that no save holds.
+        bool? unsaved = LocalSave.Store.NotSavingReason is null ? null : true;
+        string line = JsonSerializer.Serialize(new TrackedEvent(name, values, Scene.Current.Time.UnscaledTime, unsaved));
         Log.Info("TrackCustomEvent " + line);
         if (s_path is null)
         {
@@ -27,7 +30,8 @@ public static class SDKBundle
         }
         try
         {
-            File.AppendAllText(s_path, line + "\n");
+            using var file = SafeFile.OpenAppend(s_path);
+            file.Write(System.Text.Encoding.UTF8.GetBytes(line + "\n"));
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
@@ -35,6 +39,10 @@ public static class SDKBundle
         }
     }
 
-    /// <summary>One line of the events file; <c>playTime</c> is seconds since the game started.</summary>
-    readonly record struct TrackedEvent(string @event, object[] values, double playTime);
+    /// <summary>
+    /// One line of the events file; <c>playTime</c> is seconds since the game started, and
+    /// <c>unsaved</c> is true (else left out) when the game's progress is not being saved.
+    /// </summary>
+    readonly record struct TrackedEvent(string @event, object[] values, double playTime,
+        [property: System.Text.Json.Serialization.JsonIgnore(Condition = System.Text.Json.Serialization.JsonIgnoreCondition.WhenWritingNull)] bool? unsaved);
 }

@@ -88,7 +88,9 @@ public sealed class GameApp : IGame, IDisposable
             Log.Error($"The log file {log} cannot be opened ({e.Message}); logging to the console only");
         }
         Log.Info("Saves and log in " + Path.GetFullPath(dataDir));
-        return new PrefsStore(Path.Combine(dataDir, GameOptions.SaveFileName));
+        var store = new PrefsStore(Path.Combine(dataDir, GameOptions.SaveFileName), SaveKeys.Instance);
+        store.KeepBackup();
+        return store;
     }
 
     void InstantiateLayout(string path)

@@ -24,6 +24,24 @@ public sealed class GameOptions
     /// <summary>The log file inside <see cref="DataDir"/>.</summary>
     public const string LogFileName = "saucerzoo.log";
 
+    /// <summary>The folders of an assets folder; one that holds none of them holds no game.</summary>
+    public static readonly string[] AssetFolders = ["refdata", "Prefab", "ui"];
+
+    /// <summary>Why <paramref name="folder"/> cannot be the assets folder (missing, or none of its parts), or null.</summary>
+    public static string? AssetsProblem(string folder)
+    {
+        string full = Path.GetFullPath(folder);
+        if (!Directory.Exists(full))
+        {
+            return $"The assets folder {full} does not exist";
+        }
+        if (!AssetFolders.Any(f => Directory.Exists(Path.Combine(full, f))))
+        {
+            return $"The assets folder {full} holds none of the game's resources (the folders {string.Join(", ", AssetFolders)} are missing)";
+        }
+        return null;
+    }
+
     /// <summary>The user's data folder for this game: XDG data home on Linux, application data on Windows.</summary>
     public static string DefaultDataDir()
     {

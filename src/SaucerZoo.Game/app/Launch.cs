@@ -12,6 +12,9 @@ public sealed class Launch : SingletonComponent<Launch>
     /// <summary>The tip shown once when progress cannot be written to disk.</summary>
     public const string NotSavingTip = "Progress is not being saved!";
 
+    /// <summary>The tip shown once when a damaged save gave way to the newest backup.</summary>
+    public const string RestoredTip = "Save restored from a backup";
+
     bool _initialized;
     bool _toldNotSaving;
 
@@ -116,11 +119,11 @@ public sealed class Launch : SingletonComponent<Launch>
         {
             return;
         }
-        if (!_toldNotSaving && LocalSave.Store.NotSavingReason is not null)
+        if (!_toldNotSaving && (LocalSave.Store.NotSavingReason is not null || LocalSave.Store.RestoredFrom is not null))
         {
-            // Once per run: the game plays on from memory, and the player should know it.
+            // Once per run: the game plays on from memory, or from an older save, and the player should know it.
             _toldNotSaving = true;
-            ZoMsgTipWindow.Instance?.ShowTip(NotSavingTip);
+            ZoMsgTipWindow.Instance?.ShowTip(LocalSave.Store.NotSavingReason is null ? RestoredTip : NotSavingTip);
         }
         Run(FrameOrder);
     }

@@ -43,32 +43,30 @@ public static class LocalSave
     public static void SetBool(string key, bool value) => _store.SetInt(key, value ? 1 : 0);
 
     /// <summary>
-    /// A double kept as text in the process culture. Text that is not a finite number is logged and
-    /// gives the default, and the file keeps a copy of it aside.
+    /// A double kept as text in the process culture. A text that is no finite number gives 0 (the
+    /// parse failure is logged), in memory only: the file keeps its text, and a copy is kept aside.
     /// </summary>
     public static double GetDouble(string key, string defaultValue)
     {
         if (!Util.TryDoubleParse(_store.GetString(key, defaultValue), out double value))
         {
-            return Replace(key, "not a number", defaultValue);
+            return InMemory(key, "not a number");
         }
-        return double.IsFinite(value) ? value : Replace(key, "not a finite number", defaultValue);
+        return double.IsFinite(value) ? value : InMemory(key, "not a finite number");
     }
 
     /// <summary>An amount of gold: a finite double, and 0 for a saved amount below 0.</summary>
     public static double GetAmount(string key, string defaultValue)
     {
         double value = GetDouble(key, defaultValue);
-        if (value >= 0)
-        {
-            return value;
-        }
-        Reject(key, "below 0");
-        SetDouble(key, 0);
-        return 0;
+        return value >= 0 ? value : InMemory(key, "below 0");
     }
 
-    /// <summary>A saved level, clamped into [<paramref name="min"/>, <paramref name="max"/>]; a clamp is logged.</summary>
+    /// <summary>
+    /// A saved level, clamped into [<paramref name="min"/>, <paramref name="max"/>]; a clamp is
+    /// logged. The clamp is the game's only: a table that is missing or short must not lower the
+    /// level saved, so the file keeps it until the game sets another.
+    /// </summary>
     public static int GetLevel(string key, int defaultValue, int min, int max)
     {
         int value = _store.GetInt(key, defaultValue);
@@ -76,12 +74,12 @@ public static class LocalSave
         if (clamped != value)
         {
             Reject(key, $"{value} is outside {min}…{max}; {clamped} is used");
-            _store.SetInt(key, clamped);
+            _store.KeepSaved(key, clamped);
         }
         return clamped;
     }
 
-    /// <summary>A saved id that must be one of a table's; any other gives the default.</summary>
+    /// <summary>A saved id that must be one of a table's; any other gives the default, in memory only.</summary>
     public static int GetId(string key, int defaultValue, Func<int, bool> exists)
     {
         int value = _store.GetInt(key, defaultValue);
@@ -90,19 +88,19 @@ public static class LocalSave
             return value;
         }
         Reject(key, $"{value} is no known id; {defaultValue} is used");
-        _store.SetInt(key, defaultValue);
+        _store.KeepSaved(key, defaultValue);
         return defaultValue;
     }
 
     /// <summary>A saved value the game cannot use as written: logged once, the file kept aside.</summary>
     public static void Reject(string key, string reason) => _store.Reject(key, reason);
 
-    // The value the game goes on with is written back, so the next start reads it without a word.
-    static double Replace(string key, string reason, string defaultValue)
+    // The game goes on with 0; the saved text stays in the file until the amount changes.
+    static double InMemory(string key, string reason)
     {
         Reject(key, reason);
-        _store.SetString(key, defaultValue);
-        return double.TryParse(defaultValue, NumberStyles.Float, CultureInfo.CurrentCulture, out double value) ? value : 0;
+        _store.KeepSaved(key, "0");
+        return 0;
     }
 
     /// <summary>Writes a double as text, in the general format unless another is given.</summary>

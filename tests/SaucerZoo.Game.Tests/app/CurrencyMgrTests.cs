@@ -36,18 +36,21 @@ public class CurrencyMgrTests
     }
 
     [Theory]
-    [InlineData("lots", 100)]
-    [InlineData("1e309", 100)]
-    [InlineData("NaN", 100)]
-    [InlineData("-Infinity", 100)]
-    [InlineData("-5", 0)]
-    public void A_saved_gold_that_is_no_usable_amount_is_logged_kept_aside_and_replaced(string saved, double gold)
+    [InlineData("lots")]
+    [InlineData("1e309")]
+    [InlineData("NaN")]
+    [InlineData("-Infinity")]
+    [InlineData("-5")]
+    public void A_saved_gold_that_is_no_usable_amount_without_a_backup_gives_0_logged_and_kept_aside(string saved)
     {
         string dir = SaveSeed.Write(s => s.SetString("Gold", saved));
         using var game = new GameFixture(dataDir: dir);
-        Assert.Equal(gold, CurrencyMgr.Instance.Gold);
+        Assert.Equal(0, CurrencyMgr.Instance.Gold);
         Assert.Single(game.Errors, e => e.Contains("saved value of Gold"));
         Assert.Single(Directory.GetFiles(dir, "prefs.json.corrupt-*"));
+        // Nothing earned: the file keeps its own text rather than a 0 it never held.
+        game.App.Quit();
+        Assert.Equal(saved, SaveSeed.OnDisk(dir).GetString("Gold", ""));
     }
 
     [Fact]

@@ -57,15 +57,17 @@ public sealed class LocalSaveTests : IDisposable
     }
 
     [Fact]
-    public void An_unparsable_double_yields_its_default_and_logs_why()
+    public void An_unparsable_double_yields_0_logs_why_and_keeps_its_text()
     {
         LocalSave.SetString("Gold", "12abc");
-        Assert.Equal(100, LocalSave.GetDouble("Gold", "100"));
-        Assert.Equal(100, LocalSave.GetDouble("Gold", "100"));
+        Assert.Equal(0, LocalSave.GetDouble("Gold", "100"));
         var lines = Log.Captured.Where(l => l.Level == LogLevel.Error).Select(l => l.Text).ToList();
         Assert.Single(lines, l => l.StartsWith("12abc Error:", StringComparison.Ordinal));
         Assert.Single(lines, l => l.Contains("saved value of Gold"));
-        Assert.Equal("100", LocalSave.GetString("Gold", ""));
+        LocalSave.SetDouble("Gold", 0, "0");
+        Assert.Equal("12abc", LocalSave.GetString("Gold", ""));
+        LocalSave.SetDouble("Gold", 7, "0");
+        Assert.Equal("7", LocalSave.GetString("Gold", ""));
     }
 
     [Fact]

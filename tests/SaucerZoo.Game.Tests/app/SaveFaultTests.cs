@@ -13,7 +13,7 @@ public sealed class SaveFaultTests
     [InlineData(SkinMgr.USE_ITEM_ID, 424242, "skin")]
     [InlineData(TeachMgr.TEACH_ID, -1, "teach")]
     [InlineData(WorldMgr.STORAGE_GOLD_COUNT, 46, "coins")]
-    public void A_saved_level_outside_its_table_is_clamped_logged_and_the_file_kept_aside(string key, int saved, string what)
+    public void A_saved_level_outside_its_table_is_clamped_in_memory_logged_and_the_file_kept_aside(string key, int saved, string what)
     {
         string dir = SaveSeed.Write(s => s.SetInt(key, saved));
         using var game = new GameFixture(dataDir: dir);
@@ -40,9 +40,9 @@ public sealed class SaveFaultTests
         Assert.Equal(expected, read);
         Assert.Single(game.Errors, e => e.Contains("saved value of " + key));
         Assert.Single(Directory.GetFiles(dir, "prefs.json.corrupt-*"));
-        // The next start finds the value in use, not the bad one again.
+        // The clamp is never written back: with a table that was short, it would lower the progress.
         game.App.Quit();
-        Assert.Equal(expected, SaveSeed.OnDisk(dir).GetInt(key, -99));
+        Assert.Equal(saved, SaveSeed.OnDisk(dir).GetInt(key, -99));
     }
 
     [Theory]
