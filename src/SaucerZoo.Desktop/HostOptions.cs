@@ -19,8 +19,9 @@ public sealed class HostOptions
           --fps               show the frame rate
           --ads MODE          advertisements: instant (rewards at once, the default), simulated
                               (a placeholder with a countdown) or unavailable (never ready)
-          --autoplay          let the game play itself through the touch input (a demo in the
-                              window, stopped by any real input); prints a summary when it stops
+          --autoplay [human]  let the game play itself through the touch input (a demo in the
+                              window, stopped by any real input); prints a summary when it stops;
+                              human: at a person's pace (late, inexact, sees only the screen)
           --help              show this text
         """;
 
@@ -48,6 +49,9 @@ public sealed class HostOptions
 
     public bool Autoplay { get; private set; }
 
+    /// <summary>The autoplay plays within a person's limits (<c>--autoplay human</c>).</summary>
+    public bool HumanAutoplay { get; private set; }
+
     public AdMode Ads { get; private set; } = AdMode.Instant;
 
     /// <summary>Reads the arguments; null with <paramref name="error"/> set when they make no sense.</summary>
@@ -72,6 +76,11 @@ public sealed class HostOptions
                     break;
                 case "--autoplay":
                     o.Autoplay = true;
+                    if (i + 1 < args.Count && args[i + 1] == "human")
+                    {
+                        o.HumanAutoplay = true;
+                        i++;
+                    }
                     break;
                 case "--help":
                 case "-h":

@@ -37,7 +37,9 @@ public static class Program
             Seed = options.Seed,
             Ads = options.Ads,
         });
-        using var autoPlayer = options.Autoplay ? new AutoPlayer(game.Scene) : null;
+        using var autoPlayer = options.Autoplay
+            ? new AutoPlayer(game.Scene, options.HumanAutoplay ? HumanLimits.Person : null)
+            : null;
         if (options.Headless)
         {
             HeadlessHost.Run(game, options.Seconds, signals, autoPlayer);

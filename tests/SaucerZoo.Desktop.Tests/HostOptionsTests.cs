@@ -28,4 +28,17 @@ public sealed class HostOptionsTests
         Assert.Equal(("saves", 2.5, "shot.png", 1.0, -4), (o.DataDir, o.Seconds, o.ScreenshotFile, o.ScreenshotAt, o.Seed));
         Assert.True(HostOptions.Parse(["--headless", "--seconds", "3"], out _)!.Headless);
     }
+
+    [Theory]
+    [InlineData("--autoplay", true, false)]
+    [InlineData("--autoplay --seed 3", true, false)]
+    [InlineData("--autoplay human --seed 3", true, true)]
+    [InlineData("--headless --autoplay human", true, true)]
+    [InlineData("--seed 3", false, false)]
+    public void Autoplay_is_exact_unless_asked_for_a_persons_pace(string line, bool autoplay, bool human)
+    {
+        var o = HostOptions.Parse(line.Split(' '), out string? error);
+        Assert.Null(error);
+        Assert.Equal((autoplay, human), (o!.Autoplay, o.HumanAutoplay));
+    }
 }

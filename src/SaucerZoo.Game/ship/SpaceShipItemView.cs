@@ -15,6 +15,12 @@ public sealed class SpaceShipItemView
     const string CatchItemTag = "CatchItem";
     const float MaxFlightSpeed = 20f;
 
+    /// <summary>
+    /// Where the beam takes from, relative to the saucer and however it is turned: towards the
+    /// bottom of the screen, so its spot on the ground and what it takes are never under the body.
+    /// </summary>
+    public static readonly Vector3 BeamOffset = new(0f, 0f, -4f);
+
     public SpaceState State = SpaceState.Idle;
     public readonly SceneObject ItemGO;
     public readonly Transform Trans;
@@ -41,6 +47,9 @@ public sealed class SpaceShipItemView
     public float limitTop = 50f;
     public readonly SceneObject? trailGO;
     readonly SceneObject? apertureGO;
+
+    /// <summary>The beam (its cone, its spot on the ground and its trigger volume).</summary>
+    public Transform? ApertureTR => apertureGO?.Transform;
 
     public SpaceShipItemView(SceneObject itemGO, Transform spawnTR)
     {
@@ -116,12 +125,24 @@ public sealed class SpaceShipItemView
     public void SetDir(float target_angle, float Offset)
     {
         Trans.LocalEulerAngles = new Vector3(0f, target_angle, 0f);
+        KeepBeamPlace();
         isMove = true;
         SetRoleYaw(0f);
         if (State != SpaceState.Move && State != SpaceState.FlyToTarget)
         {
             State = SpaceState.Move;
         }
+    }
+
+    /// <summary>The saucer turned: the beam stays at <see cref="BeamOffset"/>, unturned.</summary>
+    void KeepBeamPlace()
+    {
+        if (apertureGO is not { } beam)
+        {
+            return;
+        }
+        beam.Transform.Position = Trans.Position + BeamOffset;
+        beam.Transform.Rotation = Quaternion.Identity;
     }
 
     public void OnEnterCallBackEvent(SceneObject obj)
@@ -176,6 +197,7 @@ public sealed class SpaceShipItemView
 
     void OnArrive()
     {
+        KeepBeamPlace();
         Util.SetExpandActive(apertureGO, true);
         Send.SendMsg(SendType.MoveToEarthComplete, Send.Empty);
         if (TeachMgr.Instance.TeachID == TeachID.Catch)
