@@ -48,7 +48,11 @@ public sealed class SpaceShipItemView
     public readonly SceneObject? trailGO;
     readonly SceneObject? apertureGO;
 
-    /// <summary>The beam (its cone, its spot on the ground and its trigger volume).</summary>
+    // The ring on the ground round the beam's catch area; outside the saucer's body, whose
+    // animations would bob it into the ground.
+    readonly SceneObject? beamSpotGO;
+
+    /// <summary>The beam (its cone and its trigger volume).</summary>
     public Transform? ApertureTR => apertureGO?.Transform;
 
     public SpaceShipItemView(SceneObject itemGO, Transform spawnTR)
@@ -59,6 +63,7 @@ public sealed class SpaceShipItemView
         RootTR = Trans.Find("Root") ?? Trans;
         catchPoint = Trans.Find("Root/CatchPoint") ?? RootTR;
         apertureGO = Trans.Find("Root/aperture")?.SceneObject;
+        beamSpotGO = Trans.Find("BeamSpot")?.SceneObject;
         animatorAperture = apertureGO?.GetComponent<Animator>();
         animatorShip = RootTR.SceneObject.GetComponent<Animator>();
         skinProxy = Trans.Find("Root/SkinRoot")?.SceneObject.GetComponent<SkinProxy>();
@@ -81,7 +86,7 @@ public sealed class SpaceShipItemView
         Util.SetExpandActive(tipFull, false);
         State = SpaceState.Idle;
         RefreshSkin();
-        Util.SetExpandActive(apertureGO, false);
+        ShowBeam(false);
         SetBaseSpeed();
         Util.SetExpandActive(skinProxy?.AliensGO, false);
         Refresh();
@@ -134,15 +139,26 @@ public sealed class SpaceShipItemView
         }
     }
 
-    /// <summary>The saucer turned: the beam stays at <see cref="BeamOffset"/>, unturned.</summary>
+    /// <summary>The beam on or off: its trigger and cone, and its ring on the ground.</summary>
+    void ShowBeam(bool on)
+    {
+        Util.SetExpandActive(apertureGO, on);
+        Util.SetExpandActive(beamSpotGO, on);
+    }
+
+    /// <summary>The saucer turned: the beam and its ring stay at <see cref="BeamOffset"/>, unturned, the ring at its height.</summary>
     void KeepBeamPlace()
     {
-        if (apertureGO is not { } beam)
+        if (apertureGO is { } beam)
         {
-            return;
+            beam.Transform.Position = Trans.Position + BeamOffset;
+            beam.Transform.Rotation = Quaternion.Identity;
         }
-        beam.Transform.Position = Trans.Position + BeamOffset;
-        beam.Transform.Rotation = Quaternion.Identity;
+        if (beamSpotGO is { } spot)
+        {
+            spot.Transform.Position = new Vector3(Trans.Position.X + BeamOffset.X, spot.Transform.Position.Y, Trans.Position.Z + BeamOffset.Z);
+            spot.Transform.Rotation = Quaternion.Identity;
+        }
     }
 
     public void OnEnterCallBackEvent(SceneObject obj)
@@ -198,7 +214,7 @@ public sealed class SpaceShipItemView
     void OnArrive()
     {
         KeepBeamPlace();
-        Util.SetExpandActive(apertureGO, true);
+        ShowBeam(true);
         Send.SendMsg(SendType.MoveToEarthComplete, Send.Empty);
         if (TeachMgr.Instance.TeachID == TeachID.Catch)
         {
@@ -209,7 +225,7 @@ public sealed class SpaceShipItemView
     public void FlyBack()
     {
         currentCatchView = null;
-        Util.SetExpandActive(apertureGO, false);
+        ShowBeam(false);
         catchingDic.Clear();
         CheckCatchCount();
         var exit = WorldMgr.Instance.ExitGO?.Transform.Position ?? spawnTR.Position;

@@ -59,7 +59,7 @@ public sealed class ShipAssetsTests : IDisposable
         // The beam's volume and its ground spot sit towards the bottom of the screen, clear of the body.
         var trigger = ship.Trans.Find("Root/aperture/Trigger")!.SceneObject.GetComponent<BoxCollider>()!;
         Assert.True(-SpaceShipItemView.BeamOffset.Z >= trigger.Size.Z / 2f - rim, "the beam's far side is under the body");
-        Assert.NotNull(ship.Trans.Find("Root/aperture/Spot")?.SceneObject.GetComponent<MeshShape>());
+        Assert.NotNull(ship.Trans.Find("BeamSpot")?.SceneObject.GetComponent<MeshShape>());
     }
 
     static Transform GameObjectFind(string name) =>
