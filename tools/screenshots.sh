@@ -17,7 +17,14 @@ shoot "${game[@]}" --data-dir "$fresh" --seed 3 --screenshot "$out/town.png" --a
 # cats and birds. The run is driven like a player: walk right into the saucer, then steer.
 played=$(mktemp -d)
 tools/returning-player.sh "$played"
-shoot tools/fly-over-town.sh "${game[@]}" --data-dir "$played" --seed 3 --screenshot "$out/beam.png" --at 23
+shoot tools/fly-over-town.sh "${game[@]}" --data-dir "$played" --seed 3 --screenshot "$out/beam.png" --at 19
+# The same flight held to the left until the saucer meets the flight area's west edge.
+sed -e 's/drag 270 800 350 800 3.0/drag 270 850 190 850 70/' tools/fly-over-town.sh > "$played/west.sh"
+chmod +x "$played/west.sh"
+edge=$(mktemp -d)
+tools/returning-player.sh "$edge"
+shoot "$played/west.sh" "${game[@]}" --data-dir "$edge" --seed 3 --screenshot "$out/flight_edge.png" --at 45
+rm -rf "$edge"
 
 # The pause overlay and the settings over it: Esc, then a click on "Settings" (the window is
 # 540 x 960, the overlay's buttons sit on its middle line).

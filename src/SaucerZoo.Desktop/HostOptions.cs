@@ -27,7 +27,7 @@ public sealed class HostOptions
         new("--view", "NAME", "draw from a fixed camera: town (high above the town), base or market", (o, v) => ReadView(o, v!)),
         new("--fps", null, "show the frame rate", (o, _) => Flag(() => o.ShowFps = true)),
         new("--ads", "MODE", "advertisements: instant (rewards at once, the default), simulated\n(a placeholder with a countdown) or unavailable (never ready)", (o, v) => ReadAds(o, v!)),
-        new("--autoplay", null, "let the game play itself through the touch input (a demo in the\nwindow, stopped by any real input); prints a summary when it stops", (o, _) => Flag(() => o.Autoplay = true)),
+        new("--autoplay", "[human]", "let the game play itself through the touch input (a demo in the\nwindow, stopped by any real input); prints a summary when it stops;\nhuman: at a person's pace (late, inexact, sees only the screen)", (o, v) => ReadAutoplay(o, v), Optional: true),
         new("--help", null, "show this text", (o, _) => Flag(() => o.Help = true)),
     ];
 
@@ -58,6 +58,9 @@ public sealed class HostOptions
 
     public bool Autoplay { get; private set; }
 
+    /// <summary>The autoplay plays within a person's limits (<c>--autoplay human</c>).</summary>
+    public bool HumanAutoplay { get; private set; }
+
     public AdMode Ads { get; private set; } = AdMode.Instant;
 
     /// <summary>Reads the arguments; null with <paramref name="error"/> set when they make no sense.</summary>
@@ -75,7 +78,12 @@ public sealed class HostOptions
                 break;
             }
             string? value = null;
-            if (option.Value is not null)
+            if (option.Optional)
+            {
+                // An optional value is only ever a plain word: the next option is never taken for it.
+                value = i + 1 < args.Count && !args[i + 1].StartsWith('-') ? args[++i] : null;
+            }
+            else if (option.Value is not null)
             {
                 value = i + 1 < args.Count ? args[++i] : null;
                 error = CheckValue(arg, value);
@@ -175,6 +183,17 @@ public sealed class HostOptions
         return o.View is null ? "Unknown view " + name + "; known: " + string.Join(", ", CameraView.Names) : null;
     }
 
+    static string? ReadAutoplay(HostOptions o, string? value)
+    {
+        if (value is not null && value != "human")
+        {
+            return "--autoplay takes no value or human, not " + value;
+        }
+        o.Autoplay = true;
+        o.HumanAutoplay = value is not null;
+        return null;
+    }
+
     static string? ReadAds(HostOptions o, string text)
     {
         if (!Enum.TryParse(text, ignoreCase: true, out AdMode mode) || !Enum.IsDefined(mode) || int.TryParse(text, out _))
@@ -185,6 +204,9 @@ public sealed class HostOptions
         return null;
     }
 
-    /// <summary>One option: its name, the name of its value (null for a flag), its help and its reader.</summary>
-    sealed record Option(string Name, string? Value, string Help, Func<HostOptions, string?, string?> Read);
+    /// <summary>
+    /// One option: its name, the name of its value (null for a flag), its help and its reader; an
+    /// optional value may be left out.
+    /// </summary>
+    sealed record Option(string Name, string? Value, string Help, Func<HostOptions, string?, string?> Read, bool Optional = false);
 }

@@ -48,7 +48,9 @@ public static class Program
             Ads = options.Ads,
             ShowFps = options.ShowFps,
         });
-        using var autoPlayer = options.Autoplay ? new AutoPlayer(game.Scene) : null;
+        using var autoPlayer = options.Autoplay
+            ? new AutoPlayer(game.Scene, options.HumanAutoplay ? HumanLimits.Person : null)
+            : null;
         if (options.Headless)
         {
             HeadlessHost.Run(game, options.Seconds, signals, autoPlayer);

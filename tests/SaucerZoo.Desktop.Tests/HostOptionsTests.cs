@@ -50,4 +50,17 @@ public sealed class HostOptionsTests
         Assert.Contains("  --help ", block);
         Assert.All(block.Split('\n'), line => Assert.True(line.Length <= 100, "a usage line runs on: " + line));
     }
+
+    [Theory]
+    [InlineData("--autoplay", true, false)]
+    [InlineData("--autoplay --seed 3", true, false)]
+    [InlineData("--autoplay human --seed 3", true, true)]
+    [InlineData("--headless --autoplay human", true, true)]
+    [InlineData("--seed 3", false, false)]
+    public void Autoplay_is_exact_unless_asked_for_a_persons_pace(string line, bool autoplay, bool human)
+    {
+        var o = HostOptions.Parse(line.Split(' '), out string? error);
+        Assert.Null(error);
+        Assert.Equal((autoplay, human), (o!.Autoplay, o.HumanAutoplay));
+    }
 }

@@ -9,7 +9,9 @@ namespace SaucerZoo.Game;
 /// Plays the game as a person would, for demos and end-to-end runs. Every frame, before the game
 /// steps, it looks at what is on screen and in the world and answers only with its finger: it
 /// holds the joystick to walk or steer the saucer, and taps buttons and windows. It never calls a
-/// manager or writes game state; it only reads them and listens to the bus.
+/// manager or writes game state; it only reads them and listens to the bus. With
+/// <see cref="HumanLimits"/> it plays at a person's pace: it hunts only what is on screen and
+/// steers, taps and decides through a <see cref="HumanHand"/>; without them it is exact.
 /// </summary>
 public sealed class AutoPlayer : IDisposable
 {
@@ -33,7 +35,8 @@ public sealed class AutoPlayer : IDisposable
 
     readonly Scene _scene;
     readonly AutoFinger _finger;
-    readonly AutoWindows _windows = new();
+    readonly AutoWindows _windows;
+    readonly HumanHand? _hand;
     readonly AutoWalker _walker;
     readonly AutoPolicy _policy = new();
     readonly BroadcastCallBack _onCatch;
@@ -49,11 +52,22 @@ public sealed class AutoPlayer : IDisposable
     readonly List<SceneObject> _skipCoins = new();
     double _skipCoinsUntil;
     SceneObject? _coin;
+    CatchView? _chase;
+    Vector2 _searchSpot;
+    double _searchUntil;
+    AutoErrand _lastErrand;
+    double _steppedAt;
+    double _levelHuntSeconds;
+    int _levelCatches;
 
+    /// <param name="scene">The game's scene.</param>
+    /// <param name="human">A person's limits to play within; null plays exactly.</param>
     /// <param name="hand">The input it plays through: the touch screen, or the keyboard or a pad alone (steering keys and focus moves).</param>
-    public AutoPlayer(Scene scene, AutoHand hand = AutoHand.Touch)
+    public AutoPlayer(Scene scene, HumanLimits? human = null, AutoHand hand = AutoHand.Touch)
     {
         _scene = scene;
+        _hand = human is null ? null : new HumanHand(human);
+        _windows = new AutoWindows(AutoWindows.ReadSeconds + (human?.DecideSeconds ?? 0f));
         _finger = new AutoFinger(scene, hand);
         _walker = new AutoWalker(scene);
         _onCatch = OnCatch;
@@ -96,6 +110,11 @@ public sealed class AutoPlayer : IDisposable
             return;
         }
         Frames++;
+        if (_hunting)
+        {
+            _levelHuntSeconds += Now - _steppedAt;
+        }
+        _steppedAt = Now;
         _finger.Step();
         if (_finger.IsTapping || Now < _pauseUntil || MainWindow.Instance is not { hasOpen: true } hud)
         {
@@ -169,7 +188,11 @@ public sealed class AutoPlayer : IDisposable
         Send.UnregisterMsg(SendType.StageLevelChange, _onStage);
     }
 
-    void OnCatch(object[] objs) => Catches++;
+    void OnCatch(object[] objs)
+    {
+        Catches++;
+        _levelCatches++;
+    }
 
     void OnSale(object[] objs) => Sales++;
 
@@ -181,9 +204,20 @@ public sealed class AutoPlayer : IDisposable
 
     void OnLeave(object[] objs) => _hunting = false;
 
-    // The pace of the run, for tuning the economy: when each stage was bought.
-    void OnStage(object[] objs) =>
-        Log.Info(string.Format(CultureInfo.InvariantCulture, "Autoplay: stage level {0} at {1:F0} s", (int)objs[0], _scene.Time.Time));
+    // The pace of the run, for tuning the economy: how fast the last level caught, and when each stage was bought.
+    void OnStage(object[] objs)
+    {
+        int level = (int)objs[0];
+        var c = CultureInfo.InvariantCulture;
+        if (_levelHuntSeconds > 0)
+        {
+            Log.Info(string.Format(c, "Autoplay: at stage level {0}, {1} catches in {2:F0} s of hunting ({3:F1} a minute)",
+                level - 1, _levelCatches, _levelHuntSeconds, 60 * _levelCatches / _levelHuntSeconds));
+        }
+        _levelCatches = 0;
+        _levelHuntSeconds = 0;
+        Log.Info(string.Format(c, "Autoplay: stage level {0} at {1:F0} s", level, _scene.Time.Time));
+    }
 
     // ---- In the saucer ----------------------------------------------------------------------
 
@@ -201,7 +235,15 @@ public sealed class AutoPlayer : IDisposable
         {
             return;
         }
-        var target = ship.currentCatchView is { } beamed && !mgr.IsFull() ? beamed : NearestCatchable(ship.Trans.Position);
+        // The beam's spot on the ground is what is steered onto a creature.
+        var beam = ship.ApertureTR?.Position ?? ship.Trans.Position;
+        var target = ship.currentCatchView is { } beamed && !mgr.IsFull() ? beamed : Hunted(beam);
+        if (target is null && _hand is not null)
+        {
+            // Nothing in sight: a person flies about looking before giving up.
+            Search(ship);
+            return;
+        }
         if (target is null)
         {
             // Nothing to catch in the town: go home with what there is.
@@ -211,18 +253,47 @@ public sealed class AutoPlayer : IDisposable
             }
             return;
         }
-        var d = target.Transform.Position - ship.Trans.Position;
+        var d = target.Transform.Position - beam;
         var flat = new Vector2(d.X, d.Z);
         if (flat.Length() < HoverRange)
         {
-            _finger.Lift();
+            Release();
             return;
         }
         Stick(Vector2.Normalize(flat));
     }
 
+    /// <summary>
+    /// The creature to fly to: for the exact player the best one in the town; a person keeps
+    /// chasing the one it picked while it stays in sight, and picks only among those on screen.
+    /// </summary>
+    CatchView? Hunted(Vector3 from)
+    {
+        if (_hand is null)
+        {
+            return NearestCatchable(from, false);
+        }
+        if (_chase is not null && (!Catchable(_chase) || !HumanHand.OnScreen(_chase.Transform.Position)))
+        {
+            _chase = null;
+        }
+        return _chase ??= NearestCatchable(from, true);
+    }
+
+    /// <summary>Flies towards a spot of the town, a new one every little while or once it is reached.</summary>
+    void Search(SpaceShipItemView ship)
+    {
+        var at = new Vector2(ship.Trans.Position.X, ship.Trans.Position.Z);
+        if (Now >= _searchUntil || Vector2.Distance(at, _searchSpot) < 4f * HoverRange)
+        {
+            _searchSpot = _hand!.SearchSpot(new Vector2(ship.limitLeft, ship.limitBottom), new Vector2(ship.limitRight, ship.limitTop));
+            _searchUntil = Now + _hand.Limits.SearchSeconds;
+        }
+        Stick(Vector2.Normalize(_searchSpot - at));
+    }
+
     /// <summary>The creature worth flying to: near, and of a dearer kind when one is about as near.</summary>
-    static CatchView? NearestCatchable(Vector3 from)
+    static CatchView? NearestCatchable(Vector3 from, bool onScreen)
     {
         CatchView? best = null;
         float bestCost = float.MaxValue;
@@ -230,7 +301,7 @@ public sealed class AutoPlayer : IDisposable
         for (int i = 0; i < views.Count; i++)
         {
             var view = views[i];
-            if (!view.SceneObject.ActiveInHierarchy || !view.IsCanCatch() || view.CatchState == CatchState.BeCatched)
+            if (!Catchable(view) || (onScreen && !HumanHand.OnScreen(view.Transform.Position)))
             {
                 continue;
             }
@@ -245,6 +316,9 @@ public sealed class AutoPlayer : IDisposable
         return best;
     }
 
+    static bool Catchable(CatchView view) =>
+        view.SceneObject.ActiveInHierarchy && view.IsCanCatch() && view.CatchState != CatchState.BeCatched;
+
     // ---- On foot ----------------------------------------------------------------------------
 
     void Walk()
@@ -258,7 +332,17 @@ public sealed class AutoPlayer : IDisposable
             return;
         }
         var at = alien.Trans.Position;
-        if (!NextErrand(at, out var target, out bool there) || there || Flat(target - at) < ArriveRange)
+        bool errand = NextErrand(at, out var target, out bool there);
+        if (_hand is not null && Errand != _lastErrand)
+        {
+            // Something else to do: a person stops a moment to think what.
+            _lastErrand = Errand;
+            _pauseUntil = Now + _hand.Decide();
+            _finger.Lift();
+            _hand.Forget();
+            return;
+        }
+        if (!errand || there || Flat(target - at) < ArriveRange)
         {
             StandStill();
             return;
@@ -425,7 +509,7 @@ public sealed class AutoPlayer : IDisposable
         var coins = WorldMgr.Instance.worldCoinList;
         for (int i = 0; i < coins.Count; i++)
         {
-            if (!coins[i].ActiveInHierarchy || _skipCoins.Contains(coins[i]))
+            if (!coins[i].ActiveInHierarchy || _skipCoins.Contains(coins[i]) || (_hand is not null && !HumanHand.OnScreen(coins[i].Transform.Position)))
             {
                 continue;
             }
@@ -479,6 +563,7 @@ public sealed class AutoPlayer : IDisposable
         if (_finger.IsSteering && alien.PlayerState != PlayerState.Move && Now - _pressedAt > 0.3)
         {
             _finger.Lift();
+            _hand?.Forget();
             return;
         }
         FillKeepOff();
@@ -486,7 +571,7 @@ public sealed class AutoPlayer : IDisposable
         if (dir == Vector2.Zero)
         {
             // No way found this frame; the walk still counts as under way, so it can be given up.
-            _finger.Lift();
+            Release();
             return;
         }
         Stick(dir);
@@ -494,7 +579,7 @@ public sealed class AutoPlayer : IDisposable
 
     void StandStill()
     {
-        _finger.Lift();
+        Release();
         _walker.Rest();
     }
 
@@ -532,26 +617,56 @@ public sealed class AutoPlayer : IDisposable
 
     // ---- Fingers ----------------------------------------------------------------------------
 
-    /// <summary>Holds the joystick at full deflection towards a world direction (x, z); screen up is +z.</summary>
+    /// <summary>
+    /// Holds the joystick towards a world direction (x, z; screen up is +z): exactly and at full
+    /// deflection, or through the human hand (late, off by its aim error, with a drag about a full
+    /// deflection long).
+    /// </summary>
     void Stick(Vector2 worldDir)
     {
+        if (_hand is null)
+        {
+            Press(worldDir * StickReach(2f));
+            return;
+        }
+        Press(_hand.Steer(Now, worldDir) * StickReach(1f));
+    }
+
+    /// <summary>Takes the finger off the joystick: at once, or a reaction time late for a person.</summary>
+    void Release()
+    {
+        if (_hand is null)
+        {
+            _finger.Lift();
+            return;
+        }
+        Press(_hand.Steer(Now, Vector2.Zero) * StickReach(1f));
+    }
+
+    /// <summary>Holds the joystick dragged by <paramref name="drag"/> pixels; zero lifts the finger.</summary>
+    void Press(Vector2 drag)
+    {
+        if (drag == Vector2.Zero)
+        {
+            _finger.Lift();
+            return;
+        }
         if (!_finger.IsSteering)
         {
             _pressedAt = Now;
         }
-        var reach = StickReach();
-        _finger.Steer(StickAnchor(), worldDir * reach);
+        _finger.Steer(StickAnchor(), drag);
     }
 
-    /// <summary>Pixels of drag that bend the knob fully, with room to spare.</summary>
-    static float StickReach()
+    /// <summary>Pixels of drag for <paramref name="knobs"/> times the knob's full travel (2: with room to spare).</summary>
+    static float StickReach(float knobs)
     {
         float knob = MainWindow.Instance?.joystick?.centerSize.X ?? 0f;
-        return MathF.Max(2f * knob, 40f);
+        return MathF.Max(knobs * knob, knobs * 20f);
     }
 
-    /// <summary>Where a thumb rests: low in the middle of the screen, on the input area.</summary>
-    static Vector2 StickAnchor() => new(Screen.Width * 0.5f, Screen.Height * 0.3f);
+    /// <summary>Where a thumb rests: low in the middle of the screen, on the input area, below the beam's spot.</summary>
+    static Vector2 StickAnchor() => new(Screen.Width * 0.5f, Screen.Height * 0.18f);
 
     /// <summary>Taps a button when it is on screen and nothing covers it; true when the tap started.</summary>
     bool TapIfShown(Button? button)
@@ -565,8 +680,16 @@ public sealed class AutoPlayer : IDisposable
         {
             return false;
         }
-        _finger.Tap(at);
-        _pauseUntil = Now + TapPause;
+        if (_hand is null)
+        {
+            _finger.Tap(at);
+            _pauseUntil = Now + TapPause;
+            return true;
+        }
+        // A person aims at the middle it sees; the tap lands near it, now and then just off the button.
+        _finger.Tap(_hand.TapPoint(rect.ScreenRect));
+        _hand.Forget();
+        _pauseUntil = Now + TapPause + _hand.Decide();
         return true;
     }
 }

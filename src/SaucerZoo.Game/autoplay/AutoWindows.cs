@@ -19,9 +19,16 @@ public sealed class AutoWindows
     static readonly string[] Passive = { nameof(MainWindow), nameof(LoadingWindow), nameof(ZoMsgTipWindow) };
 
     readonly List<Button> _buttons = new();
+    readonly float _readSeconds;
     BaseWindow? _window;
     double _seenAt;
     double _offeredAt = double.NaN;
+
+    /// <param name="readSeconds">Seconds a window is looked at before the first tap (at least <see cref="ReadSeconds"/>).</param>
+    public AutoWindows(float readSeconds = ReadSeconds)
+    {
+        _readSeconds = MathF.Max(readSeconds, ReadSeconds);
+    }
 
     /// <summary>When the window now in front was first seen.</summary>
     public double SeenAt => _seenAt;
@@ -56,7 +63,7 @@ public sealed class AutoWindows
             _seenAt = now;
             _offeredAt = double.NaN;
         }
-        if (now - _seenAt < ReadSeconds)
+        if (now - _seenAt < _readSeconds)
         {
             return null;
         }

@@ -15,6 +15,12 @@ public sealed class SpaceShipItemView
     const string CatchItemTag = "CatchItem";
     const float MaxFlightSpeed = 20f;
 
+    /// <summary>
+    /// Where the beam takes from, relative to the saucer and however it is turned: towards the
+    /// bottom of the screen, so its spot on the ground and what it takes are never under the body.
+    /// </summary>
+    public static readonly Vector3 BeamOffset = new(0f, 0f, -4f);
+
     public SpaceState State = SpaceState.Idle;
     public readonly SceneObject ItemGO;
     public readonly Transform Trans;
@@ -42,6 +48,13 @@ public sealed class SpaceShipItemView
     public readonly SceneObject? trailGO;
     readonly SceneObject? apertureGO;
 
+    // The ring on the ground round the beam's catch area; outside the saucer's body, whose
+    // animations would bob it into the ground.
+    readonly SceneObject? beamSpotGO;
+
+    /// <summary>The beam (its cone and its trigger volume).</summary>
+    public Transform? ApertureTR => apertureGO?.Transform;
+
     public SpaceShipItemView(SceneObject itemGO, Transform spawnTR)
     {
         ItemGO = itemGO;
@@ -50,6 +63,7 @@ public sealed class SpaceShipItemView
         RootTR = Trans.Find("Root") ?? Trans;
         catchPoint = Trans.Find("Root/CatchPoint") ?? RootTR;
         apertureGO = Trans.Find("Root/aperture")?.SceneObject;
+        beamSpotGO = Trans.Find("BeamSpot")?.SceneObject;
         animatorAperture = apertureGO?.GetComponent<Animator>();
         animatorShip = RootTR.SceneObject.GetComponent<Animator>();
         skinProxy = Trans.Find("Root/SkinRoot")?.SceneObject.GetComponent<SkinProxy>();
@@ -72,7 +86,7 @@ public sealed class SpaceShipItemView
         Util.SetExpandActive(tipFull, false);
         State = SpaceState.Idle;
         RefreshSkin();
-        Util.SetExpandActive(apertureGO, false);
+        ShowBeam(false);
         SetBaseSpeed();
         Util.SetExpandActive(skinProxy?.AliensGO, false);
         Refresh();
@@ -119,11 +133,34 @@ public sealed class SpaceShipItemView
     public void SetDir(float target_angle, float Offset)
     {
         Trans.LocalEulerAngles = new Vector3(0f, target_angle, 0f);
+        KeepBeamPlace();
         isMove = true;
         SetRoleYaw(0f);
         if (State != SpaceState.Move && State != SpaceState.FlyToTarget)
         {
             State = SpaceState.Move;
+        }
+    }
+
+    /// <summary>The beam on or off: its trigger and cone, and its ring on the ground.</summary>
+    void ShowBeam(bool on)
+    {
+        Util.SetExpandActive(apertureGO, on);
+        Util.SetExpandActive(beamSpotGO, on);
+    }
+
+    /// <summary>The saucer turned: the beam and its ring stay at <see cref="BeamOffset"/>, unturned, the ring at its height.</summary>
+    void KeepBeamPlace()
+    {
+        if (apertureGO is { } beam)
+        {
+            beam.Transform.Position = Trans.Position + BeamOffset;
+            beam.Transform.Rotation = Quaternion.Identity;
+        }
+        if (beamSpotGO is { } spot)
+        {
+            spot.Transform.Position = new Vector3(Trans.Position.X + BeamOffset.X, spot.Transform.Position.Y, Trans.Position.Z + BeamOffset.Z);
+            spot.Transform.Rotation = Quaternion.Identity;
         }
     }
 
@@ -179,7 +216,8 @@ public sealed class SpaceShipItemView
 
     void OnArrive()
     {
-        Util.SetExpandActive(apertureGO, true);
+        KeepBeamPlace();
+        ShowBeam(true);
         Send.SendMsg(SendType.MoveToEarthComplete, Send.Empty);
         if (TeachMgr.Instance.TeachID == TeachID.Catch)
         {
@@ -190,7 +228,7 @@ public sealed class SpaceShipItemView
     public void FlyBack()
     {
         currentCatchView = null;
-        Util.SetExpandActive(apertureGO, false);
+        ShowBeam(false);
         catchingDic.Clear();
         CheckCatchCount();
         var exit = WorldMgr.Instance.ExitGO?.Transform.Position ?? spawnTR.Position;

@@ -96,7 +96,7 @@ public sealed class DamagedAssetsTests : IDisposable
     [Fact]
     public void A_creature_count_past_what_the_town_holds_is_capped_with_a_warning()
     {
-        Replace("refdata/catch.txt", "Human\t10\t15\t", "Human\t10\t20000\t");
+        Replace("refdata/catch.txt", "Human\t10\t20\t", "Human\t10\t20000\t");
         using var game = Play();
         Assert.Equal(CatchMgr.MaxPerKind, CatchMgr.Instance.catchUseViewList.Count(v => v.refCatch!.CatchID == 1));
         Assert.Contains(game.Logs, l => l.Level == LogLevel.Warning && l.Text == $"catch 1: Count 20000 is more than the town holds, {CatchMgr.MaxPerKind} roam");

@@ -51,7 +51,7 @@ public class GameFrameTests
     [Fact]
     public void A_returning_player_makes_no_garbage_while_visitors_come_and_go()
     {
-        using var game = GameFixture.ReturningPlayer(stageLevel: 3, seed: 5);
+        using var game = GameFixture.ReturningPlayer(stageLevel: 3, seed: 8);
         var customers = CustomerMgr.Instance;
         int comings = 0;
         // Every two seconds a visitor looking at the collection, or on its way out, ends its visit at

@@ -8,7 +8,7 @@ namespace SaucerZoo.Game.Tests.autoplay;
 public sealed class AutoPlayerTests : IDisposable
 {
     readonly GameFixture _game;
-    readonly AutoPlayer _bot;
+    AutoPlayer _bot;
 
     public AutoPlayerTests()
     {
@@ -18,7 +18,7 @@ public sealed class AutoPlayerTests : IDisposable
             s.SetInt(TeachMgr.FIRST_ENTER, 0);
             s.SetInt(StageMgr.STAGE_LEVEL, 3);
         });
-        _game = new GameFixture(dataDir: dir, seed: 5);
+        _game = new GameFixture(dataDir: dir, seed: 2);
         _bot = new AutoPlayer(_game.Scene);
     }
 
@@ -66,6 +66,25 @@ public sealed class AutoPlayerTests : IDisposable
         Assert.True(Delivered() > 0);
         Assert.Contains("stage level 3", _bot.Summary());
         Assert.Contains($"{_bot.Catches} catches", _bot.Summary());
+        Assert.Empty(_game.Errors);
+    }
+
+    [Fact]
+    public void At_a_persons_pace_it_sees_through_the_camera_hunts_and_brings_the_catch_home()
+    {
+        _bot.Dispose();
+        _bot = new AutoPlayer(_game.Scene, HumanLimits.Person);
+        // A person answers the cashier's and the upgrade booth's windows on the way, thinking first.
+        Play(() => SpaceShipMgr.Instance.PlayerEnterSpace && SpaceShipMgr.Instance.shipItemView!.State == SpaceState.Move, 40f, "boarding");
+        var ship = SpaceShipMgr.Instance.shipItemView!.Trans.Position;
+        Assert.True(HumanHand.OnScreen(ship));
+        Assert.True(HumanHand.OnScreen(ship + new Vector3(0f, -10f, -4f)), "the beam's spot is out of sight");
+        Assert.False(HumanHand.OnScreen(ship + new Vector3(60f, -10f, 0f)), "a point far to the side is on screen");
+        Assert.False(HumanHand.OnScreen(ship + new Vector3(0f, -10f, 80f)), "a point far ahead is on screen");
+
+        Play(() => !SpaceShipMgr.Instance.PlayerEnterSpace, 120f, "a hunt and the way home");
+        Assert.True(_bot.Catches >= 3, $"{_bot.Catches} catches in a hunt");
+        Assert.Equal(_bot.Catches, SpaceShipMgr.Instance.CurrentSpaceStored);
         Assert.Empty(_game.Errors);
     }
 

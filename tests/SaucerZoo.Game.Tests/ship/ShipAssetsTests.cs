@@ -1,3 +1,4 @@
+using System.Numerics;
 using SaucerZoo.Engine;
 using SaucerZoo.Game;
 
@@ -35,5 +36,43 @@ public sealed class ShipAssetsTests : IDisposable
             Assert.InRange(v.Transform.Position.Z, -75f, 50f);
         });
         Assert.Empty(_game.Errors);
+    }
+
+    [Fact]
+    public void The_town_shows_where_the_saucers_rim_stops_and_the_beam_takes_from_ahead_of_its_body()
+    {
+        var ship = SpaceShipMgr.Instance.shipItemView!;
+        var body = new List<MeshShape>();
+        ship.skinProxy!.skinList.Single(s => s.ActiveSelf).GetComponentsInChildren(body, true);
+        float rim = body.Max(m => m.Size.X) / 2f;
+        var edge = GameObjectFind("FlightEdge");
+        // Each wall's inner side is where the rim is when the saucer's centre stops at the limit.
+        (string wall, float inner, float limit, float toward)[] walls =
+        [
+            ("West", Inner(edge, "West", 0, +1), ship.limitLeft, -1),
+            ("East", Inner(edge, "East", 0, -1), ship.limitRight, +1),
+            ("South", Inner(edge, "South", 2, +1), ship.limitBottom, -1),
+            ("North", Inner(edge, "North", 2, -1), ship.limitTop, +1),
+        ];
+        Assert.All(walls, w => Assert.True(MathF.Abs(w.limit + w.toward * rim - w.inner) < 0.05f, $"the {w.wall} wall is at {w.inner}, the rim stops at {w.limit + w.toward * rim}"));
+
+        // The beam's volume and its ground spot sit towards the bottom of the screen, clear of the body.
+        var trigger = ship.Trans.Find("Root/aperture/Trigger")!.SceneObject.GetComponent<BoxCollider>()!;
+        Assert.True(-SpaceShipItemView.BeamOffset.Z >= trigger.Size.Z / 2f - rim, "the beam's far side is under the body");
+        Assert.NotNull(ship.Trans.Find("BeamSpot")?.SceneObject.GetComponent<MeshShape>());
+    }
+
+    static Transform GameObjectFind(string name) =>
+        Scene.Current.Roots.Select(r => r.Transform.Find(name) ?? (r.Name == name ? r.Transform : null)).First(t => t is not null)!;
+
+    /// <summary>The world coordinate (axis 0 x, 2 z) of a wall's side that faces the town (<paramref name="inward"/> +1 or -1).</summary>
+    static float Inner(Transform edge, string wall, int axis, int inward)
+    {
+        var t = edge.Find(wall)!;
+        var shapes = new List<MeshShape>();
+        t.SceneObject.GetComponents(shapes);
+        float half = shapes.Max(m => axis == 0 ? m.Size.X : m.Size.Z) / 2f;
+        float at = axis == 0 ? t.Position.X : t.Position.Z;
+        return at + inward * half;
     }
 }

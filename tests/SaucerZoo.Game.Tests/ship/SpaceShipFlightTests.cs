@@ -159,6 +159,33 @@ public sealed class SpaceShipFlightTests : IDisposable
     }
 
     [Theory]
+    [InlineData(1f, 0f)]
+    [InlineData(-1f, 0f)]
+    [InlineData(0f, 1f)]
+    [InlineData(-0.6f, -0.8f)]
+    public void However_the_saucer_turns_the_beam_and_its_ring_stay_towards_the_bottom_of_the_screen(float x, float y)
+    {
+        WalkAboard();
+        _world.Run(2.5f);
+        var beam = _ship.Trans.Find("Root/aperture")!;
+        var spot = _ship.Trans.Find("BeamSpot")!;
+        Assert.True(beam.SceneObject.ActiveInHierarchy && spot.SceneObject.ActiveInHierarchy);
+
+        Send.SendMsg(SendType.CtrlSpaceDown, Vector2.Zero);
+        Send.SendMsg(SendType.CtrlSpaceDrag, new Vector2(x, y));
+        _world.Run(0.5f);
+
+        var p = _ship.Trans.Position;
+        Near(p + SpaceShipItemView.BeamOffset, beam.Position);
+        Near(new Vector3(p.X + SpaceShipItemView.BeamOffset.X, 0.2f, p.Z + SpaceShipItemView.BeamOffset.Z), spot.Position);
+        Assert.True(Quaternion.Dot(Quaternion.Identity, beam.Rotation) > 0.9999f, "the beam turned with the saucer");
+
+        Send.SendMsg(SendType.SpaceShipBack, Send.Empty);
+        _world.Run(3f);
+        Assert.False(beam.SceneObject.ActiveInHierarchy || spot.SceneObject.ActiveInHierarchy);
+    }
+
+    [Theory]
     [InlineData(1f, 0f, 202f, null)]
     [InlineData(-1f, 0f, 40f, null)]
     [InlineData(0f, 1f, null, 50f)]
