@@ -11,7 +11,8 @@ public sealed class GameFixture : IDisposable
 {
     public const float FrameTime = 1f / 60f;
 
-    public GameFixture(bool start = true, string? dataDir = null, int seed = 1, AdMode ads = AdMode.Instant, string? assetsDir = null)
+    /// <param name="locale">The system locale the game sees; English ("C") unless a test asks, whatever the machine's.</param>
+    public GameFixture(bool start = true, string? dataDir = null, int seed = 1, AdMode ads = AdMode.Instant, string? assetsDir = null, string locale = "C")
     {
         DataDir = dataDir ?? Path.Combine(Path.GetTempPath(), "saucerzoo-test-" + Guid.NewGuid().ToString("N"));
         Log.ToConsole = false;
@@ -22,6 +23,7 @@ public sealed class GameFixture : IDisposable
             AssetsDir = assetsDir ?? AssetsDir,
             Seed = seed,
             Ads = ads,
+            Locale = locale,
         });
         if (start)
         {

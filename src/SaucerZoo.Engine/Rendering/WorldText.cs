@@ -1,23 +1,44 @@
 namespace SaucerZoo.Engine;
 
 /// <summary>A text label at its object's position in the world, drawn facing the screen over the 3D scene.</summary>
-public sealed class WorldText : Component, IFadeTarget
+public sealed class WorldText : Component, IFadeTarget, ILocalizedLabel
 {
     string _value = string.Empty;
 
+    /// <summary>The text shown. Setting it forgets the <see cref="Key"/>.</summary>
     public string Value
     {
         get => _value;
         set
         {
-            value ??= string.Empty;
-            if (_value != value)
-            {
-                _value = value;
-                Version++;
-            }
+            Key = null;
+            KeyArgs = null;
+            Show(value);
         }
     }
+
+    public string? Key { get; private set; }
+
+    public object[]? KeyArgs { get; private set; }
+
+    public void ShowKeyed(string key, object[]? args, string shown)
+    {
+        Show(shown);
+        Key = key;
+        KeyArgs = args;
+    }
+
+    void Show(string? value)
+    {
+        value ??= string.Empty;
+        if (_value != value)
+        {
+            _value = value;
+            Version++;
+        }
+    }
+
+    protected override void Awake() => Scene.Localizer?.Adopt(this);
 
     /// <summary>Line height in world units.</summary>
     public float Size = 0.5f;

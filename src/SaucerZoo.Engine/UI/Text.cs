@@ -3,7 +3,7 @@ using System.Numerics;
 namespace SaucerZoo.Engine;
 
 /// <summary>A text label over its rectangle. Not hit by the pointer unless <see cref="Graphic.RaycastTarget"/> is set.</summary>
-public class Text : Graphic
+public class Text : Graphic, ILocalizedLabel
 {
     string _value = string.Empty;
 
@@ -12,20 +12,40 @@ public class Text : Graphic
         RaycastTarget = false;
     }
 
-    /// <summary>The text shown; line breaks start new lines.</summary>
+    /// <summary>The text shown; line breaks start new lines. Setting it forgets the <see cref="Key"/>.</summary>
     public string Value
     {
         get => _value;
         set
         {
-            value ??= string.Empty;
-            if (!ReferenceEquals(_value, value) && _value != value)
-            {
-                _value = value;
-                Version++;
-            }
+            Key = null;
+            KeyArgs = null;
+            Show(value);
         }
     }
+
+    public string? Key { get; private set; }
+
+    public object[]? KeyArgs { get; private set; }
+
+    public void ShowKeyed(string key, object[]? args, string shown)
+    {
+        Show(shown);
+        Key = key;
+        KeyArgs = args;
+    }
+
+    void Show(string? value)
+    {
+        value ??= string.Empty;
+        if (!ReferenceEquals(_value, value) && _value != value)
+        {
+            _value = value;
+            Version++;
+        }
+    }
+
+    protected override void Awake() => Scene.Localizer?.Adopt(this);
 
     /// <summary>Line height in reference units.</summary>
     public float FontSize = 28f;

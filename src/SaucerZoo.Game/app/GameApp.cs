@@ -41,6 +41,7 @@ public sealed class GameApp : IGame, IDisposable
         launch.AddComponent<CrashCallBack>();
         Launch = launch.AddComponent<Launch>();
         AdManager.Instance.Mode = Options.Ads;
+        LanguageMgr.Instance.SystemLocale = Options.Locale ?? LanguageMgr.ReadSystemLocale();
         SDKBundle.Open(Options.DataDir);
     }
 

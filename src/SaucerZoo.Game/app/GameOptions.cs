@@ -12,6 +12,12 @@ public sealed class GameOptions
     /// <summary>Seed of the game's random generator; null seeds from the clock.</summary>
     public int? Seed { get; init; }
 
+    /// <summary>
+    /// The system locale ("de_DE.UTF-8") whose language the game speaks until the player picks
+    /// one; null reads LC_ALL, LC_MESSAGES or LANG, else the installed culture.
+    /// </summary>
+    public string? Locale { get; init; }
+
     /// <summary>How the advertising provider behaves.</summary>
     public AdMode Ads { get; init; } = AdMode.Instant;
 

@@ -17,7 +17,11 @@ public sealed class ResetProgressWindow : BaseWindowWrapper<ResetProgressWindow>
         btnCancel = Util.GetChildControl<Button>(SceneObject, "Root/btnCancel");
     }
 
-    public override void OnPreOpen() => Util.SetText(txtDes, Describe());
+    public override void OnPreOpen()
+    {
+        var (format, args) = Describe();
+        Util.SetTextFormat(txtDes, format, args);
+    }
 
     public override void InitMsg()
     {
@@ -25,8 +29,11 @@ public sealed class ResetProgressWindow : BaseWindowWrapper<ResetProgressWindow>
         ListenClick(btnCancel, CloseWindow);
     }
 
-    /// <summary>What the player loses, with the figures of this game.</summary>
-    public static string Describe()
+    /// <summary>
+    /// What the player loses, with the figures of this game: the text's format (one per singular
+    /// or plural in English, so other languages can word each) and its arguments.
+    /// </summary>
+    public static (string Format, object[] Args) Describe()
     {
         int upgrades = 0;
         foreach (var info in UpgradeMgr.Instance.UpgradeInfoList)
@@ -35,10 +42,9 @@ public sealed class ResetProgressWindow : BaseWindowWrapper<ResetProgressWindow>
         }
         string gold = ToolMgr.Instance.ACNum(CurrencyMgr.Instance.Gold, false, 3);
         int stages = StageMgr.Instance.StageLevel;
-        return string.Format(
-            CultureInfo.InvariantCulture,
-            "You lose {0} gold, {1} unlocked stage{2}, {3} upgrade level{4}, your skins, boosts and collection, and the guided start runs again.\nYour settings are kept.",
-            gold, stages, stages == 1 ? "" : "s", upgrades, upgrades == 1 ? "" : "s");
+        string format = "You lose {0} gold, {1} unlocked " + (stages == 1 ? "stage" : "stages") + ", {2} upgrade "
+            + (upgrades == 1 ? "level" : "levels") + ", your skins, boosts and collection, and the guided start runs again.\nYour settings are kept.";
+        return (format, new object[] { gold, stages.ToString(CultureInfo.InvariantCulture), upgrades.ToString(CultureInfo.InvariantCulture) });
     }
 
     void OnBtnConfirmClick() => PauseMgr.Instance.RequestReset();
