@@ -19,22 +19,10 @@ played=$(mktemp -d)
 tools/returning-player.sh "$played"
 shoot tools/fly-over-town.sh "${game[@]}" --data-dir "$played" --seed 3 --screenshot "$out/beam.png" --at 23
 
-# The pause overlay and the settings over it: Esc, then a click on "Settings" (the window is
-# 540 x 960, the overlay's buttons sit on its middle line).
-keys() { cat > "$1" <<SH
-#!/usr/bin/env bash
-"\$@" &
-for _ in \$(seq 1 50); do w=\$(xdotool search --name SaucerZoo 2>/dev/null | head -1) && [ -n "\$w" ] && break; sleep 0.2; done
-sleep 2; xdotool keydown Escape; sleep 0.1; xdotool keyup Escape; sleep 0.6
-$2
-wait
-SH
-chmod +x "$1"; }
+# The pause overlay and the settings over it: Esc, then a click on "Settings".
 paused=$(mktemp -d)
-keys "$paused/pause.sh" ""
-shoot "$paused/pause.sh" "${game[@]}" --data-dir "$paused" --seed 3 --screenshot "$out/pause.png" --at 3.5
-keys "$paused/settings.sh" 'xdotool mousemove --window "$w" 270 480 mousedown 1; sleep 0.1; xdotool mouseup 1'
-shoot "$paused/settings.sh" "${game[@]}" --data-dir "$paused" --seed 3 --screenshot "$out/settings.png" --at 4.5
+shoot tools/paused.sh "${game[@]}" --data-dir "$paused" --seed 3 --screenshot "$out/pause.png" --at 3.5
+shoot tools/paused.sh --click 270 480 "${game[@]}" --data-dir "$paused" --seed 3 --screenshot "$out/settings.png" --at 4.5
 
 # A landscape window (the 1280 x 720 size of the settings), in the saucer over the town.
 wide=$(mktemp -d)

@@ -3,40 +3,20 @@ namespace SaucerZoo.Engine;
 /// <summary>A text label at its object's position in the world, drawn facing the screen over the 3D scene.</summary>
 public sealed class WorldText : Component, IFadeTarget, ILocalizedLabel
 {
-    string _value = string.Empty;
+    LabelText _text;
 
     /// <summary>The text shown. Setting it forgets the <see cref="Key"/>.</summary>
     public string Value
     {
-        get => _value;
-        set
-        {
-            Key = null;
-            KeyArgs = null;
-            Show(value);
-        }
+        get => _text.Value;
+        set => _text.Set(value);
     }
 
-    public string? Key { get; private set; }
+    public string? Key => _text.Key;
 
-    public object[]? KeyArgs { get; private set; }
+    public object[]? KeyArgs => _text.KeyArgs;
 
-    public void ShowKeyed(string key, object[]? args, string shown)
-    {
-        Show(shown);
-        Key = key;
-        KeyArgs = args;
-    }
-
-    void Show(string? value)
-    {
-        value ??= string.Empty;
-        if (_value != value)
-        {
-            _value = value;
-            Version++;
-        }
-    }
+    public void ShowKeyed(string key, object[]? args, string shown) => _text.SetKeyed(key, args, shown);
 
     protected override void Awake() => Scene.Localizer?.Adopt(this);
 
@@ -56,7 +36,7 @@ public sealed class WorldText : Component, IFadeTarget, ILocalizedLabel
     }
 
     /// <summary>Bumped whenever <see cref="Value"/> changes.</summary>
-    public int Version { get; private set; }
+    public int Version => _text.Version;
 
     /// <summary>Whatever the host renderer keeps for this label; not for game code.</summary>
     public object? RenderCache { get; set; }

@@ -5,45 +5,25 @@ namespace SaucerZoo.Engine;
 /// <summary>A text label over its rectangle. Not hit by the pointer unless <see cref="Graphic.RaycastTarget"/> is set.</summary>
 public class Text : Graphic, ILocalizedLabel
 {
-    string _value = string.Empty;
-
     public Text()
     {
         RaycastTarget = false;
     }
 
+    LabelText _text;
+
     /// <summary>The text shown; line breaks start new lines. Setting it forgets the <see cref="Key"/>.</summary>
     public string Value
     {
-        get => _value;
-        set
-        {
-            Key = null;
-            KeyArgs = null;
-            Show(value);
-        }
+        get => _text.Value;
+        set => _text.Set(value);
     }
 
-    public string? Key { get; private set; }
+    public string? Key => _text.Key;
 
-    public object[]? KeyArgs { get; private set; }
+    public object[]? KeyArgs => _text.KeyArgs;
 
-    public void ShowKeyed(string key, object[]? args, string shown)
-    {
-        Show(shown);
-        Key = key;
-        KeyArgs = args;
-    }
-
-    void Show(string? value)
-    {
-        value ??= string.Empty;
-        if (!ReferenceEquals(_value, value) && _value != value)
-        {
-            _value = value;
-            Version++;
-        }
-    }
+    public void ShowKeyed(string key, object[]? args, string shown) => _text.SetKeyed(key, args, shown);
 
     protected override void Awake() => Scene.Localizer?.Adopt(this);
 
@@ -71,7 +51,7 @@ public class Text : Graphic, ILocalizedLabel
     public Vector2 ShadowOffset = new(2f, -2f);
 
     /// <summary>Bumped whenever <see cref="Value"/> changes, so the host re-lays out only then.</summary>
-    public int Version { get; private set; }
+    public int Version => _text.Version;
 
     /// <summary>Whatever the host renderer keeps for this label (its laid-out lines); not for game code.</summary>
     public object? RenderCache { get; set; }
