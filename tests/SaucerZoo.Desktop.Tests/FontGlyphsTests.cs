@@ -23,7 +23,7 @@ public sealed class FontGlyphsTests
     public void The_letters_of_the_shipped_languages_are_loaded()
     {
         var loaded = FontGlyphs.Codepoints();
-        foreach (char c in "äöüßéèêàçñãõíóúìòąćęłńśźżğıİşÇÖÜ")
+        foreach (char c in "äöüßéèêàçñãõíóúìòąćęłńśźżğıİşÇÖÜабвгдеёжзийклмнопрстуфхцчшщъыьэюяЁЯ")
         {
             Assert.Contains(c, loaded);
         }

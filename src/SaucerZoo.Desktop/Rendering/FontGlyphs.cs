@@ -6,8 +6,8 @@ namespace SaucerZoo.Desktop;
 
 /// <summary>
 /// The font the labels are drawn with and the characters loaded from it: Latin with the accents
-/// and letters of the languages the game ships (Polish ą ę ł ś ż, Turkish ğ ı ş İ), and a few
-/// typographic signs. A character outside these is drawn as "?".
+/// and letters of the languages the game ships (Polish ą ę ł ś ż, Turkish ğ ı ş İ), Cyrillic for
+/// Russian, and a few typographic signs. A character outside these is drawn as "?".
 /// </summary>
 static class FontGlyphs
 {
@@ -24,6 +24,7 @@ static class FontGlyphs
     {
         (0x20, 0x7E), // ASCII
         (0xA0, 0x17F), // Latin-1 and Latin Extended-A
+        (0x400, 0x45F), // Cyrillic (Russian)
         (0x2013, 0x2014), // en and em dash
         (0x2018, 0x201E), // quotation marks
         (0x2026, 0x2026), // ellipsis

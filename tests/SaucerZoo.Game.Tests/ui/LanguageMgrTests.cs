@@ -6,7 +6,7 @@ namespace SaucerZoo.Game.Tests.ui;
 
 public sealed class LanguageMgrTests
 {
-    static readonly string[] Codes = { "en", "de", "fr", "es", "pt-BR", "it", "pl", "tr" };
+    static readonly string[] Codes = { "en", "de", "fr", "es", "pt-BR", "it", "pl", "tr", "ru" };
 
     [Theory]
     [InlineData("de_DE.UTF-8", "de")]
@@ -16,6 +16,7 @@ public sealed class LanguageMgrTests
     [InlineData("fr_CA.UTF-8@euro", "fr")]
     [InlineData("tr-TR", "tr")]
     [InlineData("PL_pl", "pl")]
+    [InlineData("ru_RU.UTF-8", "ru")]
     [InlineData("en_GB.UTF-8", "en")]
     [InlineData("ja_JP.UTF-8", "en")]
     [InlineData("C", "en")]
@@ -44,6 +45,22 @@ public sealed class LanguageMgrTests
         WindowMgr.Instance.OpenWindow<PauseWindow>();
         second.Run(0.6f);
         Assert.Equal("Wznów", ResumeLabel().Value);
+    }
+
+    [Fact]
+    public void A_progress_reset_keeps_the_language_and_the_fresh_game_speaks_it()
+    {
+        using var game = GameFixture.ReturningPlayer(3, seed: 2);
+        LanguageMgr.Instance.SetLanguage("es", game.Scene);
+
+        PauseMgr.Instance.RequestReset();
+        game.Step(2);
+
+        Assert.Equal(0, StageMgr.Instance.StageLevel);
+        Assert.Equal("es", LanguageMgr.Instance.Current);
+        WindowMgr.Instance.OpenWindow<PauseWindow>();
+        game.Run(0.6f);
+        Assert.Equal("Continuar", ResumeLabel().Value);
     }
 
     [Fact]
