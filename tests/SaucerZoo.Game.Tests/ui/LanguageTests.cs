@@ -135,6 +135,47 @@ public sealed class LanguageTests
         Assert.True(problems.Count == 0, string.Join("\n", problems));
     }
 
+    /// <summary>
+    /// The labels of every window and object template, shown or not in the walk above (a stage's
+    /// advertisement button, the signs of the base): each text of the table fits in the language.
+    /// </summary>
+    [Theory]
+    [MemberData(nameof(Languages))]
+    public void Every_template_label_with_a_text_of_the_table_fits_it_in_the_language(string code)
+    {
+        using var game = new GameFixture();
+        LanguageMgr.Instance.SetLanguage(code, game.Scene);
+        var problems = new List<string>();
+        int measured = 0;
+        foreach (string file in Directory.EnumerateFiles(GameFixture.AssetsDir, "*.json", SearchOption.AllDirectories))
+        {
+            string path = Path.GetRelativePath(GameFixture.AssetsDir, file)[..^".json".Length].Replace('\\', '/');
+            var template = Resources.LoadTemplate(path);
+            if (template is null || !File.ReadAllText(file).Contains("\"Text\"", StringComparison.Ordinal))
+            {
+                continue;
+            }
+            // Built asleep, so none of the template's own components starts.
+            var holder = new SceneObject("holder", game.Scene);
+            holder.SetActive(false);
+            template.Instantiate(holder.Transform);
+            var labels = new List<Text>();
+            holder.GetComponentsInChildren(labels, includeInactive: true);
+            foreach (var label in labels.Where(l => l.Value.Length > 0 && l.Key is null))
+            {
+                LanguageMgr.Instance.Adopt(label);
+                if (label.Key is not null && Fit.Overflow(label) is { } why)
+                {
+                    problems.Add(path + " " + PathOf(label.Transform) + " \"" + label.Value + "\": overflows, " + why);
+                }
+                measured += label.Key is null ? 0 : 1;
+            }
+            SceneObject.Destroy(holder);
+        }
+        Assert.True(problems.Count == 0, string.Join("\n", problems));
+        Assert.True(measured >= 50, "only " + measured + " labels measured");
+    }
+
     [Fact]
     public void Switching_the_language_in_the_settings_changes_every_visible_text_on_the_next_frame()
     {
