@@ -5,8 +5,8 @@ namespace SaucerZoo.Game;
 
 /// <summary>
 /// The settings, opened from the pause overlay: window size, full screen, volume, mute, the frame
-/// rate readout, the language, and the way to the progress reset. Every change is saved at once and applied by
-/// the host (window), the sound manager (volume) or the language manager (every label at once).
+/// rate readout, the language, and the way to the progress reset. Every change is saved at once
+/// and applied by the host (window), the sound manager (volume) or the language manager (labels).
 /// </summary>
 public sealed class SettingWindow : BaseWindowWrapper<SettingWindow>
 {
