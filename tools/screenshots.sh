@@ -26,22 +26,10 @@ tools/returning-player.sh "$edge"
 shoot "$played/west.sh" "${game[@]}" --data-dir "$edge" --seed 3 --screenshot "$out/flight_edge.png" --at 45
 rm -rf "$edge"
 
-# The pause overlay and the settings over it: Esc, then a click on "Settings" (the window is
-# 540 x 960, the overlay's buttons sit on its middle line).
-keys() { cat > "$1" <<SH
-#!/usr/bin/env bash
-"\$@" &
-for _ in \$(seq 1 50); do w=\$(xdotool search --name SaucerZoo 2>/dev/null | head -1) && [ -n "\$w" ] && break; sleep 0.2; done
-sleep 2; xdotool keydown Escape; sleep 0.1; xdotool keyup Escape; sleep 0.6
-$2
-wait
-SH
-chmod +x "$1"; }
+# The pause overlay and the settings over it: Esc, then a click on "Settings".
 paused=$(mktemp -d)
-keys "$paused/pause.sh" ""
-shoot "$paused/pause.sh" "${game[@]}" --data-dir "$paused" --seed 3 --screenshot "$out/pause.png" --at 3.5
-keys "$paused/settings.sh" 'xdotool mousemove --window "$w" 270 480 mousedown 1; sleep 0.1; xdotool mouseup 1'
-shoot "$paused/settings.sh" "${game[@]}" --data-dir "$paused" --seed 3 --screenshot "$out/settings.png" --at 4.5
+shoot tools/paused.sh "${game[@]}" --data-dir "$paused" --seed 3 --screenshot "$out/pause.png" --at 3.5
+shoot tools/paused.sh --click 270 480 "${game[@]}" --data-dir "$paused" --seed 3 --screenshot "$out/settings.png" --at 4.5
 
 # The keyboard focus: in the settings (Esc, Down, Enter on "Settings"), ten Tabs put the ring on
 # the frame rate; and a landscape window played with the arrow keys, whose HUD shows the keys.

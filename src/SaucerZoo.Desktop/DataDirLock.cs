@@ -80,5 +80,9 @@ public sealed class DataDirLock : IDisposable
 
     static bool IsFileFailure(Exception e) => e is IOException or UnauthorizedAccessException or NotSupportedException;
 
-    public void Dispose() => _file.Dispose();
+    public void Dispose()
+    {
+        SafeFile.Unlock(_file);
+        _file.Dispose();
+    }
 }

@@ -30,6 +30,49 @@ public sealed class DataDirLockTests : IDisposable
         Assert.False(laterInUse);
     }
 
+    [LinuxFact]
+    public void Letting_go_frees_the_folder_even_while_a_forked_child_still_shares_the_lock_file()
+    {
+        // A child process forked by another thread shares the open lock file until it starts its
+        // program; a second descriptor of the same open file stands in for it.
+        int shared;
+        using (var first = DataDirLock.TryTake(_dir, out _, out _))
+        {
+            Assert.NotNull(first);
+            shared = dup(LockDescriptor());
+            Assert.True(shared >= 0);
+        }
+        try
+        {
+            using var later = DataDirLock.TryTake(_dir, out bool inUse, out _);
+            Assert.NotNull(later);
+            Assert.False(inUse);
+        }
+        finally
+        {
+            close(shared);
+        }
+    }
+
+    int LockDescriptor()
+    {
+        string lockFile = Path.Combine(_dir, DataDirLock.FileName);
+        foreach (var entry in new DirectoryInfo("/proc/self/fd").EnumerateFileSystemInfos())
+        {
+            if (entry.LinkTarget == lockFile)
+            {
+                return int.Parse(entry.Name, System.Globalization.CultureInfo.InvariantCulture);
+            }
+        }
+        throw new InvalidOperationException("the lock file is not open");
+    }
+
+    [System.Runtime.InteropServices.DllImport("libc", SetLastError = true)]
+    static extern int dup(int fd);
+
+    [System.Runtime.InteropServices.DllImport("libc", SetLastError = true)]
+    static extern int close(int fd);
+
     [Fact]
     public void A_folder_that_cannot_exist_is_not_reported_as_in_use()
     {

@@ -11,7 +11,8 @@ public sealed class GameFixture : IDisposable
 {
     public const float FrameTime = 1f / 60f;
 
-    public GameFixture(bool start = true, string? dataDir = null, int seed = 1, AdMode ads = AdMode.Instant, string? assetsDir = null, bool showFps = false)
+    /// <param name="locale">The system locale the game sees; English ("C") unless a test asks, whatever the machine's.</param>
+    public GameFixture(bool start = true, string? dataDir = null, int seed = 1, AdMode ads = AdMode.Instant, string? assetsDir = null, bool showFps = false, string locale = "C")
     {
         DataDir = dataDir ?? Path.Combine(Path.GetTempPath(), "saucerzoo-test-" + Guid.NewGuid().ToString("N"));
         Log.ToConsole = false;
@@ -23,6 +24,7 @@ public sealed class GameFixture : IDisposable
             Seed = seed,
             Ads = ads,
             ShowFps = showFps,
+            Locale = locale,
         });
         if (start)
         {

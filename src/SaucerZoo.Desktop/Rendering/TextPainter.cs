@@ -5,12 +5,13 @@ using Raylib_cs;
 namespace SaucerZoo.Desktop;
 
 /// <summary>
-/// Lays out and draws text with one font: a bold system font when one is installed, otherwise
-/// the library's built-in font. Layout is redone only when a label's text, size or width changes.
+/// Lays out and draws text with one font: the bold font that ships in the assets, else a bold
+/// system font, else the library's built-in font (ASCII only). Layout is redone only when a
+/// label's text, size or width changes.
 /// </summary>
 sealed unsafe class TextPainter : IDisposable
 {
-    static readonly string[] FontFiles =
+    static readonly string[] SystemFontFiles =
     {
         "/usr/share/fonts/truetype/dejavu/DejaVuSans-Bold.ttf",
         "/usr/share/fonts/truetype/noto/NotoSans-Bold.ttf",
@@ -27,18 +28,14 @@ sealed unsafe class TextPainter : IDisposable
     {
         _font = Raylib.GetFontDefault();
         _spacing = 0.1f;
-        foreach (var file in FontFiles)
+        var codepoints = FontGlyphs.Codepoints();
+        foreach (var file in SystemFontFiles.Prepend(Path.Combine(SaucerZoo.Engine.Resources.Root, FontGlyphs.Bundled)))
         {
             if (!File.Exists(file))
             {
                 continue;
             }
-            var codepoints = new int[224];
-            for (int i = 0; i < codepoints.Length; i++)
-            {
-                codepoints[i] = 32 + i;
-            }
-            var font = Raylib.LoadFontEx(file, 64, codepoints, codepoints.Length);
+            var font = Raylib.LoadFontEx(file, FontGlyphs.BaseSize, codepoints, codepoints.Length);
             if (!Raylib.IsFontValid(font) || font.Texture.Id == 0)
             {
                 continue;

@@ -1,23 +1,24 @@
 namespace SaucerZoo.Engine;
 
 /// <summary>A text label at its object's position in the world, drawn facing the screen over the 3D scene.</summary>
-public sealed class WorldText : Component, IFadeTarget
+public sealed class WorldText : Component, IFadeTarget, ILocalizedLabel
 {
-    string _value = string.Empty;
+    LabelText _text;
 
+    /// <summary>The text shown. Setting it forgets the <see cref="Key"/>.</summary>
     public string Value
     {
-        get => _value;
-        set
-        {
-            value ??= string.Empty;
-            if (_value != value)
-            {
-                _value = value;
-                Version++;
-            }
-        }
+        get => _text.Value;
+        set => _text.Set(value);
     }
+
+    public string? Key => _text.Key;
+
+    public object[]? KeyArgs => _text.KeyArgs;
+
+    public void ShowKeyed(string key, object[]? args, string shown) => _text.SetKeyed(key, args, shown);
+
+    protected override void Awake() => Scene.Localizer?.Adopt(this);
 
     /// <summary>Line height in world units.</summary>
     public float Size = 0.5f;
@@ -35,7 +36,7 @@ public sealed class WorldText : Component, IFadeTarget
     }
 
     /// <summary>Bumped whenever <see cref="Value"/> changes.</summary>
-    public int Version { get; private set; }
+    public int Version => _text.Version;
 
     /// <summary>Whatever the host renderer keeps for this label; not for game code.</summary>
     public object? RenderCache { get; set; }

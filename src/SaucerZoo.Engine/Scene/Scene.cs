@@ -39,6 +39,9 @@ public sealed class Scene
 
     public string Name { get; }
 
+    /// <summary>Translates the scene's labels as they wake; none shows every text as given.</summary>
+    public ITextLocalizer? Localizer { get; set; }
+
     public GameTime Time { get; } = new();
 
     public IReadOnlyList<SceneObject> Roots => _roots;

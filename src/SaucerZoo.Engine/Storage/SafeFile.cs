@@ -104,6 +104,18 @@ public static class SafeFile
         return false;
     }
 
+    /// <summary>
+    /// Lets go of a lock taken by <see cref="TryLock"/>. Closing alone is not enough: a child process
+    /// forked in that moment shares the open file until it starts its program, and keeps the lock.
+    /// </summary>
+    public static void Unlock(FileStream file)
+    {
+        if (Native)
+        {
+            flock(file.SafeFileHandle, 8);
+        }
+    }
+
     static FileStream Open(string path, int flags, FileAccess access, out long size)
     {
         size = 0;

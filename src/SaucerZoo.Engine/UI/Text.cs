@@ -3,29 +3,29 @@ using System.Numerics;
 namespace SaucerZoo.Engine;
 
 /// <summary>A text label over its rectangle. Not hit by the pointer unless <see cref="Graphic.RaycastTarget"/> is set.</summary>
-public class Text : Graphic
+public class Text : Graphic, ILocalizedLabel
 {
-    string _value = string.Empty;
-
     public Text()
     {
         RaycastTarget = false;
     }
 
-    /// <summary>The text shown; line breaks start new lines.</summary>
+    LabelText _text;
+
+    /// <summary>The text shown; line breaks start new lines. Setting it forgets the <see cref="Key"/>.</summary>
     public string Value
     {
-        get => _value;
-        set
-        {
-            value ??= string.Empty;
-            if (!ReferenceEquals(_value, value) && _value != value)
-            {
-                _value = value;
-                Version++;
-            }
-        }
+        get => _text.Value;
+        set => _text.Set(value);
     }
+
+    public string? Key => _text.Key;
+
+    public object[]? KeyArgs => _text.KeyArgs;
+
+    public void ShowKeyed(string key, object[]? args, string shown) => _text.SetKeyed(key, args, shown);
+
+    protected override void Awake() => Scene.Localizer?.Adopt(this);
 
     /// <summary>Line height in reference units.</summary>
     public float FontSize = 28f;
@@ -51,7 +51,7 @@ public class Text : Graphic
     public Vector2 ShadowOffset = new(2f, -2f);
 
     /// <summary>Bumped whenever <see cref="Value"/> changes, so the host re-lays out only then.</summary>
-    public int Version { get; private set; }
+    public int Version => _text.Version;
 
     /// <summary>Whatever the host renderer keeps for this label (its laid-out lines); not for game code.</summary>
     public object? RenderCache { get; set; }

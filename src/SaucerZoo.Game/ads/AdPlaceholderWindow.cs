@@ -36,9 +36,13 @@ public sealed class AdPlaceholderWindow : BaseWindowWrapper<AdPlaceholderWindow>
         m_done = done;
         m_failed = failed;
         m_left = seconds;
-        if (txtTitle is not null)
+        if (done is null)
         {
-            txtTitle.Value = done is null ? "Advertisement" : "Advertisement\n(reward: " + placement + ")";
+            Util.SetText(txtTitle, "Advertisement");
+        }
+        else
+        {
+            Util.SetTextFormat(txtTitle, "Advertisement\n(reward: {0})", placement);
         }
         ShowCount();
         WindowMgr.Instance.OpenWindow<AdPlaceholderWindow>();

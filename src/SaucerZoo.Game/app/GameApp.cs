@@ -45,6 +45,7 @@ public sealed class GameApp : IGame, IDisposable
         {
             GameSettings.Instance.ShowFpsThisRun();
         }
+        LanguageMgr.Instance.SystemLocale = Options.Locale ?? LanguageMgr.ReadSystemLocale();
         SDKBundle.Open(Options.DataDir);
     }
 

@@ -15,6 +15,12 @@ public sealed class GameOptions
     /// <summary>The frame-rate readout shows in this run (the saved setting stays as it is).</summary>
     public bool ShowFps { get; init; }
 
+    /// <summary>
+    /// The system locale ("de_DE.UTF-8") whose language the game speaks until the player picks
+    /// one; null reads LC_ALL, LC_MESSAGES or LANG, else the installed culture.
+    /// </summary>
+    public string? Locale { get; init; }
+
     /// <summary>How the advertising provider behaves.</summary>
     public AdMode Ads { get; init; } = AdMode.Instant;
 

@@ -20,12 +20,13 @@ public sealed class GameSettings : Singleton<GameSettings>
     public const string WINDOW_Y = "SETTING_WINDOW_Y";
     public const string WINDOW_W = "SETTING_WINDOW_W";
     public const string WINDOW_H = "SETTING_WINDOW_H";
+    public const string LANGUAGE = "SETTING_LANGUAGE";
 
     public const float DefaultVolume = 0.8f;
     public const float VolumeStep = 0.1f;
 
     /// <summary>Every key of a setting; all others hold progress.</summary>
-    public static readonly string[] Keys = { WINDOW_SIZE, FULLSCREEN, VOLUME, MUTE, SHOW_FPS, FRAME_RATE, UI_SCALE, WINDOW_X, WINDOW_Y, WINDOW_W, WINDOW_H };
+    public static readonly string[] Keys = { WINDOW_SIZE, FULLSCREEN, VOLUME, MUTE, SHOW_FPS, FRAME_RATE, UI_SCALE, WINDOW_X, WINDOW_Y, WINDOW_W, WINDOW_H, LANGUAGE };
 
     /// <summary>Window sizes to pick from: two portrait, two landscape. The first is the default.</summary>
     public static readonly (int Width, int Height)[] WindowSizes = { (540, 960), (720, 1280), (1280, 720), (1600, 900) };
@@ -147,6 +148,16 @@ public sealed class GameSettings : Singleton<GameSettings>
         }
     }
 
+    /// <summary>
+    /// The language code the player chose in the settings; empty while the system's language is
+    /// followed. The game applies it itself, so it does not move <see cref="Revision"/>.
+    /// </summary>
+    public string Language
+    {
+        get => LocalSave.GetString(LANGUAGE, string.Empty);
+        set => LocalSave.SetString(LANGUAGE, value);
+    }
+
     /// <summary>The volume sounds play at: 0 when muted.</summary>
     public float EffectiveVolume => Mute ? 0f : Volume;
 
@@ -159,10 +170,11 @@ public sealed class GameSettings : Singleton<GameSettings>
         var store = LocalSave.Store;
         bool hasVolume = store.HasKey(VOLUME);
         float volume = store.GetFloat(VOLUME, DefaultVolume);
+        string? language = store.HasKey(LANGUAGE) ? store.GetString(LANGUAGE) : null;
         var flags = new List<(string Key, int Value)>();
         foreach (string key in Keys)
         {
-            if (key != VOLUME && store.HasKey(key))
+            if (key != VOLUME && key != LANGUAGE && store.HasKey(key))
             {
                 flags.Add((key, store.GetInt(key)));
             }
@@ -171,6 +183,10 @@ public sealed class GameSettings : Singleton<GameSettings>
         if (hasVolume)
         {
             store.SetFloat(VOLUME, volume);
+        }
+        if (language is not null)
+        {
+            store.SetString(LANGUAGE, language);
         }
         foreach (var (key, value) in flags)
         {

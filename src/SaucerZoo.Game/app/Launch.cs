@@ -48,6 +48,7 @@ public sealed class Launch : SingletonComponent<Launch>
     {
         GameStateMgr.Instance.SwitchState(GameState.Loading);
         RefDataMgr.Instance.InitBasic();
+        LanguageMgr.Instance.Init(Scene);
         InitLogic();
         _initialized = true;
     }

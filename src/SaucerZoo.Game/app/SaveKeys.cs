@@ -11,7 +11,7 @@ public sealed class SaveKeys : IPrefsCatalog
 {
     public static readonly SaveKeys Instance = new();
 
-    // Gold amounts are texts; the timers and the volume floats; everything else an integer.
+    // Gold amounts and the language are texts; the timers and the volume floats; everything else an integer.
     static readonly string[] Amounts = [CurrencyMgr.GOLD, StageMgr.STAGE_UNLOCK_COST, WorldMgr.STORAGE_GOLD];
     static readonly string[] Floats = [CashierMgr.CASHIER_TIME, BoostMgr.BOOST_TIME, GameSettings.VOLUME];
 
@@ -37,7 +37,7 @@ public sealed class SaveKeys : IPrefsCatalog
     }
 
     public PrefsKind KindOf(string key) =>
-        Array.IndexOf(Amounts, key) >= 0 ? PrefsKind.Text : Array.IndexOf(Floats, key) >= 0 ? PrefsKind.Float : PrefsKind.Int;
+        Array.IndexOf(Amounts, key) >= 0 || key == GameSettings.LANGUAGE ? PrefsKind.Text : Array.IndexOf(Floats, key) >= 0 ? PrefsKind.Float : PrefsKind.Int;
 
     public string? CheckText(string key, string text)
     {

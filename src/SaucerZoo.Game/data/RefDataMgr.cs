@@ -10,5 +10,6 @@ public sealed class RefDataMgr : BaseRefDataMgr<RefDataMgr>
         LoadGeneric(RefUpgrade.cacheMap);
         LoadGeneric(RefUnits.cacheMap);
         LoadGeneric(RefSkin.cacheMap);
+        LoadGeneric(RefLanguage.cacheMap);
     }
 }

@@ -41,9 +41,13 @@ public sealed class UpgradeItemView
 
     public void Refresh()
     {
-        if (txtLevel is not null)
+        if (upgradeInfo.IsMax())
         {
-            txtLevel.Value = upgradeInfo.IsMax() ? "Max" : "Lv." + LevelText();
+            Util.SetText(txtLevel, "Max");
+        }
+        else
+        {
+            Util.SetTextFormat(txtLevel, "Lv.{0}", LevelText());
         }
         RefrshCost();
     }

@@ -58,7 +58,7 @@ public sealed class BoostWindow : BaseWindowWrapper<BoostWindow>
             Util.SetSprite(imgIcon, "BoostSpeed", "UI", false);
             Util.SetSprite(imgRewardIcon, "energy", "UI", false);
             Util.SetText(txtDes, "SPEED UP!");
-            Util.SetText(txtCount, info.rewrad.ToString(CultureInfo.InvariantCulture) + "s");
+            Util.SetPlain(txtCount, info.rewrad.ToString(CultureInfo.InvariantCulture) + "s");
         }
         else
         {
@@ -66,7 +66,7 @@ public sealed class BoostWindow : BaseWindowWrapper<BoostWindow>
             Util.SetSprite(imgIcon, "BoostGold", "UI", false);
             Util.SetSprite(imgRewardIcon, "coinA", "UI", false);
             Util.SetText(txtDes, "GET THIS GOLDEN COIN!");
-            Util.SetText(txtCount, ToolMgr.Instance.ACNum(gold, false, 3));
+            Util.SetPlain(txtCount, ToolMgr.Instance.ACNum(gold, false, 3));
         }
     }
 

@@ -33,7 +33,7 @@ public sealed class CollectionItemView
             Log.Error("collectInfo is null!");
             return;
         }
-        Util.SetText(txtLevel, info.RefCatch.Level.ToString(CultureInfo.InvariantCulture));
+        Util.SetPlain(txtLevel, info.RefCatch.Level.ToString(CultureInfo.InvariantCulture));
         Util.SetSprite(imgIcon, string.Format(CultureInfo.InvariantCulture, "Special_{0}", info.RefCatch.CatchID), "UI", false);
         Util.SetExpandActive(ItemGO, true);
     }
@@ -45,7 +45,14 @@ public sealed class CollectionItemView
             return;
         }
         bool known = collectInfo.CollectCount > 0;
-        Util.SetText(txtDes, known ? collectInfo.CatchType.ToString() : "???");
+        if (known)
+        {
+            Util.SetText(txtDes, collectInfo.CatchType.ToString());
+        }
+        else
+        {
+            Util.SetPlain(txtDes, "???");
+        }
         if (imgIcon is not null)
         {
             imgIcon.Color = known ? Color.White : ToolMgr.Instance.HexToColor(UnknownTint);

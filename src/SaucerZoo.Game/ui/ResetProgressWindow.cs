@@ -19,7 +19,11 @@ public sealed class ResetProgressWindow : BaseWindowWrapper<ResetProgressWindow>
         btnCancel = Util.GetChildControl<Button>(SceneObject, "Root/btnCancel");
     }
 
-    public override void OnPreOpen() => Util.SetText(txtDes, Describe());
+    public override void OnPreOpen()
+    {
+        var (format, args) = Describe();
+        Util.SetTextFormat(txtDes, format, args);
+    }
 
     public override void InitMsg()
     {
@@ -27,8 +31,11 @@ public sealed class ResetProgressWindow : BaseWindowWrapper<ResetProgressWindow>
         ListenClick(btnCancel, CloseWindow);
     }
 
-    /// <summary>What the player loses, with the figures of this game.</summary>
-    public static string Describe()
+    /// <summary>
+    /// What the player loses, with the figures of this game: the text's format (one per singular
+    /// or plural in English, so other languages can word each) and its arguments.
+    /// </summary>
+    public static (string Format, object[] Args) Describe()
     {
         int upgrades = 0;
         foreach (var info in UpgradeMgr.Instance.UpgradeInfoList)
@@ -39,13 +46,12 @@ public sealed class ResetProgressWindow : BaseWindowWrapper<ResetProgressWindow>
         double paid = StageMgr.Instance.StageUnlockCost;
         // Gold already paid into the next stage is gold too, though the wallet no longer shows it.
         string paidText = paid > 0
-            ? string.Format(CultureInfo.InvariantCulture, " (and {0} already paid into the next stage)", ToolMgr.Instance.ACNum(paid, false, 3))
+            ? string.Format(CultureInfo.InvariantCulture, LanguageMgr.Instance.Translate(" (and {0} already paid into the next stage)"), ToolMgr.Instance.ACNum(paid, false, 3))
             : "";
         int stages = StageMgr.Instance.StageLevel;
-        return string.Format(
-            CultureInfo.InvariantCulture,
-            "You lose {0} gold{1}, {2} unlocked stage{3}, {4} upgrade level{5}, your skins, boosts and collection, and the guided start runs again.\nYour settings are kept.",
-            gold, paidText, stages, stages == 1 ? "" : "s", upgrades, upgrades == 1 ? "" : "s");
+        string format = "You lose {0} gold{3}, {1} unlocked " + (stages == 1 ? "stage" : "stages") + ", {2} upgrade "
+            + (upgrades == 1 ? "level" : "levels") + ", your skins, boosts and collection, and the guided start runs again.\nYour settings are kept.";
+        return (format, new object[] { gold, stages.ToString(CultureInfo.InvariantCulture), upgrades.ToString(CultureInfo.InvariantCulture), paidText });
     }
 
     void OnBtnConfirmClick() => PauseMgr.Instance.RequestReset();

@@ -5,8 +5,9 @@ namespace SaucerZoo.Game;
 
 /// <summary>
 /// The settings, opened from the pause overlay: window size, full screen, volume, mute, the frame
-/// rate readout, the frame rate and UI size, and the way to the progress reset. Every change is saved at once and applied by
-/// the host (window) or the sound manager (volume).
+/// rate readout, the frame rate and UI size, the language, and the way to the progress reset. Every
+/// change is saved at once and applied by the host (window), the sound manager (volume) or the
+/// language manager (labels).
 /// </summary>
 public sealed class SettingWindow : BaseWindowWrapper<SettingWindow>
 {
@@ -21,6 +22,7 @@ public sealed class SettingWindow : BaseWindowWrapper<SettingWindow>
     public Text? txtVolume;
     public Button? btnMute;
     public Button? btnFps;
+    public Button? btnLanguage;
     public Button? btnReset;
     public Button? btnClose;
     public Button? btnFrameRate;
@@ -42,7 +44,7 @@ public sealed class SettingWindow : BaseWindowWrapper<SettingWindow>
             int index = i;
             sizeButtons.Add(button);
             sizeActions.Add(() => Change(() => GameSettings.Instance.WindowSizeIndex = index));
-            Util.SetText(Util.GetChildControl<Text>(button.SceneObject, "Text"), GameSettings.SizeLabel(GameSettings.WindowSizes[i]));
+            Util.SetPlain(Util.GetChildControl<Text>(button.SceneObject, "Text"), GameSettings.SizeLabel(GameSettings.WindowSizes[i]));
         }
         btnFullscreen = Util.GetChildControl<Button>(SceneObject, "Root/btnFullscreen");
         btnVolumeDown = Util.GetChildControl<Button>(SceneObject, "Root/Volume/btnDown");
@@ -51,6 +53,7 @@ public sealed class SettingWindow : BaseWindowWrapper<SettingWindow>
         txtVolume = Util.GetChildControl<Text>(SceneObject, "Root/Volume/txtValue");
         btnMute = Util.GetChildControl<Button>(SceneObject, "Root/btnMute");
         btnFps = Util.GetChildControl<Button>(SceneObject, "Root/btnFps");
+        btnLanguage = Util.GetChildControl<Button>(SceneObject, "Root/btnLanguage");
         btnReset = Util.GetChildControl<Button>(SceneObject, "Root/btnReset");
         btnClose = Util.GetChildControl<Button>(SceneObject, "Root/btnClose");
         InitPacingRow();
@@ -79,6 +82,7 @@ public sealed class SettingWindow : BaseWindowWrapper<SettingWindow>
         Util.HookButton(btnVolumeUp, OnBtnVolumeUpClick, on);
         Util.HookButton(btnMute, OnBtnMuteClick, on);
         Util.HookButton(btnFps, OnBtnFpsClick, on);
+        Util.HookButton(btnLanguage, OnBtnLanguageClick, on);
         Util.HookButton(btnReset, OnBtnResetClick, on);
         Util.HookButton(btnClose, CloseWindow, on);
         HookPacingRow(on);
@@ -157,6 +161,9 @@ public sealed class SettingWindow : BaseWindowWrapper<SettingWindow>
 
     void OnBtnFpsClick() => Change(static () => GameSettings.Instance.ShowFps = !GameSettings.Instance.ShowFps);
 
+    /// <summary>The next language of the table; every label shows in it on the next frame.</summary>
+    void OnBtnLanguageClick() => Change(() => LanguageMgr.Instance.SetLanguage(LanguageMgr.Instance.Next(), Scene));
+
     void OnBtnResetClick() => WindowMgr.Instance.OpenWindow<ResetProgressWindow>();
 
     /// <summary>Labels and colours from the saved settings: green is on (or the size in use), grey is off.</summary>
@@ -168,11 +175,23 @@ public sealed class SettingWindow : BaseWindowWrapper<SettingWindow>
         ShowSwitch(btnFullscreen, settings.Fullscreen, "Full screen");
         ShowSwitch(btnMute, settings.Mute, "Mute");
         ShowSwitch(btnFps, settings.ShowFps, "Show FPS");
+        ShowLanguage();
         if (imgVolume is not null)
         {
             imgVolume.FillAmount = settings.Volume;
         }
-        Util.SetText(txtVolume, ((int)MathF.Round(settings.Volume * 100f)).ToString(CultureInfo.InvariantCulture) + "%");
+        Util.SetPlain(txtVolume, ((int)MathF.Round(settings.Volume * 100f)).ToString(CultureInfo.InvariantCulture) + "%");
+    }
+
+    /// <summary>Without a language table there is nothing to choose, and the row is hidden.</summary>
+    void ShowLanguage()
+    {
+        var languages = LanguageMgr.Instance;
+        Util.SetExpandActive(btnLanguage, languages.Languages.Count > 1);
+        if (btnLanguage is not null)
+        {
+            Util.SetTextFormat(Util.GetChildControl<Text>(btnLanguage.SceneObject, "Text"), "Language: {0}", languages.NativeName(languages.Current));
+        }
     }
 
     static void ShowSwitch(Button? button, bool on, string? name)

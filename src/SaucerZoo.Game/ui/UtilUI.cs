@@ -70,15 +70,22 @@ public static partial class Util
         renderer.Sprite = sprite;
     }
 
-    /// <summary>Shows the localized text; with no language table loaded that is the text itself.</summary>
+    /// <summary>Shows the text in the player's language; with no language table loaded that is the text itself.</summary>
     public static void SetText(Text? label, string text)
     {
-        if (label is null)
+        if (label is not null)
         {
-            return;
+            LanguageMgr.Instance.Show(label, text);
         }
-        Log.Info("error RefLanguage key:" + text);
-        label.Value = text;
+    }
+
+    /// <summary>A text as it stands in every language: a number in the game's own format, a time, a sign.</summary>
+    public static void SetPlain(Text? label, string text)
+    {
+        if (label is not null)
+        {
+            label.Value = text;
+        }
     }
 
     public static void SetText(Text? label, float value)
@@ -89,11 +96,12 @@ public static partial class Util
         }
     }
 
+    /// <summary>The format in the player's language, filled with <paramref name="args"/>.</summary>
     public static void SetTextFormat(Text? label, string format, params object[] args)
     {
         if (label is not null)
         {
-            label.Value = string.Format(CultureInfo.CurrentCulture, format, args);
+            LanguageMgr.Instance.ShowFormat(label, format, args);
         }
     }
 

@@ -25,9 +25,13 @@ public sealed class ZoMsgTipWindow : BaseWindowWrapper<ZoMsgTipWindow>
 
     public void ShowTip(string titleStr, params object[] objs)
     {
-        if (txtTitle is not null)
+        if (objs.Length == 0)
         {
-            txtTitle.Value = objs.Length == 0 ? titleStr : string.Format(titleStr, objs);
+            Util.SetText(txtTitle, titleStr);
+        }
+        else
+        {
+            Util.SetTextFormat(txtTitle, titleStr, objs);
         }
         WindowMgr.Instance.OpenWindow<ZoMsgTipWindow>();
     }

@@ -62,6 +62,40 @@ public sealed class UITemplateTests
         Assert.Contains(Log.EndCapture(), e => e.Text.Contains("Atlas/UI/missing", StringComparison.Ordinal));
     }
 
+    /// <summary>Upper-cases every label it is handed, so the test sees what passed through it.</summary>
+    sealed class Shouting : ITextLocalizer
+    {
+        public readonly List<string> Adopted = new();
+
+        public void Adopt(ILocalizedLabel label)
+        {
+            Adopted.Add(label.Value);
+            label.ShowKeyed(label.Value, null, label.Value.ToUpperInvariant());
+        }
+    }
+
+    [Fact]
+    public void Labels_wake_through_the_scenes_localizer_with_their_template_text_and_a_raw_value_forgets_the_key()
+    {
+        using var ui = new UIFixture();
+        var localizer = new Shouting();
+        ui.Scene.Localizer = localizer;
+
+        var window = Template.Parse("Win_Demo", "ui/Win_Demo", Window)!.Instantiate(ui.Canvas.Transform);
+        var label = window.Transform.Find("btnOk/txt")!.SceneObject.GetComponent<Text>()!;
+
+        Assert.Equal(new[] { "OK" }, localizer.Adopted);
+        Assert.Equal(("OK", "OK"), (label.Value, label.Key));
+        int version = label.Version;
+
+        label.Value = "12";
+        Assert.Null(label.Key);
+        Assert.Equal("12", label.Value);
+        Assert.Equal(version + 1, label.Version);
+        label.ShowKeyed("Lv.{0}", new object[] { "3" }, "Lv.3");
+        Assert.Equal(("Lv.3", "Lv.{0}", "3"), (label.Value, label.Key, (string)label.KeyArgs![0]));
+    }
+
     [Fact]
     public void A_world_template_carries_shapes_and_labels()
     {

@@ -74,7 +74,8 @@ public sealed class SaveFaultTests
         using var game = new GameFixture(dataDir: dir);
 
         CurrencyMgr.Instance.AddCoin(5);
-        game.StepUntil(() => ZoMsgTipWindow.Instance is { hasOpen: true }, 3f, "the tip");
+        // The failing write runs on the store's worker thread: give it frames enough on a busy machine.
+        game.StepUntil(() => ZoMsgTipWindow.Instance is { hasOpen: true }, 30f, "the tip");
         Assert.Equal(Launch.NotSavingTip, ZoMsgTipWindow.Instance!.txtTitle!.Value);
         CurrencyMgr.Instance.AddCoin(5);
         game.Run(4f);

@@ -2,7 +2,7 @@ using SaucerZoo.Engine;
 
 namespace SaucerZoo.Game.Tests.data;
 
-/// <summary>The game's own five tables: they load cleanly and hold what the rest of the game expects.</summary>
+/// <summary>The game's own five tables (and the language table): they load cleanly and hold what the rest of the game expects.</summary>
 public sealed class GameTablesTests : IDisposable
 {
     readonly GameFixture _game = new();
@@ -10,9 +10,13 @@ public sealed class GameTablesTests : IDisposable
     public void Dispose() => _game.Dispose();
 
     [Fact]
-    public void Start_up_loads_all_five_tables_in_order_without_an_error()
+    public void Start_up_loads_all_five_tables_in_order_then_the_languages_without_an_error()
     {
-        var infos = _game.Logs.Where(l => l.Level == LogLevel.Info && l.Text.StartsWith("LoadTable:", StringComparison.Ordinal)).Select(l => l.Text);
+        var infos = _game.Logs.Where(l => l.Level == LogLevel.Info && l.Text.StartsWith("LoadTable:", StringComparison.Ordinal)).Select(l => l.Text).ToList();
+        // The language table grows with every new text, so only its place is pinned.
+        Assert.Equal("LoadTable:<language> start ...", infos[^2]);
+        Assert.StartsWith("LoadTable:<language> end !!! cnt:", infos[^1]);
+        infos.RemoveRange(infos.Count - 2, 2);
         Assert.Equal(
             new[]
             {
