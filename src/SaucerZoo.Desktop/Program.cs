@@ -29,6 +29,10 @@ public static class Program
             Log.Error($"Another copy of the game is using the data folder {dataDir}; close it first, or give this one its own folder with --data-dir");
             return DataDirInUse;
         }
+        if (!options.Headless)
+        {
+            EarlyDisplayCheck.Start();
+        }
         using var signals = new QuitSignals();
         using var game = new GameApp(new GameOptions
         {
