@@ -43,7 +43,7 @@ for kind in "${kinds[@]}"; do
   if [ ! -f "$archive" ]; then
     echo "$kind: the build failed (see its log)"; tail -5 "$work/$kind.log"; continue
   fi
-  warnings=$(grep -c "warning IL" "$work/$kind.log")
+  warnings=$(grep -oE "[A-Za-z]+\.cs\([0-9]+,[0-9]+\): warning IL[0-9]+" "$work/$kind.log" | sort -u | wc -l)
   game=${archive%.tar.gz}/SaucerZoo
   # shellcheck disable=SC2086
   dotnet publish "$work/hello" -c Release -r linux-x64 --self-contained -v quiet ${hello_properties[$kind]} -o "$work/hello-$kind" >/dev/null 2>&1

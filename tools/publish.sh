@@ -3,7 +3,8 @@
 # and its archive, dist/SaucerZoo-<version>-linux-x64.tar.gz; the version is `git describe`'s.
 # Usage: tools/publish.sh [--kind KIND] [--out DIR] [--install-menu]
 #   --kind KIND      how the code is compiled: readytorun (the default, what players get), plain,
-#                    composite (ReadyToRun with the runtime in one image), trimmed, aot
+#                    composite (ReadyToRun with the runtime in one image), trimmed, aot (native,
+#                    needs clang and zlib1g-dev); the last two for comparison only
 #   --out DIR        where the folder and the archive go (default dist)
 #   --install-menu   also put the built folder's game into this user's applications menu
 # Prints the archive's path as its last line.
@@ -26,8 +27,11 @@ case $kind in
   plain) properties=() ;;
   readytorun) properties=(-p:PublishReadyToRun=true) ;;
   composite) properties=(-p:PublishReadyToRun=true -p:PublishReadyToRunComposite=true) ;;
-  trimmed) properties=(-p:PublishTrimmed=true) ;;
-  aot) properties=(-p:PublishAot=true) ;;
+  # For comparison only: the template reader's reflection leaves warnings these builds must not
+  # fail on (see the README). The native build needs AVX2 (x86-64-v3): on the baseline its vector
+  # arithmetic rounds otherwise than the JIT's on such a processor, and the game plays differently.
+  trimmed) properties=(-p:PublishTrimmed=true -p:TreatWarningsAsErrors=false) ;;
+  aot) properties=(-p:PublishAot=true -p:IlcInstructionSet=x86-64-v3 -p:TreatWarningsAsErrors=false) ;;
   *) echo "unknown kind $kind: plain, readytorun, composite, trimmed or aot" >&2; exit 2 ;;
 esac
 

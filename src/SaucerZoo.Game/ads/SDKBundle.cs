@@ -1,3 +1,6 @@
+using System.Buffers;
+using System.Globalization;
+using System.Text;
 using System.Text.Json;
 using SaucerZoo.Engine;
 
@@ -19,7 +22,7 @@ public static class SDKBundle
 
     public static void TrackCustomEvent(string name, params object[] values)
     {
-        string line = JsonSerializer.Serialize(new TrackedEvent(name, values, Scene.Current.Time.UnscaledTime));
+        string line = Line(name, values, Scene.Current.Time.UnscaledTime);
         Log.Info("TrackCustomEvent " + line);
         if (s_path is null)
         {
@@ -35,6 +38,38 @@ public static class SDKBundle
         }
     }
 
-    /// <summary>One line of the events file; <c>playTime</c> is seconds since the game started.</summary>
-    readonly record struct TrackedEvent(string @event, object[] values, double playTime);
+    /// <summary>One line of the events file: {"event":…,"values":[…],"playTime":…}, the play time in seconds since the start.</summary>
+    static string Line(string name, object[] values, double playTime)
+    {
+        var buffer = new ArrayBufferWriter<byte>();
+        using (var json = new Utf8JsonWriter(buffer))
+        {
+            json.WriteStartObject();
+            json.WriteString("event", name);
+            json.WriteStartArray("values");
+            foreach (object value in values)
+            {
+                WriteValue(json, value);
+            }
+            json.WriteEndArray();
+            json.WriteNumber("playTime", playTime);
+            json.WriteEndObject();
+        }
+        return Encoding.UTF8.GetString(buffer.WrittenSpan);
+    }
+
+    // Numbers, flags and texts as themselves; anything else as its text.
+    static void WriteValue(Utf8JsonWriter json, object? value)
+    {
+        switch (value)
+        {
+            case null: json.WriteNullValue(); break;
+            case bool flag: json.WriteBooleanValue(flag); break;
+            case int number: json.WriteNumberValue(number); break;
+            case long number: json.WriteNumberValue(number); break;
+            case float number when float.IsFinite(number): json.WriteNumberValue(number); break;
+            case double number when double.IsFinite(number): json.WriteNumberValue(number); break;
+            default: json.WriteStringValue(Convert.ToString(value, CultureInfo.InvariantCulture)); break;
+        }
+    }
 }
