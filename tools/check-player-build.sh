@@ -3,7 +3,8 @@
 # started without .NET (not on PATH and, where we may hide it, not on the disk either), headless for
 # two minutes of autoplay, once in a window under Xvfb for a screenshot that must not be black, and
 # on displays without OpenGL, where it must say what is missing and exit with code 2.
-# Needs xvfb, python3; hiding .NET and the OpenGL libraries needs root (unshare).
+# Needs xvfb, python3, zip, unzip; hiding .NET and the OpenGL libraries needs root (unshare); the
+# Windows build is checked where Wine (wine64) is installed.
 set -euo pipefail
 cd "$(dirname "$0")/.."
 work=$(mktemp -d)
