@@ -39,8 +39,7 @@ public sealed class NoOpenGlTests : IDisposable
         var (code, output) = child.Finish();
 
         Assert.True(code == 2, $"exit {code}: {output}");
-        Assert.Contains("Cannot open a window: ", output);
-        Assert.Contains(message, output);
+        Assert.True(output.Contains("Cannot open a window: " , StringComparison.Ordinal) && output.Contains(message, StringComparison.Ordinal), output);
         Assert.Contains(fault == "no GLX" ? "Xvfb without -extension GLX" : "sudo apt install libgl1", output);
     }
 
@@ -99,8 +98,15 @@ public sealed class NoOpenGlTests : IDisposable
 
         public void Dispose()
         {
-            _process.Kill();
-            _process.WaitForExit();
+            // Terminated, not killed, so that it takes its lock file and socket away.
+            using (var stop = Process.Start("kill", $"-TERM {_process.Id}"))
+            {
+                stop.WaitForExit();
+            }
+            if (!_process.WaitForExit(TimeSpan.FromSeconds(10)))
+            {
+                _process.Kill();
+            }
             _process.Dispose();
         }
     }
