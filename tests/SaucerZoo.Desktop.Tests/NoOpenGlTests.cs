@@ -83,17 +83,26 @@ public sealed class NoOpenGlTests : IDisposable
 
         public static Xvfb Start(string extraArguments)
         {
-            // -displayfd picks a free number and writes it once the server takes connections.
-            var process = Process.Start(new ProcessStartInfo("Xvfb", $"-displayfd 1 -nolisten tcp -screen 0 640x480x24 {extraArguments}")
+            // A number of our own, claimed through the server's lock file: with -displayfd alone,
+            // servers starting at the same moment take each other's sockets away. -displayfd then
+            // says when the server takes connections.
+            for (int number = 500 + Environment.ProcessId % 100, tries = 0; tries < 100; number++, tries++)
             {
-                RedirectStandardOutput = true,
-                RedirectStandardError = true,
-                UseShellExecute = false,
-            })!;
-            _ = process.StandardError.ReadToEndAsync();
-            string? number = process.StandardOutput.ReadLine();
-            Assert.False(string.IsNullOrWhiteSpace(number), "Xvfb did not start");
-            return new Xvfb(process, ":" + number!.Trim());
+                var process = Process.Start(new ProcessStartInfo("Xvfb", $":{number} -displayfd 1 -nolisten tcp -screen 0 640x480x24 {extraArguments}")
+                {
+                    RedirectStandardOutput = true,
+                    RedirectStandardError = true,
+                    UseShellExecute = false,
+                })!;
+                _ = process.StandardError.ReadToEndAsync();
+                if (process.StandardOutput.ReadLine() is { } line && line.Trim() == number.ToString(System.Globalization.CultureInfo.InvariantCulture))
+                {
+                    return new Xvfb(process, ":" + number);
+                }
+                process.WaitForExit();
+                process.Dispose();
+            }
+            throw new InvalidOperationException("Xvfb did not start on any display number");
         }
 
         public void Dispose()
