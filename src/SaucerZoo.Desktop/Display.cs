@@ -43,9 +43,10 @@ public static class Display
     }
 
     /// <summary>
-    /// A socket that answers may still refuse us (authorisation) or not be an X server at all, and
-    /// the window library crashes on either; so the display is opened once through the X library
-    /// first. On a worker thread with a time limit, because a socket that never replies would hang.
+    /// A socket that answers may still refuse us (authorisation) or not be an X server at all, or
+    /// give no OpenGL, and the window library crashes on each; so the display is opened once through
+    /// the X library, and an OpenGL context made on it, first. On a worker thread with a time limit,
+    /// because a socket that never replies would hang.
     /// </summary>
     static bool CanOpen(string display, out string reason)
     {
@@ -70,12 +71,13 @@ public static class Display
             {
                 return $"the X display {display} refuses the connection (authorisation, or not an X server)";
             }
+            string? noOpenGl = OpenGl.Check(connection, display, OpenGl.Libraries);
             XCloseDisplay(connection);
-            return null;
+            return noOpenGl;
         }
         catch (Exception e) when (e is DllNotFoundException or EntryPointNotFoundException)
         {
-            return "the X library (libX11) cannot be loaded: " + e.Message;
+            return "the X library (libX11.so.6) cannot be loaded; install it: Debian/Ubuntu: sudo apt install libx11-6; Fedora/RHEL: sudo dnf install libX11; Arch: sudo pacman -S libx11; openSUSE: sudo zypper install libX11-6";
         }
     }
 
