@@ -109,6 +109,6 @@ public sealed class CameraMgr : Singleton<CameraMgr>, IManager
         moveTW.Kill();
         isLerp = true;
         isNotFollow = false;
-        Send.SendMsg(SendType.AddTeach, Send.Empty);
+        Send.SendMsg(SendType.AddTeach, this);
     }
 }

@@ -140,7 +140,7 @@ public sealed class SpaceShipMgr : Singleton<SpaceShipMgr>, IManager
         CurrentSpaceStored = m_currentSpaceStored - 1;
         if (m_currentSpaceStored <= 0 && TeachMgr.Instance.TeachID == TeachID.PutDownCatch)
         {
-            Send.SendMsg(SendType.AddTeach, Send.Empty);
+            Send.SendMsg(SendType.AddTeach, this);
         }
         Send.SendMsg(SendType.RefreshCatchCount, catchID, count);
         return true;

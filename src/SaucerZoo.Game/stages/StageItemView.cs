@@ -223,7 +223,7 @@ public sealed class StageItemView
         Send.SendMsg(SendType.MovePlayerUp, Send.Empty);
         if (IsTeachStage())
         {
-            Send.SendMsg(SendType.AddTeach, Send.Empty);
+            Send.SendMsg(SendType.AddTeach, this);
         }
         WindowMgr.Instance.OpenWindow<UnlockAnimWindow>();
         return true;
