@@ -183,13 +183,9 @@ public sealed class PrefsStoreTests : IDisposable
         Assert.Equal(3, again.GetInt("STAGE_LEVEL"));
     }
 
-    [Fact]
+    [LinuxFact]
     public void A_file_that_cannot_be_read_is_never_replaced()
     {
-        if (!OperatingSystem.IsLinux())
-        {
-            return;
-        }
         // Reading this file fails with an I/O error even for root, unlike a mode-000 file.
         Directory.CreateDirectory(_dir);
         File.CreateSymbolicLink(FilePath, "/proc/self/mem");
