@@ -9,7 +9,7 @@ namespace SaucerZoo.Game;
 /// sinking with the saucer aboard. At the tutorial's customer step it shows the portal, waits and
 /// glides back.
 /// </summary>
-public sealed class CameraMgr : Singleton<CameraMgr>, IManager
+public sealed class CameraMgr : Singleton<CameraMgr>, IManager, ILateManager
 {
     public Transform? cameraTR;
     public float moveTime = 0.7f;

@@ -7,7 +7,7 @@ namespace SaucerZoo.Game;
 /// speed and gold offers that come up on the HUD, and the gate of the free-gold window that goes
 /// before an interstitial.
 /// </summary>
-public sealed class BoostMgr : Singleton<BoostMgr>, IManager
+public sealed class BoostMgr : Singleton<BoostMgr>, IManager, IFrameManager
 {
     public const string BOOST_TIME = "BOOST_TIME";
 
