@@ -9,6 +9,8 @@ namespace SaucerZoo.Desktop;
 /// </summary>
 public static class Display
 {
+    static IntPtr s_probe;
+
     /// <summary>True when a window can be opened; otherwise <paramref name="reason"/> says why not.</summary>
     public static bool IsAvailable(out string reason)
     {
@@ -72,7 +74,13 @@ public static class Display
                 return $"the X display {display} refuses the connection (authorisation, or not an X server)";
             }
             string? noOpenGl = OpenGl.Check(connection, display, OpenGl.Libraries);
-            XCloseDisplay(connection);
+            // The newest probe stays connected for the run: an Xvfb server resets when its last
+            // client leaves, and while it resets it refuses the window's connection made just after.
+            IntPtr previous = Interlocked.Exchange(ref s_probe, connection);
+            if (previous != IntPtr.Zero)
+            {
+                XCloseDisplay(previous);
+            }
             return noOpenGl;
         }
         catch (Exception e) when (e is DllNotFoundException or EntryPointNotFoundException)

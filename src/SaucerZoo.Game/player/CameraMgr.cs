@@ -10,7 +10,7 @@ namespace SaucerZoo.Game;
 /// glides back; the first time the guide arrow points at the landed saucer, far off screen, it
 /// shows the saucer's pad the same way, so the player sees what the arrow means.
 /// </summary>
-public sealed class CameraMgr : Singleton<CameraMgr>, IManager
+public sealed class CameraMgr : Singleton<CameraMgr>, IManager, ILateManager
 {
     public Transform? cameraTR;
     public float moveTime = 0.7f;
@@ -145,6 +145,6 @@ public sealed class CameraMgr : Singleton<CameraMgr>, IManager
         moveTW.Kill();
         isLerp = true;
         isNotFollow = false;
-        Send.SendMsg(SendType.AddTeach, Send.Empty);
+        Send.SendMsg(SendType.AddTeach, this);
     }
 }
