@@ -76,12 +76,47 @@ sealed class UIRenderer
         float scale = _projector.PixelsPerUnit(depth) * label.Transform.LossyScale.Y;
         float sizePx = label.Size * scale;
         var style = new TextStyle(Space.ToRaylib(label.Color), Space.ToRaylib(label.OutlineColor, label.Color.A), MathF.Max(1f, sizePx / 14f), default, Vector2.Zero, label.Bold);
-        float top = center.Y - lines.Height * scale * 0.5f;
+        float width = 0f;
         foreach (var line in lines.Lines)
         {
-            _text.Draw(line, new Vector2(center.X - line.Width * scale * 0.5f, top), 0f, sizePx, style);
+            width = MathF.Max(width, line.Width);
+        }
+        float margin = style.OutlinePx + LabelMargin;
+        float middle = KeepInside(center.X, width * scale, Screen.Width, margin) + width * scale * 0.5f;
+        float top = KeepInside(center.Y, lines.Height * scale, Screen.Height, margin);
+        foreach (var line in lines.Lines)
+        {
+            _text.Draw(line, new Vector2(middle - line.Width * scale * 0.5f, top), 0f, sizePx, style);
             top += label.Size * scale;
         }
+    }
+
+    /// <summary>Pixels kept between a world label and the screen's edge.</summary>
+    const float LabelMargin = 4f;
+
+    /// <summary>
+    /// The near edge (left or top) of a label of <paramref name="size"/> pixels centred on
+    /// <paramref name="anchor"/>: a label whose anchor is on screen lies whole inside it (a price on a
+    /// pad at the screen's edge stays readable); once the anchor has left, the label slides off with it.
+    /// A label larger than the screen stays centred.
+    /// </summary>
+    internal static float KeepInside(float anchor, float size, float screen, float margin)
+    {
+        float low = margin;
+        float high = screen - margin - size;
+        if (high < low)
+        {
+            return anchor - size * 0.5f;
+        }
+        if (anchor < 0f)
+        {
+            return low + anchor;
+        }
+        if (anchor > screen)
+        {
+            return high + anchor - screen;
+        }
+        return Math.Clamp(anchor - size * 0.5f, low, high);
     }
 
     void Walk(Transform t, float alpha, Matrix4x4 correction, bool corrected)
