@@ -7,11 +7,12 @@ public sealed class LabelPlacementTests
     [Theory]
     [InlineData(270f, 210f)]  // in the middle: centred on its anchor
     [InlineData(530f, 416f)]  // anchor near the right edge: pushed in whole
-    [InlineData(540f, 416f)]  // anchor on the edge: still whole
+    [InlineData(590f, 416f)]  // anchor just off the edge, its pad still in view: whole
     [InlineData(10f, 4f)]     // near the left edge
-    [InlineData(600f, 476f)]  // anchor gone: slides off with it, no jump
-    [InlineData(-30f, -26f)]
-    public void A_label_whose_anchor_is_on_screen_lies_whole_inside_it(float anchor, float edge)
+    [InlineData(-50f, 4f)]
+    [InlineData(630f, 446f)]  // far off: slides out with its anchor, no jump
+    [InlineData(-90f, -26f)]
+    public void A_label_near_the_edge_lies_whole_inside_the_screen_and_slides_off_once_its_anchor_is_far_out(float anchor, float edge)
     {
         Assert.Equal(edge, UIRenderer.KeepInside(anchor, 120f, 540f, 4f), 3);
     }

@@ -96,27 +96,28 @@ sealed class UIRenderer
 
     /// <summary>
     /// The near edge (left or top) of a label of <paramref name="size"/> pixels centred on
-    /// <paramref name="anchor"/>: a label whose anchor is on screen lies whole inside it (a price on a
-    /// pad at the screen's edge stays readable); once the anchor has left, the label slides off with it.
-    /// A label larger than the screen stays centred.
+    /// <paramref name="anchor"/>: while any of it would show, it lies whole inside the screen (a price
+    /// on a pad half out of view stays readable); once its anchor is further out than half its size,
+    /// it slides off with the anchor. A label larger than the screen stays centred.
     /// </summary>
     internal static float KeepInside(float anchor, float size, float screen, float margin)
     {
         float low = margin;
         float high = screen - margin - size;
+        float half = size * 0.5f;
         if (high < low)
         {
-            return anchor - size * 0.5f;
+            return anchor - half;
         }
-        if (anchor < 0f)
+        if (anchor < -half)
         {
-            return low + anchor;
+            return low + anchor + half;
         }
-        if (anchor > screen)
+        if (anchor > screen + half)
         {
-            return high + anchor - screen;
+            return high + anchor - screen - half;
         }
-        return Math.Clamp(anchor - size * 0.5f, low, high);
+        return Math.Clamp(anchor - half, low, high);
     }
 
     void Walk(Transform t, float alpha, Matrix4x4 correction, bool corrected)

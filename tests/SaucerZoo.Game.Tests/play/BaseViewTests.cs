@@ -145,10 +145,10 @@ public sealed class BaseViewTests : IDisposable
         var clock = CashierMgr.Instance.CashierRoot!.GetComponentInChildren<CashierTimeProxy>()!.txtTime!;
         Assert.True(clock.SceneObject.ActiveInHierarchy, "the cashier's clock is shown");
         var sell = WorldMgr.Instance.SellPoint!.Position;
-        // At the counter and on the walkway in front of it; the clock's line is a metre tall.
-        foreach (var dx in new[] { 0f, 2f, 4f })
+        // At the counter, behind it by the cashier and on the walkway in front of it; the clock's line is a metre tall.
+        foreach (var dx in new[] { -6f, -4f, -2f, 0f, 2f, 4f })
         {
-            foreach (var dz in new[] { 0f, 1.5f, 3f, 4.5f })
+            foreach (var dz in new[] { -3f, -1.5f, 0f, 1.5f, 3f, 4.5f })
             {
                 StandAt(game, sell.X + dx, sell.Z + dz);
                 foreach (var dy in new[] { -0.5f, 0f, 0.5f })
