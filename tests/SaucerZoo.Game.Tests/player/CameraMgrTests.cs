@@ -55,6 +55,24 @@ public class CameraMgrTests
         }
     }
 
+    [Fact]
+    public void Boarding_keeps_the_view_and_the_lead_north_fades_as_the_saucer_climbs()
+    {
+        using var scene = new AlienScene();
+        var saucer = new SceneObject("SpaceShip", scene.Game.Scene).Transform;
+        saucer.Position = new Vector3(scene.Position.X, 52.4f, scene.Position.Z);
+        scene.Step();
+        var onFoot = scene.Camera.Position;
+        Send.SendMsg(SendType.PlayerEnterSpaceShip, saucer);
+        SpaceShipMgr.Instance.PlayerEnterSpace = true;
+        scene.Step();
+        Assert.True(Vector3.Distance(onFoot, scene.Camera.Position) < 0.5f, $"the view jumped from {onFoot} to {scene.Camera.Position}");
+
+        saucer.Position += new Vector3(0f, 10f, 0f);
+        scene.Step();
+        Assert.Equal(saucer.Position.Z + AlienScene.CameraOffset.Z, scene.Camera.Position.Z, 3);
+    }
+
     static int FramesUntil(AlienScene scene, Func<bool> condition, int max)
     {
         for (int frame = 1; frame <= max; frame++)
