@@ -9,6 +9,8 @@ namespace SaucerZoo.Desktop;
 /// </summary>
 public static class Display
 {
+    static IntPtr s_probe;
+
     /// <summary>True when a window can be opened; otherwise <paramref name="reason"/> says why not.</summary>
     public static bool IsAvailable(out string reason)
     {
@@ -43,9 +45,10 @@ public static class Display
     }
 
     /// <summary>
-    /// A socket that answers may still refuse us (authorisation) or not be an X server at all, and
-    /// the window library crashes on either; so the display is opened once through the X library
-    /// first. On a worker thread with a time limit, because a socket that never replies would hang.
+    /// A socket that answers may still refuse us (authorisation) or not be an X server at all, or
+    /// give no OpenGL, and the window library crashes on each; so the display is opened once through
+    /// the X library, and an OpenGL context made on it, first. On a worker thread with a time limit,
+    /// because a socket that never replies would hang.
     /// </summary>
     static bool CanOpen(string display, out string reason)
     {
@@ -70,12 +73,19 @@ public static class Display
             {
                 return $"the X display {display} refuses the connection (authorisation, or not an X server)";
             }
-            XCloseDisplay(connection);
-            return null;
+            string? noOpenGl = OpenGl.Check(connection, display, OpenGl.Libraries);
+            // The newest probe stays connected for the run: an Xvfb server resets when its last
+            // client leaves, and while it resets it refuses the window's connection made just after.
+            IntPtr previous = Interlocked.Exchange(ref s_probe, connection);
+            if (previous != IntPtr.Zero)
+            {
+                XCloseDisplay(previous);
+            }
+            return noOpenGl;
         }
         catch (Exception e) when (e is DllNotFoundException or EntryPointNotFoundException)
         {
-            return "the X library (libX11) cannot be loaded: " + e.Message;
+            return "the X library (libX11.so.6) cannot be loaded; install it: Debian/Ubuntu: sudo apt install libx11-6; Fedora/RHEL: sudo dnf install libX11; Arch: sudo pacman -S libx11; openSUSE: sudo zypper install libX11-6";
         }
     }
 

@@ -39,6 +39,10 @@ public static class Program
             Log.Error($"The data folder {dataDir} cannot be locked ({lockProblem}); without its lock a second copy could overwrite this one's progress, so the game does not start. Remove what is in the way of {DataDirLock.FileName}, or give the game another folder with --data-dir");
             return DataDirInUse;
         }
+        if (!options.Headless)
+        {
+            EarlyDisplayCheck.Start();
+        }
         using var signals = new QuitSignals();
         using var game = new GameApp(new GameOptions
         {

@@ -18,7 +18,7 @@ public static class WindowHost
     /// <summary>Runs until the window closes; returns the exit code (2 when no display can be opened, 1 when the timed screenshot failed).</summary>
     public static int Run(IGame game, WindowOptions options, QuitSignals signals)
     {
-        if (!Display.IsAvailable(out var reason))
+        if (!EarlyDisplayCheck.IsAvailable(out var reason))
         {
             Log.Error("Cannot open a window: " + reason);
             return 2;

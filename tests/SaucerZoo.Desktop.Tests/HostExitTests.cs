@@ -141,15 +141,11 @@ public sealed class HostExitTests : IDisposable
         Assert.Contains(reason, output);
     }
 
-    [Theory]
+    [LinuxTheory]
     [InlineData("SIGTERM")]
     [InlineData("SIGHUP")]
     public void A_terminate_or_hang_up_signal_saves_and_quits_like_closing_the_window(string signal)
     {
-        if (!OperatingSystem.IsLinux())
-        {
-            return;
-        }
         using var child = new HostProcess($"--headless --data-dir \"{_dir}\" --seed 3", watchOutput: true);
         Assert.True(child.WaitForLine("LoadTable:<skin> end"), "the game did not start");
         using (var kill = Process.Start("kill", $"-s {signal[3..]} {child.Id}"))
@@ -174,13 +170,9 @@ public sealed class HostExitTests : IDisposable
         Assert.DoesNotContain("Unhandled exception", output);
     }
 
-    [Fact]
+    [LinuxFact]
     public void A_display_socket_that_is_no_x_server_gives_the_no_display_message_not_a_crash()
     {
-        if (!OperatingSystem.IsLinux())
-        {
-            return;
-        }
         using var fake = FakeDisplay.Start();
         Assert.False(Display.CanConnect(fake.Name, out string reason));
         Assert.Contains("refuses", reason);
@@ -191,14 +183,10 @@ public sealed class HostExitTests : IDisposable
         Assert.Contains("Cannot open a window", output);
     }
 
-    [Fact]
+    // Runs where the tests have a display (the CI script gives them one).
+    [DisplayFact]
     public void A_timed_screenshot_that_cannot_be_saved_exits_non_zero_and_says_why()
     {
-        // Runs where the tests have a display (the CI script gives them one).
-        if (!Display.IsAvailable(out _))
-        {
-            return;
-        }
         File.WriteAllText(_dir, "a file");
         using var child = new HostProcess($"--screenshot \"{Path.Combine(_dir, "shots", "a.png")}\" --at 0.2 --data-dir \"{_dir}-data\"");
         var (code, output) = child.Finish();

@@ -9,9 +9,13 @@ sealed class HostProcess : IDisposable
     Task<string>? _stdout;
     readonly Task<string> _stderr;
 
-    public HostProcess(string arguments, IReadOnlyDictionary<string, string>? environment = null, bool watchOutput = false)
+    /// <param name="launcher">A program (and its arguments) that starts the host's command, as `unshare` does.</param>
+    public HostProcess(string arguments, IReadOnlyDictionary<string, string>? environment = null, bool watchOutput = false, IReadOnlyList<string>? launcher = null)
     {
-        var info = new ProcessStartInfo("dotnet", $"\"{typeof(WindowHost).Assembly.Location}\" {arguments}")
+        string command = $"dotnet \"{typeof(WindowHost).Assembly.Location}\" {arguments}";
+        var info = new ProcessStartInfo(
+            launcher?[0] ?? "dotnet",
+            launcher is null ? command[7..] : string.Join(" ", launcher.Skip(1).Select(a => $"\"{a}\"")) + " " + command)
         {
             RedirectStandardOutput = true,
             RedirectStandardError = true,

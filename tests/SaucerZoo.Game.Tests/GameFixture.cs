@@ -26,6 +26,8 @@ public sealed class GameFixture : IDisposable
             ShowFps = showFps,
             Locale = locale,
         });
+        // Saves are written between frames on this thread: a test sees a write's outcome on the next frame, however busy the machine.
+        LocalSave.Store.WritesInBackground = false;
         if (start)
         {
             Step();
@@ -67,8 +69,14 @@ public sealed class GameFixture : IDisposable
     {
         for (int i = 0; i < frames; i++)
         {
-            App.Step(FrameTime);
+            StepFrame();
         }
+    }
+
+    void StepFrame()
+    {
+        App.Step(FrameTime);
+        LocalSave.Store.WritePending();
     }
 
     /// <summary>Steps frames until <paramref name="seconds"/> of game time have passed.</summary>
@@ -84,7 +92,7 @@ public sealed class GameFixture : IDisposable
             {
                 return;
             }
-            App.Step(FrameTime);
+            StepFrame();
         }
         Assert.Fail("Timed out waiting for " + (what ?? "the condition"));
     }

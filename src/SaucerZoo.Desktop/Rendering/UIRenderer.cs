@@ -76,12 +76,48 @@ sealed class UIRenderer
         float scale = _projector.PixelsPerUnit(depth) * label.Transform.LossyScale.Y;
         float sizePx = label.Size * scale;
         var style = new TextStyle(Space.ToRaylib(label.Color), Space.ToRaylib(label.OutlineColor, label.Color.A), MathF.Max(1f, sizePx / 14f), default, Vector2.Zero, label.Bold);
-        float top = center.Y - lines.Height * scale * 0.5f;
+        float width = 0f;
         foreach (var line in lines.Lines)
         {
-            _text.Draw(line, new Vector2(center.X - line.Width * scale * 0.5f, top), 0f, sizePx, style);
+            width = MathF.Max(width, line.Width);
+        }
+        float margin = style.OutlinePx + LabelMargin;
+        float middle = KeepInside(center.X, width * scale, Screen.Width, margin) + width * scale * 0.5f;
+        float top = KeepInside(center.Y, lines.Height * scale, Screen.Height, margin);
+        foreach (var line in lines.Lines)
+        {
+            _text.Draw(line, new Vector2(middle - line.Width * scale * 0.5f, top), 0f, sizePx, style);
             top += label.Size * scale;
         }
+    }
+
+    /// <summary>Pixels kept between a world label and the screen's edge.</summary>
+    const float LabelMargin = 4f;
+
+    /// <summary>
+    /// The near edge (left or top) of a label of <paramref name="size"/> pixels centred on
+    /// <paramref name="anchor"/>: while any of it would show, it lies whole inside the screen (a price
+    /// on a pad half out of view stays readable); once its anchor is further out than half its size,
+    /// it slides off with the anchor. A label larger than the screen stays centred.
+    /// </summary>
+    internal static float KeepInside(float anchor, float size, float screen, float margin)
+    {
+        float low = margin;
+        float high = screen - margin - size;
+        float half = size * 0.5f;
+        if (high < low)
+        {
+            return anchor - half;
+        }
+        if (anchor < -half)
+        {
+            return low + anchor + half;
+        }
+        if (anchor > screen + half)
+        {
+            return high + anchor - screen - half;
+        }
+        return Math.Clamp(anchor - half, low, high);
     }
 
     void Walk(Transform t, float alpha, Matrix4x4 correction, bool corrected)

@@ -58,6 +58,8 @@ public sealed class PrefsStore : IDisposable
     bool _mayWrite = true;
     volatile bool _retry;
     volatile string? _notSaving;
+    // A due write held back for WritePending while WritesInBackground is off.
+    bool _pending;
 
     /// <summary>A store kept in memory only (tests).</summary>
     public PrefsStore()
@@ -80,6 +82,12 @@ public sealed class PrefsStore : IDisposable
 
     /// <summary>A store in memory only because no file can be kept; <see cref="NotSavingReason"/> says why.</summary>
     public static PrefsStore Unsaved(string reason) => new() { _notSaving = reason };
+
+    /// <summary>
+    /// On (the default), a due flush is written on a pool thread. Off, it waits for
+    /// <see cref="WritePending"/> on the caller's thread, so a test decides when it happens.
+    /// </summary>
+    public bool WritesInBackground { get; set; } = true;
 
     public string? FilePath { get; }
 
@@ -281,12 +289,30 @@ public sealed class PrefsStore : IDisposable
         }
         _snapshotVersion = _version;
         _idle.Reset();
-        ThreadPool.UnsafeQueueUserWorkItem(_writer, preferLocal: false);
+        if (WritesInBackground)
+        {
+            ThreadPool.UnsafeQueueUserWorkItem(_writer, preferLocal: false);
+        }
+        else
+        {
+            _pending = true;
+        }
+    }
+
+    /// <summary>Writes the flush held back while <see cref="WritesInBackground"/> is off, if one is due.</summary>
+    public void WritePending()
+    {
+        if (_pending)
+        {
+            _pending = false;
+            _writer.Execute();
+        }
     }
 
     /// <summary>Writes every value to the file now and waits until it is on disk; false when that failed (logged).</summary>
     public bool Save()
     {
+        WritePending();
         _idle.Wait();
         if (FilePath is null || !_mayWrite)
         {
@@ -749,7 +775,11 @@ public sealed class PrefsStore : IDisposable
         }
     }
 
-    public void Dispose() => _idle.Wait();
+    public void Dispose()
+    {
+        WritePending();
+        _idle.Wait();
+    }
 
     /// <summary>Writes the snapshot on a pool thread; one per store, so queueing it is no garbage.</summary>
     sealed class SnapshotWriter(PrefsStore store) : IThreadPoolWorkItem

@@ -1,3 +1,6 @@
+using System.Buffers;
+using System.Globalization;
+using System.Text;
 using System.Text.Json;
 using SaucerZoo.Engine;
 
@@ -21,8 +24,8 @@ public static class SDKBundle
     {
         // Progress played from memory (a save that cannot be read or written) may never reach a save:
         // the line says so, so that no one counts an unlock that no save holds.
-        bool? unsaved = LocalSave.Store.NotSavingReason is null ? null : true;
-        string line = JsonSerializer.Serialize(new TrackedEvent(name, values, Scene.Current.Time.UnscaledTime, unsaved));
+        bool unsaved = LocalSave.Store.NotSavingReason is not null;
+        string line = Line(name, values, Scene.Current.Time.UnscaledTime, unsaved);
         Log.Info("TrackCustomEvent " + line);
         if (s_path is null)
         {
@@ -40,9 +43,44 @@ public static class SDKBundle
     }
 
     /// <summary>
-    /// One line of the events file; <c>playTime</c> is seconds since the game started, and
-    /// <c>unsaved</c> is true (else left out) when the game's progress is not being saved.
+    /// One line of the events file: {"event":…,"values":[…],"playTime":…}, the play time in seconds
+    /// since the start, and "unsaved":true (else left out) when the game's progress is not being saved.
     /// </summary>
-    readonly record struct TrackedEvent(string @event, object[] values, double playTime,
-        [property: System.Text.Json.Serialization.JsonIgnore(Condition = System.Text.Json.Serialization.JsonIgnoreCondition.WhenWritingNull)] bool? unsaved);
+    static string Line(string name, object[] values, double playTime, bool unsaved)
+    {
+        var buffer = new ArrayBufferWriter<byte>();
+        using (var json = new Utf8JsonWriter(buffer))
+        {
+            json.WriteStartObject();
+            json.WriteString("event", name);
+            json.WriteStartArray("values");
+            foreach (object value in values)
+            {
+                WriteValue(json, value);
+            }
+            json.WriteEndArray();
+            json.WriteNumber("playTime", playTime);
+            if (unsaved)
+            {
+                json.WriteBoolean("unsaved", true);
+            }
+            json.WriteEndObject();
+        }
+        return Encoding.UTF8.GetString(buffer.WrittenSpan);
+    }
+
+    // Numbers, flags and texts as themselves; anything else as its text.
+    static void WriteValue(Utf8JsonWriter json, object? value)
+    {
+        switch (value)
+        {
+            case null: json.WriteNullValue(); break;
+            case bool flag: json.WriteBooleanValue(flag); break;
+            case int number: json.WriteNumberValue(number); break;
+            case long number: json.WriteNumberValue(number); break;
+            case float number when float.IsFinite(number): json.WriteNumberValue(number); break;
+            case double number when double.IsFinite(number): json.WriteNumberValue(number); break;
+            default: json.WriteStringValue(Convert.ToString(value, CultureInfo.InvariantCulture)); break;
+        }
+    }
 }

@@ -53,64 +53,62 @@ public sealed class Launch : SingletonComponent<Launch>
         _initialized = true;
     }
 
+    // The tables give the managers, looked up through Instance each time so that a reset game
+    // binds the new ones; Launch makes the call itself, so an entry cannot call another step.
+
     /// <summary>
     /// Start-up order of the managers. Binding: later managers read earlier ones during their
     /// init (anchors from the world, upgrade levels for the saucer).
     /// </summary>
-    public static readonly ManagerStep[] InitOrder =
+    public static readonly Func<IManager>[] InitOrder =
     [
-        new("ObjectPool", static () => ObjectPool.Instance.Init()),
-        new("BattleMgr", static () => BattleMgr.Instance.Init()),
-        new("CurrencyMgr", static () => CurrencyMgr.Instance.Init()),
-        new("AreaMgr", static () => AreaMgr.Instance.Init()),
-        new("TeachMgr", static () => TeachMgr.Instance.Init()),
-        new("CashierMgr", static () => CashierMgr.Instance.Init()),
-        new("BoostMgr", static () => BoostMgr.Instance.Init()),
-        new("SkinMgr", static () => SkinMgr.Instance.Init()),
-        new("UpgradeMgr", static () => UpgradeMgr.Instance.Init()),
-        new("WorldMgr", static () => WorldMgr.Instance.Init()),
-        new("CatchMgr", static () => CatchMgr.Instance.Init()),
-        new("StageMgr", static () => StageMgr.Instance.Init()),
-        new("PlayerMgr", static () => PlayerMgr.Instance.Init()),
-        new("SpaceShipMgr", static () => SpaceShipMgr.Instance.Init()),
-        new("CameraMgr", static () => CameraMgr.Instance.Init()),
-        new("WorldShopMgr", static () => WorldShopMgr.Instance.Init()),
-        new("CustomerMgr", static () => CustomerMgr.Instance.Init()),
-        new("CollectionMgr", static () => CollectionMgr.Instance.Init()),
+        static () => ObjectPool.Instance,
+        static () => BattleMgr.Instance,
+        static () => CurrencyMgr.Instance,
+        static () => AreaMgr.Instance,
+        static () => TeachMgr.Instance,
+        static () => CashierMgr.Instance,
+        static () => BoostMgr.Instance,
+        static () => SkinMgr.Instance,
+        static () => UpgradeMgr.Instance,
+        static () => WorldMgr.Instance,
+        static () => CatchMgr.Instance,
+        static () => StageMgr.Instance,
+        static () => PlayerMgr.Instance,
+        static () => SpaceShipMgr.Instance,
+        static () => CameraMgr.Instance,
+        static () => WorldShopMgr.Instance,
+        static () => CustomerMgr.Instance,
+        static () => CollectionMgr.Instance,
     ];
 
     /// <summary>The managers' per-frame steps, in this order every frame.</summary>
-    public static readonly ManagerStep[] FrameOrder =
+    public static readonly Func<IFrameManager>[] FrameOrder =
     [
-        new("CashierMgr", static () => CashierMgr.Instance.Update()),
-        new("PlayerMgr", static () => PlayerMgr.Instance.Update()),
-        new("StageMgr", static () => StageMgr.Instance.Update()),
-        new("SpaceShipMgr", static () => SpaceShipMgr.Instance.Update()),
-        new("CatchMgr", static () => CatchMgr.Instance.Update()),
-        new("CustomerMgr", static () => CustomerMgr.Instance.Update()),
-        new("CollectionMgr", static () => CollectionMgr.Instance.Update()),
-        new("BoostMgr", static () => BoostMgr.Instance.Update()),
-        new("NextGoal", static () => NextGoal.Instance.Update()),
+        static () => CashierMgr.Instance,
+        static () => PlayerMgr.Instance,
+        static () => StageMgr.Instance,
+        static () => SpaceShipMgr.Instance,
+        static () => CatchMgr.Instance,
+        static () => CustomerMgr.Instance,
+        static () => CollectionMgr.Instance,
+        static () => BoostMgr.Instance,
+        static () => NextGoal.Instance,
     ];
 
     /// <summary>Late steps run after every per-frame step, so the camera sees this frame's positions.</summary>
-    public static readonly ManagerStep[] LateOrder =
+    public static readonly Func<ILateManager>[] LateOrder =
     [
-        new("CameraMgr", static () => CameraMgr.Instance.LateUpdate()),
+        static () => CameraMgr.Instance,
     ];
 
     static void InitLogic()
     {
-        Run(InitOrder);
-        GameStateMgr.Instance.SwitchState(GameState.Main);
-    }
-
-    static void Run(ManagerStep[] steps)
-    {
-        foreach (var step in steps)
+        foreach (var manager in InitOrder)
         {
-            step.Run();
+            manager().Init();
         }
+        GameStateMgr.Instance.SwitchState(GameState.Main);
     }
 
     protected override void Update()
@@ -126,7 +124,10 @@ public sealed class Launch : SingletonComponent<Launch>
             _toldNotSaving = true;
             ZoMsgTipWindow.Instance?.ShowTip(LocalSave.Store.NotSavingReason is null ? RestoredTip : NotSavingTip);
         }
-        Run(FrameOrder);
+        foreach (var manager in FrameOrder)
+        {
+            manager().Update();
+        }
     }
 
     protected override void LateUpdate()
@@ -135,7 +136,10 @@ public sealed class Launch : SingletonComponent<Launch>
         {
             return;
         }
-        Run(LateOrder);
+        foreach (var manager in LateOrder)
+        {
+            manager().LateUpdate();
+        }
     }
 
     /// <summary>The application went to the background (true) or came back (false).</summary>

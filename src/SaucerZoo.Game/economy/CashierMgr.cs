@@ -8,7 +8,7 @@ namespace SaucerZoo.Game;
 /// customers pay without the alien. The figure walks to its post behind the sell counter, works
 /// while the saved time runs down in play time, and walks back when it is out.
 /// </summary>
-public sealed class CashierMgr : Singleton<CashierMgr>, IManager
+public sealed class CashierMgr : Singleton<CashierMgr>, IManager, IFrameManager
 {
     public const string CASHIER_TIME = "CASHIER_TIME";
 

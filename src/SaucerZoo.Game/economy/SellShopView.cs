@@ -16,7 +16,7 @@ public sealed class SellShopView : WorldShopView
         if (TeachMgr.Instance.TeachID == TeachID.Cashier)
         {
             Send.SendMsg(SendType.TryHideArrow, Send.Empty);
-            Send.SendMsg(SendType.AddTeach, Send.Empty);
+            Send.SendMsg(SendType.AddTeach, this);
         }
     }
 }

@@ -10,7 +10,7 @@ namespace SaucerZoo.Game;
 /// glides back; the first time the guide arrow points at the landed saucer, far off screen, it
 /// shows the saucer's pad the same way, so the player sees what the arrow means.
 /// </summary>
-public sealed class CameraMgr : Singleton<CameraMgr>, IManager
+public sealed class CameraMgr : Singleton<CameraMgr>, IManager, ILateManager
 {
     public Transform? cameraTR;
     public float moveTime = 0.7f;
@@ -25,6 +25,15 @@ public sealed class CameraMgr : Singleton<CameraMgr>, IManager
 
     /// <summary>How long the saucer's pad stays in view when shown.</summary>
     public const float ShipShowSeconds = 1.5f;
+
+    /// <summary>
+    /// On foot the view leads the alien this far north (up the screen), so the pens' signs and prices
+    /// north of the walkway sit below the HUD's top bar rather than under it.
+    /// </summary>
+    public const float NorthLead = 3.5f;
+
+    /// <summary>Aboard, the lead fades out over this change of height, so flight keeps its own framing and boarding does not jump.</summary>
+    const float LeadFadeHeight = 6f;
 
     public void Init()
     {
@@ -73,7 +82,7 @@ public sealed class CameraMgr : Singleton<CameraMgr>, IManager
         // The view the alien would have standing on the pad.
         var pad = ship.Trans.Position;
         var s = PlayerMgr.Instance.spawnPos;
-        var view = new Vector3(pad.X + battlePos.X - s.X, battlePos.Y, pad.Z + battlePos.Z - s.Z);
+        var view = new Vector3(pad.X + battlePos.X - s.X, battlePos.Y, pad.Z + battlePos.Z - s.Z + NorthLead);
         moveTW.Kill();
         moveTW = cameraTR.Move(view, 0.6f).WithEase(Ease.InOutQuad).OnDone(() => CoDelegator.Coroutine(CoShipBack()));
     }
@@ -91,8 +100,10 @@ public sealed class CameraMgr : Singleton<CameraMgr>, IManager
     {
         var a = PlayerMgr.Instance.ItemView?.Trans.Position ?? PlayerMgr.Instance.spawnPos;
         var s = PlayerMgr.Instance.spawnPos;
-        float y = SpaceShipMgr.Instance.PlayerEnterSpace ? a.Y + battlePos.Y - s.Y : battlePos.Y;
-        return new Vector3(a.X + battlePos.X - s.X, y, a.Z + battlePos.Z - s.Z);
+        bool aboard = SpaceShipMgr.Instance.PlayerEnterSpace;
+        float y = aboard ? a.Y + battlePos.Y - s.Y : battlePos.Y;
+        float lead = aboard ? NorthLead * Math.Clamp(1f - MathF.Abs(a.Y - s.Y) / LeadFadeHeight, 0f, 1f) : NorthLead;
+        return new Vector3(a.X + battlePos.X - s.X, y, a.Z + battlePos.Z - s.Z + lead);
     }
 
     void SetPos()
@@ -145,6 +156,6 @@ public sealed class CameraMgr : Singleton<CameraMgr>, IManager
         moveTW.Kill();
         isLerp = true;
         isNotFollow = false;
-        Send.SendMsg(SendType.AddTeach, Send.Empty);
+        Send.SendMsg(SendType.AddTeach, this);
     }
 }

@@ -8,7 +8,7 @@ namespace SaucerZoo.Game;
 /// saucer and walks it out after landing, lifts it for unlock shows, flies paid coins to stages
 /// and points its guide arrow.
 /// </summary>
-public sealed class PlayerMgr : Singleton<PlayerMgr>, IManager
+public sealed class PlayerMgr : Singleton<PlayerMgr>, IManager, IFrameManager
 {
     public const string PlayerPrefab = "Player/Player";
 

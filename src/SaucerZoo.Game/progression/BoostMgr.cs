@@ -7,7 +7,7 @@ namespace SaucerZoo.Game;
 /// speed and gold offers that come up on the HUD, and the gate of the free-gold window that goes
 /// before an interstitial.
 /// </summary>
-public sealed class BoostMgr : Singleton<BoostMgr>, IManager
+public sealed class BoostMgr : Singleton<BoostMgr>, IManager, IFrameManager
 {
     public const string BOOST_TIME = "BOOST_TIME";
 
@@ -16,7 +16,8 @@ public sealed class BoostMgr : Singleton<BoostMgr>, IManager
     /// <summary>The free-gold window before an interstitial may open; it sets this again when it closes.</summary>
     public bool CanShowInter = true;
 
-    float curTime;
+    /// <summary>The play-time second at which the running speed boost ends.</summary>
+    double endTime;
 
     public readonly Dictionary<BoostType, BoostInfo> boostDics = new();
 
@@ -25,10 +26,18 @@ public sealed class BoostMgr : Singleton<BoostMgr>, IManager
         get => m_boostTime;
         set
         {
-            m_boostTime = MathF.Max(value, 0f);
-            LocalSave.SetFloat(BOOST_TIME, m_boostTime);
-            Send.SendMsg(SendType.BoostTimeChange, Send.Empty);
+            SetBoostTime(value);
+            endTime = Now + m_boostTime;
         }
+    }
+
+    static double Now => Scene.Current.Time.Time;
+
+    void SetBoostTime(float value)
+    {
+        m_boostTime = MathF.Max(value, 0f);
+        LocalSave.SetFloat(BOOST_TIME, m_boostTime);
+        Send.SendMsg(SendType.BoostTimeChange, Send.Empty);
     }
 
     public bool IsBoostUp() => m_boostTime > 0f;
@@ -36,6 +45,7 @@ public sealed class BoostMgr : Singleton<BoostMgr>, IManager
     public void Init()
     {
         m_boostTime = LocalSave.GetFloat(BOOST_TIME, 0f);
+        endTime = Now + m_boostTime;
         boostDics[BoostType.Gold] = new BoostInfo(BoostType.Gold, 120f);
         boostDics[BoostType.Speed] = new BoostInfo(BoostType.Speed, 180f);
         InitMsg();
@@ -69,17 +79,20 @@ public sealed class BoostMgr : Singleton<BoostMgr>, IManager
     /// <summary>A tenth of a fresh gold-offer draw.</summary>
     public double GetBoostGold() => boostDics[BoostType.Gold].GetReward() / 10f;
 
-    /// <summary>Counts the running boost down once a second; the speed offer waits while one runs.</summary>
+    /// <summary>
+    /// Counts the running boost down from its end time; each time it passes a whole second it is
+    /// written as the whole seconds still to run, so the label steps through every second and
+    /// the boost ends on time. The speed offer waits while one runs.
+    /// </summary>
     public void Update()
     {
         float deltaTime = Scene.Current.Time.DeltaTime;
         if (m_boostTime > 0f)
         {
-            curTime += deltaTime;
-            if (curTime >= 1f)
+            double left = endTime - Now;
+            if (left <= MathF.Ceiling(m_boostTime) - 1f)
             {
-                BoostTime = m_boostTime - curTime;
-                curTime = 0f;
+                SetBoostTime((float)Math.Ceiling(left));
             }
         }
         else

@@ -1,4 +1,3 @@
-using System.Globalization;
 using SaucerZoo.Engine;
 
 namespace SaucerZoo.Game;
@@ -40,8 +39,6 @@ public sealed class BoostTimeProxy : Component
         {
             return;
         }
-        // Whole seconds, so a tick that lands a hair under a second never skips a number.
-        var time = TimeSpan.FromSeconds(MathF.Round(left));
-        txtTime.Value = string.Format(CultureInfo.InvariantCulture, "{0:D2}:{1:D2}", time.Minutes, time.Seconds);
+        txtTime.Value = CashierTimeProxy.FormatTime(left);
     }
 }

@@ -7,7 +7,7 @@ namespace SaucerZoo.Game;
 /// The collection of special catches: the building where the alien hands them over, the exhibit
 /// slots, the per-kind delivery counts, the visitors' viewing places and the visit gold they earn.
 /// </summary>
-public sealed class CollectionMgr : Singleton<CollectionMgr>, IManager
+public sealed class CollectionMgr : Singleton<CollectionMgr>, IManager, IFrameManager
 {
     public const string TEACH_COLLECTION = "TEACH_COLLECTION";
 

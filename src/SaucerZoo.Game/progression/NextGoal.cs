@@ -20,7 +20,7 @@ public enum GoalKind
 /// to go (the stage once the wallet can pay it; else customers waiting at the counter, coins to
 /// pick, a catch to stock, or the saucer). The collection's own hint keeps the arrow while it shows.
 /// </summary>
-public sealed class NextGoal : Singleton<NextGoal>
+public sealed class NextGoal : Singleton<NextGoal>, IFrameManager
 {
     public GoalKind Kind { get; private set; }
 

@@ -110,7 +110,7 @@ public class CatchHumanView : CatchView
         }
         if (TeachMgr.Instance.TeachID == TeachID.Catch)
         {
-            Send.SendMsg(SendType.AddTeach, Send.Empty);
+            Send.SendMsg(SendType.AddTeach, this);
             Send.SendMsg(SendType.HideCatchTeach, Send.Empty);
         }
     }

@@ -11,7 +11,7 @@ namespace SaucerZoo.Game;
 /// the moment it is caught, runs their per-frame steps and relays the saucer's and the tutorial's
 /// messages to them.
 /// </summary>
-public sealed class CatchMgr : Singleton<CatchMgr>, IManager
+public sealed class CatchMgr : Singleton<CatchMgr>, IManager, IFrameManager
 {
     const int TeachCatchID = 1;
     const float FarAway = 9999f;

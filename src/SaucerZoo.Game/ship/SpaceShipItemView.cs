@@ -179,7 +179,7 @@ public sealed class SpaceShipItemView
         Send.SendMsg(SendType.PlayerEnterSpaceShip, Trans);
         if (TeachMgr.Instance.TeachID == TeachID.EnterShip)
         {
-            Send.SendMsg(SendType.AddTeach, Send.Empty);
+            Send.SendMsg(SendType.AddTeach, this);
         }
     }
 

@@ -9,7 +9,7 @@ namespace SaucerZoo.Game;
 /// and view, the steering of the joystick while the alien is aboard, and the bus messages that
 /// concern it. The hold is not saved: every run starts empty.
 /// </summary>
-public sealed class SpaceShipMgr : Singleton<SpaceShipMgr>, IManager
+public sealed class SpaceShipMgr : Singleton<SpaceShipMgr>, IManager, IFrameManager
 {
     public const int BASE_STORGE_COUNT = 6;
     public const string SPEED_SPACE_SHIP_LEVEL = "SPEED_SPACE_SHIP_LEVEL";
@@ -140,7 +140,7 @@ public sealed class SpaceShipMgr : Singleton<SpaceShipMgr>, IManager
         CurrentSpaceStored = m_currentSpaceStored - 1;
         if (m_currentSpaceStored <= 0 && TeachMgr.Instance.TeachID == TeachID.PutDownCatch)
         {
-            Send.SendMsg(SendType.AddTeach, Send.Empty);
+            Send.SendMsg(SendType.AddTeach, this);
         }
         Send.SendMsg(SendType.RefreshCatchCount, catchID, count);
         return true;

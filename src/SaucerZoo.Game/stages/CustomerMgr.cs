@@ -9,7 +9,7 @@ namespace SaucerZoo.Game;
 /// customer's step, and the sell queue, served every 0.3 s while the cashier works or the alien
 /// stands at the sell booth. Customers who have left are kept hidden and reused.
 /// </summary>
-public sealed class CustomerMgr : Singleton<CustomerMgr>, IManager
+public sealed class CustomerMgr : Singleton<CustomerMgr>, IManager, IFrameManager
 {
     public const string CustomerPrefab = "Customer";
 

@@ -224,7 +224,7 @@ public sealed class StageItemView
         PutPlayerOutside();
         if (IsTeachStage())
         {
-            Send.SendMsg(SendType.AddTeach, Send.Empty);
+            Send.SendMsg(SendType.AddTeach, this);
         }
         WindowMgr.Instance.OpenWindow<UnlockAnimWindow>();
         return true;
@@ -403,11 +403,21 @@ public sealed class StageItemView
         CoDelegator.Coroutine(CoDelayAdd(figure));
     }
 
-    // A landed figure is for sale only a second later.
+    // A landed figure is for sale only a second later. It joins the ready figures only while they
+    // are fewer than the creatures held, ten at most: one that lands on the centre of a full stage
+    // is put aside, so a sale never hands out a creature the stage does not hold.
     IEnumerator CoDelayAdd(StorageCatchView figure)
     {
         yield return new WaitForSeconds(1f);
-        useCatchViewLsit.Add(figure);
+        if (useCatchViewLsit.Count < Math.Min(m_storageCount, 10))
+        {
+            useCatchViewLsit.Add(figure);
+        }
+        else
+        {
+            figure.ClearData();
+            RecycleCatchView(figure);
+        }
     }
 
     public Vector3 GetCatchTargetPos()
@@ -432,10 +442,8 @@ public sealed class StageItemView
             {
                 return null;
             }
-            obj.Transform.Position = spawnPos;
             // Figures face out of the stage's gate, towards the visitors; this is their stage pose.
             obj.Transform.EulerAngles = new Vector3(0f, Trans.EulerAngles.Y + 180f, 0f);
-            obj.Transform.LocalScale = isReward ? Vector3.Zero : Vector3.One;
             figure = new StorageCatchView(obj, refCatch, this);
         }
         else
@@ -443,6 +451,9 @@ public sealed class StageItemView
             figure = waitCatchViewLsit[0];
             waitCatchViewLsit.RemoveAt(0);
         }
+        // A figure put aside still stands where it landed: it starts afresh from the spawn point too.
+        figure.Trans.Position = spawnPos;
+        figure.Trans.LocalScale = isReward ? Vector3.Zero : Vector3.One;
         figure.SetData();
         return figure;
     }

@@ -10,7 +10,7 @@ namespace SaucerZoo.Game;
 /// alien stands on its payment area, and runs the unlock follow-ups, the reward drops and the
 /// free-creature offer. The purchasable stage is the one numbered <see cref="StageLevel"/> + 1.
 /// </summary>
-public sealed class StageMgr : Singleton<StageMgr>, IManager
+public sealed class StageMgr : Singleton<StageMgr>, IManager, IFrameManager
 {
     public const string STAGE_LEVEL = "STAGE_LEVEL";
 

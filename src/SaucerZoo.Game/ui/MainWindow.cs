@@ -265,7 +265,7 @@ public sealed class MainWindow : BaseWindowWrapper<MainWindow>
         if (TeachMgr.Instance.TeachID == TeachID.Back)
         {
             Util.SetExpandActive(backTeach, false);
-            Send.SendMsg(SendType.AddTeach, Send.Empty);
+            Send.SendMsg(SendType.AddTeach, this);
         }
         Send.SendMsg(SendType.TryOffSpaceShip, Send.Empty);
         Send.SendMsg(SendType.SpaceShipBack, Send.Empty);

@@ -183,13 +183,9 @@ public sealed class PrefsStoreTests : IDisposable
         Assert.Equal(3, again.GetInt("STAGE_LEVEL"));
     }
 
-    [Fact]
+    [LinuxFact]
     public void A_file_that_cannot_be_read_is_never_replaced()
     {
-        if (!OperatingSystem.IsLinux())
-        {
-            return;
-        }
         // Reading this file fails with an I/O error even for root, unlike a mode-000 file.
         Directory.CreateDirectory(_dir);
         File.CreateSymbolicLink(FilePath, "/proc/self/mem");
@@ -269,21 +265,23 @@ public sealed class PrefsStoreTests : IDisposable
     [Fact]
     public void Flushing_a_value_that_changes_every_frame_makes_no_garbage_on_the_frame()
     {
-        using var store = new PrefsStore(FilePath);
-        void Frames(int from, int count)
+        // The test writes each due flush itself between frames, so only the frame is measured, on a busy machine too.
+        using var store = new PrefsStore(FilePath) { WritesInBackground = false };
+        long Frames(int from, int count)
         {
+            long garbage = 0;
             for (int i = from; i < from + count; i++)
             {
+                long before = GC.GetAllocatedBytesForCurrentThread();
                 store.SetInt("Gold", i);
                 store.Update(1f / 60f);
-                // Frames here take microseconds: let each write land, as it would in a real second.
-                store.Dispose();
+                garbage += GC.GetAllocatedBytesForCurrentThread() - before;
+                store.WritePending();
             }
+            return garbage;
         }
         Frames(0, 600);
-        long before = GC.GetAllocatedBytesForCurrentThread();
-        Frames(600, 300);
-        long garbage = GC.GetAllocatedBytesForCurrentThread() - before;
+        long garbage = Frames(600, 300);
         store.Dispose();
 
         // The writes went on meanwhile: the file holds a value set while measured (a second before the end at the latest).

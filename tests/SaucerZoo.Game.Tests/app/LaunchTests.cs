@@ -39,15 +39,20 @@ public class LaunchTests
         }
     }
 
+    // Launch calls each step on the manager its table gives, so the types it gives are the order the steps run in.
     [Fact]
     public void Managers_start_and_step_in_the_binding_order()
     {
+        using var game = new GameFixture();
         Assert.Equal(
             ["ObjectPool", "BattleMgr", "CurrencyMgr", "AreaMgr", "TeachMgr", "CashierMgr", "BoostMgr", "SkinMgr", "UpgradeMgr",
              "WorldMgr", "CatchMgr", "StageMgr", "PlayerMgr", "SpaceShipMgr", "CameraMgr", "WorldShopMgr", "CustomerMgr", "CollectionMgr"],
-            Launch.InitOrder.Select(s => s.Name));
-        Assert.Equal(["CashierMgr", "PlayerMgr", "StageMgr", "SpaceShipMgr", "CatchMgr", "CustomerMgr", "CollectionMgr", "BoostMgr", "NextGoal"], Launch.FrameOrder.Select(s => s.Name));
-        Assert.Equal(["CameraMgr"], Launch.LateOrder.Select(s => s.Name));
+            Launch.InitOrder.Select(m => m().GetType().Name));
+        Assert.Equal(["CashierMgr", "PlayerMgr", "StageMgr", "SpaceShipMgr", "CatchMgr", "CustomerMgr", "CollectionMgr", "BoostMgr", "NextGoal"], Launch.FrameOrder.Select(m => m().GetType().Name));
+        Assert.Equal(["CameraMgr"], Launch.LateOrder.Select(m => m().GetType().Name));
+        // The live managers of this game, not ones left from an earlier one.
+        Assert.Same(CashierMgr.Instance, Launch.FrameOrder[0]());
+        Assert.Same(CameraMgr.Instance, Launch.LateOrder[0]());
     }
 
     [Fact]

@@ -1,4 +1,3 @@
-using System.Diagnostics;
 using System.Numerics;
 using SaucerZoo.Engine;
 using SaucerZoo.Game;
@@ -22,7 +21,7 @@ public sealed class TutorialPlayTests : IDisposable
 
     public TutorialPlayTests()
     {
-        _onAddTeach = _ => _advances.Add((TeachMgr.Instance.TeachID, SenderOf(new StackTrace())));
+        _onAddTeach = objs => _advances.Add((TeachMgr.Instance.TeachID, objs.Length == 1 ? objs[0].GetType().Name : "?"));
         Send.RegisterMsg(SendType.AddTeach, _onAddTeach);
     }
 
@@ -30,29 +29,6 @@ public sealed class TutorialPlayTests : IDisposable
     {
         Send.UnregisterMsg(SendType.AddTeach, _onAddTeach);
         _game.Dispose();
-    }
-
-    /// <summary>The first game class on the stack below the bus: the one that reported the action.</summary>
-    static string SenderOf(StackTrace trace)
-    {
-        foreach (var frame in trace.GetFrames())
-        {
-            var type = frame.GetMethod()?.DeclaringType;
-            while (type?.DeclaringType is not null && type.Name.StartsWith('<'))
-            {
-                type = type.DeclaringType;
-            }
-            if (type is null || type.Namespace != "SaucerZoo.Game" || type.Assembly != typeof(Send).Assembly)
-            {
-                continue;
-            }
-            if (type == typeof(Send) || type.Name.StartsWith("BaseSend", StringComparison.Ordinal) || type == typeof(TeachMgr))
-            {
-                continue;
-            }
-            return type.Name;
-        }
-        return "?";
     }
 
     static TeachID Step => TeachMgr.Instance.TeachID;

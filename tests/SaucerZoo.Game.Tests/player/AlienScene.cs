@@ -15,6 +15,9 @@ public sealed class AlienScene : IDisposable
     /// <summary>The camera's place relative to the alien's spawn point, as the scene sets it.</summary>
     public static readonly Vector3 CameraOffset = new(0f, 31.9f, -20.7f);
 
+    /// <summary>The camera's place relative to the alien on foot: the scene's offset, leading north.</summary>
+    public static Vector3 OnFootOffset => CameraOffset + new Vector3(0f, 0f, CameraMgr.NorthLead);
+
     /// <summary>Far from anything the world template holds, for drops the base's deck would stop.</summary>
     public static readonly Vector3 OffBase = new(500f, 52.37f, 500f);
 

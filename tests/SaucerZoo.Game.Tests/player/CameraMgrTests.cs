@@ -11,10 +11,10 @@ public class CameraMgrTests
         Assert.True(Vector3.Distance(expected, actual) < tolerance, $"expected {expected}, got {actual}");
 
     [Fact]
-    public void The_camera_starts_where_the_scene_places_it_and_keeps_that_offset()
+    public void The_camera_starts_at_the_scenes_offset_leading_north_and_keeps_it()
     {
         using var scene = new AlienScene();
-        AssertNear(AlienScene.SpawnPos + AlienScene.CameraOffset, scene.Camera.Position);
+        AssertNear(AlienScene.SpawnPos + AlienScene.OnFootOffset, scene.Camera.Position);
         AssertNear(scene.Camera.Position, CameraMgr.Instance.GetSyncPos());
     }
 
@@ -39,7 +39,8 @@ public class CameraMgrTests
     {
         using var scene = new AlienScene();
         var saucer = new SceneObject("SpaceShip", scene.Game.Scene).Transform;
-        saucer.Position = new Vector3(24f, 52.4f, -1.6f);
+        // High enough over the base that the on-foot lead north has faded out.
+        saucer.Position = new Vector3(24f, 62.4f, -1.6f);
         Send.SendMsg(SendType.PlayerEnterSpaceShip, saucer);
         SpaceShipMgr.Instance.PlayerEnterSpace = true;
         scene.Step();
@@ -52,6 +53,24 @@ public class CameraMgrTests
             AssertNear(before + move, scene.Camera.Position);
             before = scene.Camera.Position;
         }
+    }
+
+    [Fact]
+    public void Boarding_keeps_the_view_and_the_lead_north_fades_as_the_saucer_climbs()
+    {
+        using var scene = new AlienScene();
+        var saucer = new SceneObject("SpaceShip", scene.Game.Scene).Transform;
+        saucer.Position = new Vector3(scene.Position.X, 52.4f, scene.Position.Z);
+        scene.Step();
+        var onFoot = scene.Camera.Position;
+        Send.SendMsg(SendType.PlayerEnterSpaceShip, saucer);
+        SpaceShipMgr.Instance.PlayerEnterSpace = true;
+        scene.Step();
+        Assert.True(Vector3.Distance(onFoot, scene.Camera.Position) < 0.5f, $"the view jumped from {onFoot} to {scene.Camera.Position}");
+
+        saucer.Position += new Vector3(0f, 10f, 0f);
+        scene.Step();
+        Assert.Equal(saucer.Position.Z + AlienScene.CameraOffset.Z, scene.Camera.Position.Z, 3);
     }
 
     static int FramesUntil(AlienScene scene, Func<bool> condition, int max)

@@ -23,8 +23,8 @@ public class PlayerWalkTests
         Assert.True(Vector3.Distance(heading * 8f, walked) < 0.05f, $"walked {walked}");
         Assert.True(Vector3.Distance(heading, scene.Alien.Trans.Forward) < 1e-3f);
         var camera = scene.Camera.Position;
-        Assert.Equal(scene.Position.X + AlienScene.CameraOffset.X, camera.X, 3);
-        Assert.Equal(scene.Position.Z + AlienScene.CameraOffset.Z, camera.Z, 3);
+        Assert.Equal(scene.Position.X + AlienScene.OnFootOffset.X, camera.X, 3);
+        Assert.Equal(scene.Position.Z + AlienScene.OnFootOffset.Z, camera.Z, 3);
         Assert.Equal(AlienScene.SpawnPos.Y + AlienScene.CameraOffset.Y, camera.Y, 3);
         Assert.Equal(PlayerState.Move, scene.Alien.PlayerState);
     }

@@ -147,6 +147,41 @@ public sealed class BoostTests : IDisposable
     }
 
     [Fact]
+    public void The_timer_shows_every_second_from_three_minutes_down_without_skipping_one()
+    {
+        var timer = Hud.Transform.Find("Root/BoostTime")!.SceneObject.GetComponent<BoostTimeProxy>()!;
+        BoostMgr.Instance.BoostTime = 180f;
+        var shown = new List<string> { timer.txtTime!.Value };
+        int frames = 0;
+        while (BoostMgr.Instance.IsBoostUp())
+        {
+            _game.Step();
+            frames++;
+            if (timer.RootTR!.ActiveSelf && timer.txtTime.Value != shown[^1])
+            {
+                shown.Add(timer.txtTime.Value);
+            }
+        }
+        var expected = Enumerable.Range(0, 180).Select(s => CashierTimeProxy.FormatTime(180 - s));
+        Assert.Equal(expected, shown);
+        Assert.InRange(frames, 180 * 60 - 1, 180 * 60 + 1);
+        Assert.False(timer.RootTR!.ActiveSelf);
+    }
+
+    // The boost's label cuts fractions off like the cashier's: both read the same for the same time.
+    [Theory]
+    [InlineData(179.5f, "02:59")]
+    [InlineData(0.6f, "00:00")]
+    [InlineData(3605f, "00:05")]
+    public void The_timer_cuts_off_fractions_of_a_second(float left, string label)
+    {
+        var timer = Hud.Transform.Find("Root/BoostTime")!.SceneObject.GetComponent<BoostTimeProxy>()!;
+        BoostMgr.Instance.BoostTime = left;
+        Assert.Equal(label, timer.txtTime!.Value);
+        Assert.Equal(label, CashierTimeProxy.FormatTime(left));
+    }
+
+    [Fact]
     public void The_boost_left_is_saved_and_goes_on_after_a_restart()
     {
         BoostMgr.Instance.BoostTime = 90f;

@@ -37,6 +37,71 @@ public class StageItemViewTests
         Assert.Equal(9, LocalSave.GetInt("STAGE_STORAGE_COUNT1", 0));
     }
 
+    public enum Arrival { Unloaded, AdDrop }
+
+    // Creatures that arrive at a stage already showing ten figures, or that fill it past ten, are
+    // sold once each: the ready figures never outnumber the creatures held.
+    [Theory]
+    [InlineData(10, Arrival.Unloaded, 3)]
+    [InlineData(8, Arrival.AdDrop, 5)]
+    public void A_stage_hands_out_exactly_the_creatures_it_holds(int saved, Arrival arrival, int arriving)
+    {
+        using var game = new StageGame(unlocked: 1, counts: new[] { saved });
+        var stage = Stage(1);
+        if (arrival == Arrival.Unloaded)
+        {
+            Load(1, arriving);
+            game.StandIn(stage);
+        }
+        else
+        {
+            stage.AddRewardCatch();
+        }
+        game.Game.Run(3f);
+        game.Leave();
+        Assert.Equal(saved + arriving, stage.StorageCount);
+        Assert.Equal(10, stage.useCatchViewLsit.Count);
+
+        int handedOut = 0;
+        while (stage.TryCustomerGetCathView() is { } figure)
+        {
+            handedOut++;
+            Assert.True(figure.ItemGO.ActiveSelf);
+            Assert.InRange(stage.useCatchViewLsit.Count, 0, Math.Min(stage.StorageCount, 10));
+            Assert.True(handedOut <= saved + arriving, "a creature the stage does not hold was handed out");
+        }
+        Assert.Equal(saved + arriving, handedOut);
+        Assert.Equal(0, stage.StorageCount);
+        Assert.True(stage.tipGO!.ActiveSelf);
+    }
+
+    [Fact]
+    public void A_figure_put_aside_flies_in_again_from_the_alien_and_not_from_where_it_landed()
+    {
+        using var game = new StageGame(unlocked: 1, counts: new[] { 10 });
+        var stage = Stage(1);
+        Load(1, 1);
+        game.StandIn(stage);
+        game.Leave();
+        // Two sales while the eleventh is still on its way leave nine: it lands as a tenth too many.
+        stage.TryCustomerGetCathView();
+        stage.TryCustomerGetCathView();
+        game.Game.Run(2f);
+        Assert.Equal(9, stage.StorageCount);
+        Assert.Equal(9, stage.useCatchViewLsit.Count);
+        var aside = Assert.Single(stage.waitCatchViewLsit);
+        Assert.False(aside.ItemGO.ActiveSelf);
+
+        Load(1, 1);
+        game.StandIn(stage);
+        Assert.Empty(stage.waitCatchViewLsit);
+        Assert.True(aside.ItemGO.ActiveSelf);
+        Assert.True(Vector3.Distance(Place(stage, stage.CenterID), aside.Trans.Position) > 1f);
+        game.Game.Run(2f);
+        Assert.Equal(Place(stage, 9), aside.Trans.Position);
+        Assert.Contains(aside, stage.useCatchViewLsit);
+    }
+
     [Fact]
     public void An_empty_stage_shows_its_wish_sign_and_has_nothing_for_a_customer()
     {
