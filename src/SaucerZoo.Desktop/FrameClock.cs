@@ -22,6 +22,7 @@ sealed class FrameClock
     long _present;
     long _triangles;
     long _draws;
+    double _scale;
     long _allocatedAtStart;
     long _allocated;
     long _earlyStep;
@@ -40,7 +41,7 @@ sealed class FrameClock
 
     public void Drawn() => _drawn = Stopwatch.GetTimestamp();
 
-    public void EndFrame(int triangles, int draws)
+    public void EndFrame(int triangles, int draws, float scale)
     {
         long end = Stopwatch.GetTimestamp();
         long allocated = GC.GetAllocatedBytesForCurrentThread() - _allocatedAtStart;
@@ -57,6 +58,7 @@ sealed class FrameClock
         _frames++;
         _triangles += triangles;
         _draws += draws;
+        _scale += scale;
         if (_seen > EarlyFrames)
         {
             _allocated += allocated;
@@ -79,7 +81,7 @@ sealed class FrameClock
         }
         double total = Milliseconds(_step + _draw + _present);
         return $"{_frames} frames after warm-up: {total:F2} ms a frame ({1000.0 / total:F1} FPS); step {Milliseconds(_step):F2} ms, draw {Milliseconds(_draw):F2} ms, present {Milliseconds(_present):F2} ms; "
-            + $"{_triangles / _frames} triangles in {_draws / _frames} draws; "
+            + $"{_triangles / _frames} triangles in {_draws / _frames} draws at {_scale / _frames:F2} scale; "
             + $"step {_earlyStep * 1000.0 / Stopwatch.Frequency / Math.Max(1, _earlyFrames):F2} ms in the first {_earlyFrames} frames; "
             + $"{_allocated / (double)Math.Max(1, _steadyFrames):F1} B garbage a frame after them";
     }

@@ -9,7 +9,7 @@ sealed class HostLoop : IDisposable
     readonly IGame _game;
     readonly WindowOptions _options;
     readonly QuitSignals _signals;
-    readonly Renderer _renderer = new();
+    readonly Renderer _renderer;
     readonly FrameClock _clock = new();
     readonly SoundOutput _sound = new();
     readonly WindowSettings _settings = new();
@@ -21,6 +21,14 @@ sealed class HostLoop : IDisposable
         _game = game;
         _options = options;
         _signals = signals;
+        _renderer = new Renderer(FrameBudget(options));
+    }
+
+    /// <summary>One refresh of the display when frames wait for it; otherwise (or when its rate is unknown, as under a virtual display) 1/120 s.</summary>
+    static float FrameBudget(WindowOptions options)
+    {
+        int refresh = Raylib.GetMonitorRefreshRate(Raylib.GetCurrentMonitor());
+        return options.VSync && refresh > 0 ? 1f / refresh : Renderer.DefaultBudget;
     }
 
     /// <summary>False when the timed screenshot was asked for and could not be saved.</summary>
@@ -63,7 +71,8 @@ sealed class HostLoop : IDisposable
         _clock.Stepped();
 
         Raylib.BeginDrawing();
-        _renderer.Draw(_game.Scene);
+        _renderer.FullResolution = _settings.FullResolution;
+        _renderer.Draw(_game.Scene, Raylib.GetFrameTime());
         if (_options.ShowFps || _settings.ShowFps)
         {
             // Bottom left: the top corners hold the gold and load counters.
@@ -90,7 +99,7 @@ sealed class HostLoop : IDisposable
         }
         else
         {
-            _clock.EndFrame(_renderer.Triangles, _renderer.Draws);
+            _clock.EndFrame(_renderer.Triangles, _renderer.Draws, _renderer.Scale);
         }
         return !due && !(time >= _options.QuitAfter);
     }

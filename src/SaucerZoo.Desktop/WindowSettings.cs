@@ -22,6 +22,8 @@ sealed class WindowSettings
 
     public bool ShowFps { get; private set; }
 
+    public bool FullResolution { get; private set; }
+
     /// <summary>Room for the title bar.</summary>
     const int MonitorMargin = 40;
 
@@ -48,6 +50,7 @@ sealed class WindowSettings
         }
         _revision = settings.Revision;
         ShowFps = settings.ShowFps;
+        FullResolution = settings.FullResolution;
         if (settings.Fullscreen != Raylib.IsWindowFullscreen())
         {
             if (settings.Fullscreen)

@@ -55,7 +55,8 @@ sealed class SceneRenderer : IDisposable
     /// <summary>Draw calls of the last pass; the particles go in one batch.</summary>
     public int Draws => _material.Draws + (_billboards > 0 ? 1 : 0);
 
-    public void Draw(Scene scene, Camera camera)
+    /// <summary>Draws the scene into the current target, <paramref name="width"/> × <paramref name="height"/> pixels.</summary>
+    public void Draw(Scene scene, Camera camera, int width, int height)
     {
         _camera = camera;
         _translucent.Clear();
@@ -63,7 +64,7 @@ sealed class SceneRenderer : IDisposable
         _moving.Clear();
         _particles.Clear();
         _labels.Clear();
-        DrawSky(camera);
+        DrawSky(camera, width, height);
         BeginView(camera);
         _still.BeginFrame();
         var roots = scene.Roots;
@@ -86,10 +87,10 @@ sealed class SceneRenderer : IDisposable
         Raylib.EndMode3D();
     }
 
-    static void DrawSky(Camera camera)
+    static void DrawSky(Camera camera, int width, int height)
     {
         Raylib.ClearBackground(Space.ToRaylib(camera.SkyBottom));
-        Raylib.DrawRectangleGradientV(0, 0, Screen.Width, Screen.Height, Space.ToRaylib(camera.SkyTop), Space.ToRaylib(camera.SkyBottom));
+        Raylib.DrawRectangleGradientV(0, 0, width, height, Space.ToRaylib(camera.SkyTop), Space.ToRaylib(camera.SkyBottom));
     }
 
     void BeginView(Camera camera)

@@ -14,12 +14,13 @@ public sealed class GameSettings : Singleton<GameSettings>
     public const string VOLUME = "SETTING_VOLUME";
     public const string MUTE = "SETTING_MUTE";
     public const string SHOW_FPS = "SETTING_SHOW_FPS";
+    public const string FULL_RESOLUTION = "SETTING_FULL_RESOLUTION";
 
     public const float DefaultVolume = 0.8f;
     public const float VolumeStep = 0.1f;
 
     /// <summary>Every key of a setting; all others hold progress.</summary>
-    public static readonly string[] Keys = { WINDOW_SIZE, FULLSCREEN, VOLUME, MUTE, SHOW_FPS };
+    public static readonly string[] Keys = { WINDOW_SIZE, FULLSCREEN, VOLUME, MUTE, SHOW_FPS, FULL_RESOLUTION };
 
     /// <summary>Window sizes to pick from: two portrait, two landscape. The first is the default.</summary>
     public static readonly (int Width, int Height)[] WindowSizes = { (540, 960), (720, 1280), (1280, 720), (1600, 900) };
@@ -67,6 +68,13 @@ public sealed class GameSettings : Singleton<GameSettings>
     {
         get => LocalSave.GetBool(SHOW_FPS, 0);
         set => Write(SHOW_FPS, value ? 1 : 0);
+    }
+
+    /// <summary>The world always drawn at the window's full resolution, never scaled down to keep the frame rate.</summary>
+    public bool FullResolution
+    {
+        get => LocalSave.GetBool(FULL_RESOLUTION, 0);
+        set => Write(FULL_RESOLUTION, value ? 1 : 0);
     }
 
     /// <summary>The volume sounds play at: 0 when muted.</summary>

@@ -5,8 +5,9 @@ namespace SaucerZoo.Game;
 
 /// <summary>
 /// The settings, opened from the pause overlay: window size, full screen, volume, mute, the frame
-/// rate readout, and the way to the progress reset. Every change is saved at once and applied by
-/// the host (window) or the sound manager (volume).
+/// rate readout, full resolution (the world never drawn smaller to keep the frame rate), and the
+/// way to the progress reset. Every change is saved at once and applied by the host (window) or
+/// the sound manager (volume).
 /// </summary>
 public sealed class SettingWindow : BaseWindowWrapper<SettingWindow>
 {
@@ -21,6 +22,7 @@ public sealed class SettingWindow : BaseWindowWrapper<SettingWindow>
     public Text? txtVolume;
     public Button? btnMute;
     public Button? btnFps;
+    public Button? btnFullResolution;
     public Button? btnReset;
     public Button? btnClose;
 
@@ -47,6 +49,7 @@ public sealed class SettingWindow : BaseWindowWrapper<SettingWindow>
         txtVolume = Util.GetChildControl<Text>(SceneObject, "Root/Volume/txtValue");
         btnMute = Util.GetChildControl<Button>(SceneObject, "Root/btnMute");
         btnFps = Util.GetChildControl<Button>(SceneObject, "Root/btnFps");
+        btnFullResolution = Util.GetChildControl<Button>(SceneObject, "Root/btnFullResolution");
         btnReset = Util.GetChildControl<Button>(SceneObject, "Root/btnReset");
         btnClose = Util.GetChildControl<Button>(SceneObject, "Root/btnClose");
     }
@@ -68,6 +71,7 @@ public sealed class SettingWindow : BaseWindowWrapper<SettingWindow>
         Util.HookButton(btnVolumeUp, OnBtnVolumeUpClick, on);
         Util.HookButton(btnMute, OnBtnMuteClick, on);
         Util.HookButton(btnFps, OnBtnFpsClick, on);
+        Util.HookButton(btnFullResolution, OnBtnFullResolutionClick, on);
         Util.HookButton(btnReset, OnBtnResetClick, on);
         Util.HookButton(btnClose, CloseWindow, on);
     }
@@ -89,6 +93,8 @@ public sealed class SettingWindow : BaseWindowWrapper<SettingWindow>
 
     void OnBtnFpsClick() => Change(static () => GameSettings.Instance.ShowFps = !GameSettings.Instance.ShowFps);
 
+    void OnBtnFullResolutionClick() => Change(static () => GameSettings.Instance.FullResolution = !GameSettings.Instance.FullResolution);
+
     void OnBtnResetClick() => WindowMgr.Instance.OpenWindow<ResetProgressWindow>();
 
     /// <summary>Labels and colours from the saved settings: green is on (or the size in use), grey is off.</summary>
@@ -102,6 +108,7 @@ public sealed class SettingWindow : BaseWindowWrapper<SettingWindow>
         ShowSwitch(btnFullscreen, settings.Fullscreen, "Full screen");
         ShowSwitch(btnMute, settings.Mute, "Mute");
         ShowSwitch(btnFps, settings.ShowFps, "Show FPS");
+        ShowSwitch(btnFullResolution, settings.FullResolution, "Full resolution");
         if (imgVolume is not null)
         {
             imgVolume.FillAmount = settings.Volume;

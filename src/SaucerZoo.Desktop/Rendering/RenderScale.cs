@@ -1,0 +1,81 @@
+namespace SaucerZoo.Desktop;
+
+/// <summary>
+/// The share of the window's width and height the 3D pass is drawn at. On a software renderer the
+/// frame is mostly fill, so when frames run over their budget the scale steps down (to no less
+/// than <see cref="Lowest"/>), and it steps back up only once the frame, grown by the extra pixels
+/// as if every cost were fill, would still keep well inside the budget; that overestimate is the
+/// hysteresis, so the scale does not swing between two steps. Fixed, it stays at 1.
+/// </summary>
+sealed class RenderScale
+{
+    public const float Lowest = 0.7f;
+    public const float Step = 0.1f;
+    /// <summary>Frames averaged for each decision.</summary>
+    public const int Window = 30;
+    /// <summary>An average this much over the budget lowers the scale.</summary>
+    const float Over = 1.1f;
+    /// <summary>The grown frame must stay under this share of the budget to raise it.</summary>
+    const float Room = 0.9f;
+
+    readonly float _budget;
+    double _sum;
+    int _count;
+    bool _fixed;
+
+    /// <param name="budget">Seconds a frame may take.</param>
+    public RenderScale(float budget)
+    {
+        _budget = budget;
+    }
+
+    public float Current { get; private set; } = 1f;
+
+    /// <summary>Holds the scale at 1 (the player's choice of full resolution).</summary>
+    public bool Fixed
+    {
+        get => _fixed;
+        set
+        {
+            _fixed = value;
+            if (value)
+            {
+                Current = 1f;
+            }
+            Restart();
+        }
+    }
+
+    /// <summary>Takes in the time of the frame just drawn at <see cref="Current"/>.</summary>
+    public void Observe(float seconds)
+    {
+        if (_fixed || !float.IsFinite(seconds) || seconds <= 0f)
+        {
+            return;
+        }
+        _sum += seconds;
+        if (++_count < Window)
+        {
+            return;
+        }
+        float average = (float)(_sum / _count);
+        Restart();
+        if (average > _budget * Over && Current > Lowest + 0.01f)
+        {
+            Current = MathF.Max(Lowest, MathF.Round((Current - Step) * 10f) / 10f);
+            return;
+        }
+        float up = MathF.Min(1f, MathF.Round((Current + Step) * 10f) / 10f);
+        float grown = average * (up * up) / (Current * Current);
+        if (up > Current && grown < _budget * Room)
+        {
+            Current = up;
+        }
+    }
+
+    void Restart()
+    {
+        _sum = 0;
+        _count = 0;
+    }
+}
