@@ -41,6 +41,7 @@ public sealed class GameApp : IGame, IDisposable
         launch.AddComponent<CrashCallBack>();
         Launch = launch.AddComponent<Launch>();
         AdManager.Instance.Mode = Options.Ads;
+        CatchMgr.Instance.PerKindCap = Options.CreaturesPerKind;
         SDKBundle.Open(Options.DataDir);
     }
 
