@@ -56,6 +56,7 @@ public static class Program
         string? picture = args.Length > 4 ? args[4] : null;
 
         Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
+        var opened = Stopwatch.StartNew();
         Raylib.InitWindow(width, height, "yardstick");
         if (!Raylib.IsWindowReady())
         {
@@ -81,6 +82,9 @@ public static class Program
         var clock = Stopwatch.StartNew();
         long warm = 0;
         int frames = 0;
+        double firstFrame = 0;
+        var first = new List<double>();
+        long last = clock.ElapsedTicks;
         while (!Raylib.WindowShouldClose() && clock.Elapsed.TotalSeconds < seconds + 1.0)
         {
             Raylib.BeginDrawing();
@@ -89,6 +93,16 @@ public static class Program
             Raylib.DrawMesh(mesh, material, Matrix4x4.Identity);
             Raylib.EndMode3D();
             Raylib.EndDrawing();
+            if (first.Count == 0)
+            {
+                firstFrame = opened.Elapsed.TotalMilliseconds;
+            }
+            long now = clock.ElapsedTicks;
+            if (first.Count < 60)
+            {
+                first.Add((now - last) * 1000.0 / Stopwatch.Frequency);
+            }
+            last = now;
             if (clock.Elapsed.TotalSeconds < 1.0)
             {
                 warm = clock.ElapsedTicks;
@@ -107,7 +121,7 @@ public static class Program
         double counted = (clock.ElapsedTicks - warm) / (double)Stopwatch.Frequency;
         double ms = counted * 1000.0 / Math.Max(1, frames);
         Console.WriteLine(string.Create(CultureInfo.InvariantCulture,
-            $"yardstick: {frames} frames after warm-up: {ms:F2} ms a frame ({1000.0 / ms:F1} FPS); {mesh.TriangleCount} triangles in 1 draws"));
+            $"yardstick: {frames} frames after warm-up: {ms:F2} ms a frame ({1000.0 / ms:F1} FPS); {mesh.TriangleCount} triangles in 1 draws; first frame {firstFrame:F0} ms after the window opened; slowest of the first {first.Count} frames {first.Max():F1} ms"));
         Raylib.UnloadMesh(mesh);
         Raylib.UnloadShader(shader);
         Raylib.CloseWindow();

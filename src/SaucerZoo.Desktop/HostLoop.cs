@@ -10,14 +10,16 @@ sealed class HostLoop : IDisposable
     readonly WindowOptions _options;
     readonly QuitSignals _signals;
     readonly Renderer _renderer;
-    readonly FrameClock _clock = new();
+    readonly FrameClock _clock;
     readonly SoundOutput _sound = new();
     readonly WindowSettings _settings = new();
     bool _focused = true;
     bool _everFocused;
 
-    public HostLoop(IGame game, WindowOptions options, QuitSignals signals)
+    /// <param name="opened">Timestamp taken just before the window was opened, for the start's figure.</param>
+    public HostLoop(IGame game, WindowOptions options, QuitSignals signals, long opened)
     {
+        _clock = new FrameClock(opened);
         _game = game;
         _options = options;
         _signals = signals;
