@@ -42,6 +42,9 @@ public sealed class StageItemView
     /// <summary>The place of the eleventh and later figures.</summary>
     public readonly int CenterID;
 
+    /// <summary>Figures on show at most, one on each of the first places.</summary>
+    const int ShownFigures = 10;
+
     public readonly SceneObject? AreaGO;
     public readonly SceneObject? BuildGO;
     public readonly SceneObject? tipGO;
@@ -176,7 +179,7 @@ public sealed class StageItemView
         {
             catchPointDic[i] = show!.GetChild(i);
         }
-        int shown = Math.Min(m_storageCount, 10);
+        int shown = Math.Min(m_storageCount, ShownFigures);
         for (int i = 0; i < shown; i++)
         {
             var figure = CreateCatchView(PlacePosition(i), false);
@@ -379,10 +382,18 @@ public sealed class StageItemView
         CoDelegator.Coroutine(CoDelayAdd(figure));
     }
 
-    // A landed figure is for sale only a second later.
+    // A landed figure is for sale only a second later. With ten on show it is one too many: it
+    // landed on the centre place, where a figure already stands, and goes back to the pool, as a
+    // figure kept for every creature of a full stage would make each later frame cost more.
     IEnumerator CoDelayAdd(StorageCatchView figure)
     {
         yield return new WaitForSeconds(1f);
+        if (useCatchViewLsit.Count >= ShownFigures)
+        {
+            figure.ClearData();
+            ObjectPool.Instance.Recycle(figure.ItemGO, true);
+            yield break;
+        }
         useCatchViewLsit.Add(figure);
     }
 

@@ -38,6 +38,31 @@ public class StageItemViewTests
     }
 
     [Fact]
+    public void Creatures_unloaded_into_a_stage_showing_ten_are_counted_and_their_figures_go_back_to_the_pool_once_landed()
+    {
+        using var game = new StageGame(unlocked: 1, counts: new[] { 10 });
+        var stage = Stage(1);
+        var shown = stage.useCatchViewLsit.ToList();
+        var from = new SceneObject("Back").Transform;
+
+        for (int i = 0; i < 3; i++)
+        {
+            stage.AddCatchView(from);
+        }
+        game.Game.Run(2f);
+
+        Assert.Equal(13, stage.StorageCount);
+        Assert.Equal(shown, stage.useCatchViewLsit);
+        var free = ObjectPool.Instance.poolDic["StorageCatch_1(Clone)"];
+        Assert.Equal(3, free.Count);
+        Assert.All(free, f => Assert.False(f.ActiveSelf));
+        // The next hand-outs still come from the centre, as after a restart with thirteen.
+        var figure = stage.TryCustomerGetCathView()!;
+        Assert.Equal(Place(stage, stage.CenterID), figure.Trans.Position);
+        Assert.Equal(10, stage.useCatchViewLsit.Count);
+    }
+
+    [Fact]
     public void An_empty_stage_shows_its_wish_sign_and_has_nothing_for_a_customer()
     {
         using var game = new StageGame(unlocked: 1);
