@@ -39,9 +39,9 @@ public sealed class RenderScaleTests
         Assert.Equal(1f, scale.Current);
         scale.Observe(2f * Budget);
         Assert.Equal(0.9f, scale.Current, 3);
-
-        Settle(scale, 5f, 10);
-        Assert.Equal(RenderScale.Lowest, scale.Current, 3);
+        // Frames that shrink with the picture: each step pays, so the next follows.
+        Assert.Equal(0.8f, Settle(scale, 2f, 1), 3);
+        Assert.Equal(RenderScale.Lowest, Settle(scale, 2f, 10), 3);
         // 0.75 of the budget at 0.7 would be 1.02 of it at 0.8: held.
         for (int i = 0; i < 10 * RenderScale.Window; i++)
         {
@@ -54,6 +54,32 @@ public sealed class RenderScaleTests
             scale.Observe(0.5f * Budget);
         }
         Assert.Equal(0.8f, scale.Current, 3);
+    }
+
+    [Fact]
+    public void A_step_down_that_does_not_make_frames_faster_is_taken_back_and_tried_again_ever_later()
+    {
+        // Slow frames whatever the scale: the picture is not what holds them back.
+        var scale = new RenderScale(Budget);
+        var tries = new List<int>();
+        float previous = 1f;
+        for (int window = 0; window < 200; window++)
+        {
+            for (int i = 0; i < RenderScale.Window; i++)
+            {
+                scale.Observe(2f * Budget);
+            }
+            if (scale.Current < previous)
+            {
+                tries.Add(window);
+            }
+            Assert.InRange(scale.Current, 0.9f - 1e-3f, 1f);
+            previous = scale.Current;
+        }
+
+        Assert.Equal(1f, scale.Current);
+        // Each failed try doubles the wait before the next one.
+        Assert.Equal(new[] { 0, 10, 28, 62, 128 }, tries);
     }
 
     [Fact]

@@ -5,7 +5,10 @@ namespace SaucerZoo.Desktop;
 /// frame is mostly fill, so when frames run over their budget the scale steps down (to no less
 /// than <see cref="Lowest"/>), and it steps back up only once the frame, grown by the extra pixels
 /// as if every cost were fill, would still keep well inside the budget; that overestimate is the
-/// hysteresis, so the scale does not swing between two steps. Fixed, it stays at 1.
+/// hysteresis, so the scale does not swing between two steps. A step down must pay: when the
+/// frame is held back by something other than its pixels (a busy processor, the driver's vertex
+/// work) a smaller picture only adds the cost of stretching it, so a step that does not make the
+/// next frames faster is taken back, and the next try waits twice as long. Fixed, it stays at 1.
 /// </summary>
 sealed class RenderScale
 {
@@ -17,11 +20,20 @@ sealed class RenderScale
     const float Over = 1.1f;
     /// <summary>The grown frame must stay under this share of the budget to raise it.</summary>
     const float Room = 0.9f;
+    /// <summary>A step down pays when the frames after it take at most this share of those before.</summary>
+    const float Pays = 0.95f;
+    /// <summary>Windows to wait before trying again after a step that did not pay; doubled each time.</summary>
+    public const int FirstHold = 8;
+    const int LongestHold = 512;
 
     readonly float _budget;
     double _sum;
     int _count;
     bool _fixed;
+    // The average before the last step down, while its effect is still to be seen.
+    float _beforeStep;
+    int _hold = FirstHold;
+    int _holding;
 
     /// <param name="budget">Seconds a frame may take.</param>
     public RenderScale(float budget)
@@ -42,7 +54,7 @@ sealed class RenderScale
             {
                 Current = 1f;
             }
-            Restart();
+            Forget();
         }
     }
 
@@ -60,8 +72,25 @@ sealed class RenderScale
         }
         float average = (float)(_sum / _count);
         Restart();
-        if (average > _budget * Over && Current > Lowest + 0.01f)
+        if (_beforeStep > 0f)
         {
+            bool paid = average <= _beforeStep * Pays;
+            _beforeStep = 0f;
+            if (!paid)
+            {
+                Current = MathF.Min(1f, MathF.Round((Current + Step) * 10f) / 10f);
+                _holding = _hold;
+                _hold = Math.Min(_hold * 2, LongestHold);
+                return;
+            }
+        }
+        if (_holding > 0)
+        {
+            _holding--;
+        }
+        else if (average > _budget * Over && Current > Lowest + 0.01f)
+        {
+            _beforeStep = average;
             Current = MathF.Max(Lowest, MathF.Round((Current - Step) * 10f) / 10f);
             return;
         }
@@ -77,5 +106,13 @@ sealed class RenderScale
     {
         _sum = 0;
         _count = 0;
+    }
+
+    void Forget()
+    {
+        Restart();
+        _beforeStep = 0f;
+        _holding = 0;
+        _hold = FirstHold;
     }
 }
