@@ -43,13 +43,13 @@ public sealed class RenderScaleTests
         Assert.Equal(0.8f, Settle(scale, 2f, 1), 3);
         Assert.Equal(RenderScale.Lowest, Settle(scale, 2f, 10), 3);
         // 0.75 of the budget at 0.7 would be 1.02 of it at 0.8: held.
-        for (int i = 0; i < 10 * RenderScale.Window; i++)
+        for (int i = 0; i < 30 * RenderScale.Window; i++)
         {
             scale.Observe(0.75f * Budget);
         }
         Assert.Equal(RenderScale.Lowest, scale.Current, 3);
-        // Half the budget grows to 0.65 of it: up one step.
-        for (int i = 0; i < RenderScale.Window; i++)
+        // Half the budget grows to 0.65 of it: up one step, once the usual frame has come down.
+        for (int i = 0; i < 3 * RenderScale.Window && scale.Current < 0.75f; i++)
         {
             scale.Observe(0.5f * Budget);
         }

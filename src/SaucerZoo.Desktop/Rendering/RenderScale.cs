@@ -21,7 +21,7 @@ sealed class RenderScale
     /// <summary>The grown frame must stay under this share of the budget to raise it.</summary>
     const float Room = 0.9f;
     /// <summary>A step down pays when the frames after it take at most this share of those before.</summary>
-    const float Pays = 0.95f;
+    const float Pays = 0.9f;
     /// <summary>Windows to wait before trying again after a step that did not pay; doubled each time.</summary>
     public const int FirstHold = 8;
     const int LongestHold = 512;
@@ -30,7 +30,10 @@ sealed class RenderScale
     double _sum;
     int _count;
     bool _fixed;
-    // The average before the last step down, while its effect is still to be seen.
+    // The usual frame at the current scale: windows blended, so one slow window neither steps the
+    // scale down nor, by the faster one that tends to follow it, makes a step look as if it paid.
+    float _typical;
+    // The usual frame before the last step down, while its effect is still to be seen.
     float _beforeStep;
     int _hold = FirstHold;
     int _holding;
@@ -79,26 +82,33 @@ sealed class RenderScale
             if (!paid)
             {
                 Current = MathF.Min(1f, MathF.Round((Current + Step) * 10f) / 10f);
+                _typical = 0f;
                 _holding = _hold;
                 _hold = Math.Min(_hold * 2, LongestHold);
                 return;
             }
+            _typical = average;
+        }
+        else
+        {
+            _typical = _typical <= 0f ? average : 0.75f * _typical + 0.25f * average;
         }
         if (_holding > 0)
         {
             _holding--;
         }
-        else if (average > _budget * Over && Current > Lowest + 0.01f)
+        else if (_typical > _budget * Over && Current > Lowest + 0.01f)
         {
-            _beforeStep = average;
+            _beforeStep = _typical;
             Current = MathF.Max(Lowest, MathF.Round((Current - Step) * 10f) / 10f);
             return;
         }
         float up = MathF.Min(1f, MathF.Round((Current + Step) * 10f) / 10f);
-        float grown = average * (up * up) / (Current * Current);
+        float grown = _typical * (up * up) / (Current * Current);
         if (up > Current && grown < _budget * Room)
         {
             Current = up;
+            _typical = 0f;
         }
     }
 
@@ -111,6 +121,7 @@ sealed class RenderScale
     void Forget()
     {
         Restart();
+        _typical = 0f;
         _beforeStep = 0f;
         _holding = 0;
         _hold = FirstHold;
