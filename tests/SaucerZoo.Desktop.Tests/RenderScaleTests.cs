@@ -4,6 +4,18 @@ public sealed class RenderScaleTests
 {
     const float Budget = 0.01f;
 
+    /// <summary>A scale past the start, whose slow frames it leaves out.</summary>
+    static RenderScale Started()
+    {
+        var scale = new RenderScale(Budget);
+        for (int i = 0; i < RenderScale.StartFrames; i++)
+        {
+            scale.Observe(100f * Budget);
+        }
+        Assert.Equal(1f, scale.Current);
+        return scale;
+    }
+
     /// <summary>Feeds frames that take the given share of the budget at full scale, as if all their cost were fill.</summary>
     static float Settle(RenderScale scale, float shareAtFull, int windows)
     {
@@ -22,7 +34,7 @@ public sealed class RenderScaleTests
     [InlineData(5f, RenderScale.Lowest)] // never below the lowest, however slow
     public void The_scale_settles_where_the_frame_keeps_its_budget(float shareAtFull, float expected)
     {
-        var scale = new RenderScale(Budget);
+        var scale = Started();
 
         Assert.Equal(expected, Settle(scale, shareAtFull, 20), 3);
         Assert.Equal(expected, Settle(scale, shareAtFull, 20), 3);
@@ -31,7 +43,7 @@ public sealed class RenderScaleTests
     [Fact]
     public void The_scale_steps_down_once_a_window_and_only_climbs_back_when_the_bigger_frame_would_fit()
     {
-        var scale = new RenderScale(Budget);
+        var scale = Started();
         for (int i = 0; i < RenderScale.Window - 1; i++)
         {
             scale.Observe(2f * Budget);
@@ -60,7 +72,7 @@ public sealed class RenderScaleTests
     public void A_step_down_that_does_not_make_frames_faster_is_taken_back_and_tried_again_ever_later()
     {
         // Slow frames whatever the scale: the picture is not what holds them back.
-        var scale = new RenderScale(Budget);
+        var scale = Started();
         var tries = new List<int>();
         float previous = 1f;
         for (int window = 0; window < 200; window++)
@@ -85,7 +97,7 @@ public sealed class RenderScaleTests
     [Fact]
     public void Fixed_holds_full_scale_however_slow_the_frames_and_lets_go_again()
     {
-        var scale = new RenderScale(Budget);
+        var scale = Started();
         Settle(scale, 5f, 10);
         scale.Fixed = true;
         Assert.Equal(1f, scale.Current);
@@ -101,7 +113,7 @@ public sealed class RenderScaleTests
     [InlineData(0f)]
     public void Frames_without_a_usable_time_are_ignored(float seconds)
     {
-        var scale = new RenderScale(Budget);
+        var scale = Started();
         for (int i = 0; i < 10 * RenderScale.Window; i++)
         {
             scale.Observe(seconds);

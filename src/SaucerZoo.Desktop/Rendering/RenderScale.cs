@@ -16,6 +16,8 @@ sealed class RenderScale
     public const float Step = 0.1f;
     /// <summary>Frames averaged for each decision.</summary>
     public const int Window = 30;
+    /// <summary>The first frames, slow while the game starts and code is compiled, choose nothing.</summary>
+    public const int StartFrames = 120;
     /// <summary>An average this much over the budget lowers the scale.</summary>
     const float Over = 1.1f;
     /// <summary>The grown frame must stay under this share of the budget to raise it.</summary>
@@ -37,6 +39,7 @@ sealed class RenderScale
     float _beforeStep;
     int _hold = FirstHold;
     int _holding;
+    int _started;
 
     /// <param name="budget">Seconds a frame may take.</param>
     public RenderScale(float budget)
@@ -64,7 +67,7 @@ sealed class RenderScale
     /// <summary>Takes in the time of the frame just drawn at <see cref="Current"/>.</summary>
     public void Observe(float seconds)
     {
-        if (_fixed || !float.IsFinite(seconds) || seconds <= 0f)
+        if (_fixed || !float.IsFinite(seconds) || seconds <= 0f || ++_started <= StartFrames)
         {
             return;
         }
