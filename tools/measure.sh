@@ -1,15 +1,27 @@
 #!/usr/bin/env bash
-# Frame figures of the window under a virtual display (needs xvfb, xdotool, python3 and GNU time).
-# Usage: tools/measure.sh [runs] [population]   (default 3 runs of each scene, 1 × the creatures)
-# Each line is the host's exit summary of one run (the average over the frames after the first
-# second) and its peak resident memory. Frame rates on a shared machine are noisy: compare runs
-# side by side.
+# Frame figures of the window under a virtual display (needs xvfb, xdotool, python3, bc and GNU time),
+# each game run followed at once by the yardstick (bench/SaucerZoo.Yardstick: a bare window of the
+# same size drawing 25 k lit, fogged triangles), so every figure is also a ratio taken in the same
+# minutes: on a shared machine frame rates swing by a third from minute to minute, the ratio far less.
+# Usage: tools/measure.sh [runs] [population] [scene ...]
+#   scenes: base flight town overview-base busy hour (default all but busy and hour);
+#   busy is the busy base's save (every stage stocked, ten visitors), hour the save after 60 minutes
+#   of autoplay. GAME=DIR measures another build of the game (a folder holding SaucerZoo.dll).
+# Each line: the host's exit summary of one run (the average over the frames after the first
+# second), its peak resident memory, the yardstick's frame rate and the ratio.
 set -euo pipefail
 cd "$(dirname "$0")/.."
 runs=${1:-3}
 population=${2:-1}
-dotnet build src/SaucerZoo.Desktop -v quiet >/dev/null
-game=(dotnet src/SaucerZoo.Desktop/bin/Debug/net10.0/SaucerZoo.dll)
+shift $(( $# > 2 ? 2 : $# ))
+scenes=("$@")
+[ ${#scenes[@]} -gt 0 ] || scenes=(base flight town overview-base)
+dotnet build -c Release src/SaucerZoo.Desktop -v quiet >/dev/null
+dotnet build -c Release bench/SaucerZoo.Yardstick -v quiet >/dev/null
+gamedir=${GAME:-src/SaucerZoo.Desktop/bin/Release/net10.0}
+game=(dotnet "$gamedir/SaucerZoo.dll")
+yardstick=(dotnet bench/SaucerZoo.Yardstick/bin/Release/net10.0/SaucerZoo.Yardstick.dll 25000 8)
+display=(xvfb-run -a -s "-screen 0 1280x1024x24")
 work=$(mktemp -d)
 trap 'rm -rf "$work"' EXIT
 
@@ -29,25 +41,46 @@ for i in range(2, len(lines)):
 open(path, "w", encoding="utf-8").write("\n".join(lines))
 PY
 
+for scene in "${scenes[@]}"; do
+  if [ "$scene" = hour ] && [ ! -d "$work/hour" ]; then
+    mkdir "$work/hour"
+    "${game[@]}" --headless --seconds 3600 --autoplay --seed 11 --data-dir "$work/hour" >/dev/null
+  fi
+done
 
 run() {
   local label=$1; shift
   local data; data=$(mktemp -d -p "$work")
-  if [ "$label" = flight ]; then
-    # A returning player who walks into the saucer and flies over the town.
-    tools/returning-player.sh "$data"
-    set -- tools/fly-over-town.sh "${game[@]}" "$@"
-  else
-    set -- "${game[@]}" "$@"
-  fi
+  case $label in
+    flight)
+      # A returning player who walks into the saucer and flies over the town.
+      tools/returning-player.sh "$data"
+      set -- tools/fly-over-town.sh "${game[@]}" "$@" ;;
+    busy)
+      dotnet run -c Release --project bench/SaucerZoo.Bench -- --busy-save "$data" >/dev/null
+      set -- "${game[@]}" "$@" ;;
+    hour)
+      cp -r "$work/hour/." "$data"
+      set -- "${game[@]}" "$@" ;;
+    *)
+      set -- "${game[@]}" "$@" ;;
+  esac
   local out
-  out=$( { /usr/bin/time -f "peak %M KB" xvfb-run -a -s "-screen 0 1280x1024x24" "$@" --data-dir "$data" --assets "$assets" --seed 3 --screenshot "$data/shot.png"; } 2>&1 )
-  echo "$label: $(grep -o '[0-9]* frames after.*' <<<"$out"); $(grep -o 'peak [0-9]* KB' <<<"$out")"
+  out=$( { /usr/bin/time -f "peak %M KB" "${display[@]}" "$@" --data-dir "$data" --assets "$assets" --seed 3 --screenshot "$data/shot.png"; } 2>&1 )
+  local bare; bare=$("${display[@]}" "${yardstick[@]}")
+  local fps; fps=$(grep -o '([0-9.]* FPS)' <<<"$out" | head -1 | tr -dc '0-9.')
+  local yfps; yfps=$(grep -o '([0-9.]* FPS)' <<<"$bare" | tr -dc '0-9.')
+  echo "$label: $(grep -o '[0-9]* frames after.*' <<<"$out"); $(grep -o 'peak [0-9]* KB' <<<"$out"); yardstick $yfps FPS; ratio $(echo "scale=2; $fps / $yfps" | bc)"
 }
 
 for _ in $(seq 1 "$runs"); do
-  run base --at 20
-  run flight --at 40
-  run town --at 20 --view town
-  run overview-base --at 20 --view base
+  for scene in "${scenes[@]}"; do
+    case $scene in
+      base|busy|hour) run "$scene" --at 20 ;;
+      flight) run flight --at 40 ;;
+      town) run town --at 20 --view town ;;
+      overview-base) run overview-base --at 20 --view base ;;
+      *) echo "unknown scene $scene" >&2; exit 2 ;;
+    esac
+  done
 done

@@ -44,7 +44,8 @@ public sealed class BenchGame : IDisposable
         }
         Log.ToConsole = false;
         Log.BeginCapture();
-        var app = new GameApp(new GameOptions { DataDir = dir, Seed = 1, AssetsDir = assets });
+        // Every creature of the multiplied table is there: the town's cap would hold them back.
+        var app = new GameApp(new GameOptions { DataDir = dir, Seed = 1, AssetsDir = assets, CreaturesPerKind = int.MaxValue });
         var game = new BenchGame(dir, app);
         // Ten seconds to settle; on the busy base, until the portal has sent every visitor (one a second).
         for (int i = 0; i < 600 || (busy && i < 1800 && CustomerMgr.Instance.UseCustomerViewList.Count < BusyCustomers); i++)
@@ -68,14 +69,14 @@ public sealed class BenchGame : IDisposable
         {
             return "no world or no creatures";
         }
-        if (!busy)
-        {
-            return null;
-        }
         int rows = RefCatch.cacheMap.Values.Sum(r => r.Count);
         if (CatchMgr.Instance.catchUseViewList.Count < rows)
         {
             return $"{CatchMgr.Instance.catchUseViewList.Count} creatures of {rows}";
+        }
+        if (!busy)
+        {
+            return null;
         }
         if (StageMgr.Instance.UnlockStageList.Count != StageMgr.Instance.stageDic.Count || StageMgr.Instance.UnlockStageList.Any(s => s.StorageCount < StockPerStage))
         {

@@ -9,7 +9,7 @@ public static class Program
     public const string BusySaveOption = "--busy-save";
 
     /// <summary>
-    /// BenchmarkDotNet's switcher; with `--frames [busy|fresh] [count]` the single-frame timer; with
+    /// BenchmarkDotNet's switcher; with `--frames [busy|fresh] [count] [population]` the single-frame timer; with
     /// `--busy-save DIR` the busy base's save file, for a window run (`--data-dir DIR`).
     /// </summary>
     public static void Main(string[] args)
@@ -23,7 +23,8 @@ public static class Program
         {
             bool busy = args.Length < 2 || args[1] != "fresh";
             int frames = args.Length > 2 ? int.Parse(args[2], CultureInfo.InvariantCulture) : 6000;
-            FrameTimes.Run(busy, frames);
+            int population = args.Length > 3 ? int.Parse(args[3], CultureInfo.InvariantCulture) : 1;
+            FrameTimes.Run(busy, frames, population);
             return;
         }
         BenchmarkSwitcher.FromAssembly(typeof(Program).Assembly).Run(args);

@@ -8,11 +8,21 @@ namespace SaucerZoo.Desktop;
 /// and warm-up do not count. The game's step over the first ten seconds (after the first frame,
 /// which starts the game) is kept apart too, as that is where code still being compiled shows;
 /// the garbage made on the main thread is counted after those ten seconds, once play has settled.
+/// The start is reported on its own: the time from opening the window to the end of the first
+/// frame, and the slowest of the first frames against the median of up to a minute after them.
 /// </summary>
 sealed class FrameClock
 {
     const int WarmUpFrames = 60;
     const int EarlyFrames = 600;
+    /// <summary>Frames after the first ones whose median the first ones are set against: a minute at 60 FPS.</summary>
+    const int AfterFrames = 3600;
+
+    readonly long _opened;
+    readonly float[] _firstFrames = new float[WarmUpFrames];
+    readonly float[] _afterFrames = new float[AfterFrames];
+    int _afterCount;
+    double _firstFrame;
 
     long _start;
     long _stepped;
@@ -22,6 +32,7 @@ sealed class FrameClock
     long _present;
     long _triangles;
     long _draws;
+    double _scale;
     long _allocatedAtStart;
     long _allocated;
     long _earlyStep;
@@ -29,6 +40,12 @@ sealed class FrameClock
     int _frames;
     int _steadyFrames;
     int _seen;
+
+    /// <param name="opened">Timestamp taken just before the window was opened.</param>
+    public FrameClock(long opened)
+    {
+        _opened = opened;
+    }
 
     public void BeginFrame()
     {
@@ -40,10 +57,23 @@ sealed class FrameClock
 
     public void Drawn() => _drawn = Stopwatch.GetTimestamp();
 
-    public void EndFrame(int triangles, int draws)
+    public void EndFrame(int triangles, int draws, float scale)
     {
         long end = Stopwatch.GetTimestamp();
         long allocated = GC.GetAllocatedBytesForCurrentThread() - _allocatedAtStart;
+        float milliseconds = (float)((end - _start) * 1000.0 / Stopwatch.Frequency);
+        if (_seen == 0)
+        {
+            _firstFrame = (end - _opened) * 1000.0 / Stopwatch.Frequency;
+        }
+        if (_seen < WarmUpFrames)
+        {
+            _firstFrames[_seen] = milliseconds;
+        }
+        else if (_afterCount < AfterFrames)
+        {
+            _afterFrames[_afterCount++] = milliseconds;
+        }
         // The first frame starts the game, which the start-up figure covers.
         if (_seen > 0 && _seen < EarlyFrames)
         {
@@ -57,6 +87,7 @@ sealed class FrameClock
         _frames++;
         _triangles += triangles;
         _draws += draws;
+        _scale += scale;
         if (_seen > EarlyFrames)
         {
             _allocated += allocated;
@@ -68,7 +99,14 @@ sealed class FrameClock
     }
 
     /// <summary>Ends a frame without counting it.</summary>
-    public void Discard() => _seen++;
+    public void Discard()
+    {
+        if (_seen < WarmUpFrames)
+        {
+            _firstFrames[_seen] = 0f;
+        }
+        _seen++;
+    }
 
     /// <summary>One line for the log: the average frame and its parts, or null before any frame counted.</summary>
     public string? Summary()
@@ -79,9 +117,28 @@ sealed class FrameClock
         }
         double total = Milliseconds(_step + _draw + _present);
         return $"{_frames} frames after warm-up: {total:F2} ms a frame ({1000.0 / total:F1} FPS); step {Milliseconds(_step):F2} ms, draw {Milliseconds(_draw):F2} ms, present {Milliseconds(_present):F2} ms; "
-            + $"{_triangles / _frames} triangles in {_draws / _frames} draws; "
+            + $"{_triangles / _frames} triangles in {_draws / _frames} draws at {_scale / _frames:F2} scale; "
             + $"step {_earlyStep * 1000.0 / Stopwatch.Frequency / Math.Max(1, _earlyFrames):F2} ms in the first {_earlyFrames} frames; "
-            + $"{_allocated / (double)Math.Max(1, _steadyFrames):F1} B garbage a frame after them";
+            + $"{_allocated / (double)Math.Max(1, _steadyFrames):F1} B garbage a frame after them; "
+            + StartSummary();
+    }
+
+    /// <summary>The start's figures: the first frame, and the slowest of the first ones against the median after them.</summary>
+    string StartSummary()
+    {
+        int slowest = 0;
+        for (int i = 1; i < WarmUpFrames; i++)
+        {
+            if (_firstFrames[i] > _firstFrames[slowest])
+            {
+                slowest = i;
+            }
+        }
+        var after = _afterFrames[.._afterCount];
+        Array.Sort(after);
+        float median = after[after.Length / 2];
+        return $"first frame {_firstFrame:F0} ms after the window opened; slowest of the first {WarmUpFrames} frames {_firstFrames[slowest]:F1} ms (frame {slowest + 1}), "
+            + $"{_firstFrames[slowest] / median:F1} × the median {median:F2} ms of the {_afterCount} after them";
     }
 
     double Milliseconds(long ticks) => ticks * 1000.0 / Stopwatch.Frequency / _frames;

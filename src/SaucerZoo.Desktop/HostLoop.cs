@@ -9,8 +9,8 @@ sealed class HostLoop : IDisposable
     readonly IGame _game;
     readonly WindowOptions _options;
     readonly QuitSignals _signals;
-    readonly Renderer _renderer = new();
-    readonly FrameClock _clock = new();
+    readonly Renderer _renderer;
+    readonly FrameClock _clock;
     readonly SoundOutput _sound = new();
     readonly WindowSettings _settings;
     readonly WindowPlacement _placement = new();
@@ -18,15 +18,28 @@ sealed class HostLoop : IDisposable
     readonly ScreenshotNotice _notice = new();
     bool _focused = true;
     bool _everFocused;
+    long _frameStart;
+    // The last frame's own work, without the pacer's wait: what the 3D scale is chosen by.
+    float _lastWork;
 
-    public HostLoop(IGame game, WindowOptions options, QuitSignals signals)
+    /// <param name="opened">Timestamp taken just before the window was opened, for the start's figure.</param>
+    public HostLoop(IGame game, WindowOptions options, QuitSignals signals, long opened)
     {
+        _clock = new FrameClock(opened);
         _game = game;
         _options = options;
         _signals = signals;
         _settings = new WindowSettings(_placement);
         _pacer = new FramePacer(options.VSync);
         _placement.Restore();
+        _renderer = new Renderer(FrameBudget(options));
+    }
+
+    /// <summary>One refresh of the display when frames wait for it; otherwise (or when its rate is unknown, as under a virtual display) 1/120 s.</summary>
+    static float FrameBudget(WindowOptions options)
+    {
+        int refresh = Raylib.GetMonitorRefreshRate(Raylib.GetCurrentMonitor());
+        return options.VSync && refresh > 0 ? 1f / refresh : Renderer.DefaultBudget;
     }
 
     /// <summary>False when the timed screenshot was asked for and could not be saved.</summary>
@@ -52,6 +65,7 @@ sealed class HostLoop : IDisposable
     /// <summary>One frame; false once the host should stop.</summary>
     bool Frame()
     {
+        _frameStart = System.Diagnostics.Stopwatch.GetTimestamp();
         _clock.BeginFrame();
         Screen.Width = Math.Max(1, Raylib.GetScreenWidth());
         Screen.Height = Math.Max(1, Raylib.GetScreenHeight());
@@ -75,7 +89,8 @@ sealed class HostLoop : IDisposable
 
         Raylib.BeginDrawing();
         // A timed screenshot is always drawn afresh.
-        _renderer.Draw(_game.Scene, still: _game.Scene.Time.TimeScale == 0f && _options.ScreenshotFile is null);
+        _renderer.FullResolution = _settings.FullResolution;
+        _renderer.Draw(_game.Scene, _lastWork, still: _game.Scene.Time.TimeScale == 0f && _options.ScreenshotFile is null);
         FocusRing.Draw(_game.Scene);
         if (_settings.ShowFps)
         {
@@ -105,8 +120,9 @@ sealed class HostLoop : IDisposable
         }
         else
         {
-            _clock.EndFrame(_renderer.Triangles, _renderer.Draws);
+            _clock.EndFrame(_renderer.Triangles, _renderer.Draws, _renderer.Scale);
         }
+        _lastWork = (float)System.Diagnostics.Stopwatch.GetElapsedTime(_frameStart).TotalSeconds;
         // A timed screenshot runs as fast as it can.
         if (_options.ScreenshotFile is null)
         {

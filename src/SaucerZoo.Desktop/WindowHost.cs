@@ -32,6 +32,7 @@ public static class WindowHost
         }
         Raylib.SetConfigFlags(flags);
         var (width, height) = WindowSettings.InitialSize;
+        long opened = System.Diagnostics.Stopwatch.GetTimestamp();
         Raylib.InitWindow(width, height, options.Title);
         if (!Raylib.IsWindowReady())
         {
@@ -49,7 +50,7 @@ public static class WindowHost
         }
         try
         {
-            using var loop = new HostLoop(game, options, signals);
+            using var loop = new HostLoop(game, options, signals, opened);
             loop.Run();
             game.Quit();
             return loop.ScreenshotSaved ? 0 : 1;

@@ -29,6 +29,8 @@ sealed class WindowSettings
 
     public bool ShowFps { get; private set; }
 
+    public bool FullResolution { get; private set; }
+
     /// <summary>Room for the title bar.</summary>
     const int MonitorMargin = 40;
 
@@ -55,6 +57,7 @@ sealed class WindowSettings
         }
         _revision = settings.Revision;
         ShowFps = settings.ShowFps;
+        FullResolution = settings.FullResolution;
         FullscreenToggle.Apply(settings.Fullscreen);
         if (!settings.Fullscreen && settings.WindowSizeIndex != _sizeIndex)
         {

@@ -79,6 +79,38 @@ sealed class BatchVertices
         _flags.AsSpan(start, points.Length).Fill(Unlit);
     }
 
+    /// <summary>Drops the triangles the occluders hide (their vertices stay); returns how many went.</summary>
+    public int RemoveHidden(Occluders occluders)
+    {
+        if (occluders.Count == 0)
+        {
+            return 0;
+        }
+        int kept = 0;
+        for (int c = 0; c < _chunks.Count; c++)
+        {
+            var chunk = _chunks[c];
+            int first = kept;
+            for (int i = chunk.FirstIndex; i < chunk.FirstIndex + chunk.IndexCount; i += 3)
+            {
+                ushort a = _indices[i], b = _indices[i + 1], d = _indices[i + 2];
+                int v = chunk.FirstVertex;
+                if (occluders.Hides(_positions[v + a], _positions[v + b], _positions[v + d]))
+                {
+                    continue;
+                }
+                _indices[kept] = a;
+                _indices[kept + 1] = b;
+                _indices[kept + 2] = d;
+                kept += 3;
+            }
+            _chunks[c] = chunk with { FirstIndex = first, IndexCount = kept - first };
+        }
+        int removed = (_indexCount - kept) / 3;
+        _indexCount = kept;
+        return removed;
+    }
+
     /// <summary>Places the points and appends the triangles; returns the first new vertex.</summary>
     int Add(ReadOnlySpan<Vector3> points, ReadOnlySpan<ushort> triangles, in Matrix4x4 m, bool insideOut)
     {

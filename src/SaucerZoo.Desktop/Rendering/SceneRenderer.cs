@@ -31,6 +31,7 @@ sealed class SceneRenderer : IDisposable
     readonly StillShapes _still = new();
     readonly Dictionary<long, BakedCell> _cells = new();
     readonly BatchVertices _scratch = new();
+    readonly Occluders _occluders = new();
     readonly Part[] _parts = new Part[3];
     readonly List<ParticleEffect> _particles = new();
     readonly List<WorldText> _labels = new();
@@ -55,7 +56,8 @@ sealed class SceneRenderer : IDisposable
     /// <summary>Draw calls of the last pass; the particles go in one batch.</summary>
     public int Draws => _material.Draws + (_billboards > 0 ? 1 : 0);
 
-    public void Draw(Scene scene, Camera camera)
+    /// <summary>Draws the scene into the current target, <paramref name="width"/> × <paramref name="height"/> pixels.</summary>
+    public void Draw(Scene scene, Camera camera, int width, int height)
     {
         _camera = camera;
         _translucent.Clear();
@@ -63,7 +65,7 @@ sealed class SceneRenderer : IDisposable
         _moving.Clear();
         _particles.Clear();
         _labels.Clear();
-        DrawSky(camera);
+        DrawSky(camera, width, height);
         BeginView(camera);
         _still.BeginFrame();
         var roots = scene.Roots;
@@ -86,10 +88,10 @@ sealed class SceneRenderer : IDisposable
         Raylib.EndMode3D();
     }
 
-    static void DrawSky(Camera camera)
+    static void DrawSky(Camera camera, int width, int height)
     {
         Raylib.ClearBackground(Space.ToRaylib(camera.SkyBottom));
-        Raylib.DrawRectangleGradientV(0, 0, Screen.Width, Screen.Height, Space.ToRaylib(camera.SkyTop), Space.ToRaylib(camera.SkyBottom));
+        Raylib.DrawRectangleGradientV(0, 0, width, height, Space.ToRaylib(camera.SkyTop), Space.ToRaylib(camera.SkyBottom));
     }
 
     void BeginView(Camera camera)
@@ -330,10 +332,18 @@ sealed class SceneRenderer : IDisposable
         }
     }
 
-    /// <summary>Takes note of the cells whose baked shapes changed: their box is measured again and their meshes go stale.</summary>
+    /// <summary>
+    /// Takes note of the cells whose baked shapes changed: their box is measured again and their
+    /// meshes go stale, and so do those of the cells their boxes (before and after) touch, as the
+    /// boxes that came or went may have hidden some of those cells' triangles.
+    /// </summary>
     void RebuildCells()
     {
         var dirty = _still.DirtyCells;
+        if (dirty.Count == 0)
+        {
+            return;
+        }
         for (int c = 0; c < dirty.Count; c++)
         {
             var cell = dirty[c];
@@ -342,23 +352,53 @@ sealed class SceneRenderer : IDisposable
                 baked = new BakedCell(cell);
                 _cells.Add(cell.Key, baked);
             }
+            StaleAround(baked.Min, baked.Max);
             var min = new Vector3(float.MaxValue);
             var max = new Vector3(float.MinValue);
             var shapes = cell.InWalkOrder();
             for (int i = 0; i < shapes.Count; i++)
             {
-                var d = shapes[i].Draw;
-                var m = Space.MirrorZMatrix * Matrix4x4.CreateScale(d.Size) * Matrix4x4.CreateFromQuaternion(Euler.ToQuaternion(d.Rotation))
-                    * Matrix4x4.CreateTranslation(d.Offset) * d.Render * Space.MirrorZMatrix;
-                float reach = Reach(m) + (d.Outlined ? d.OutlineWidth : 0f);
+                var m = UnitBox(shapes[i].Draw);
+                float reach = Reach(m) + (shapes[i].Draw.Outlined ? shapes[i].Draw.OutlineWidth : 0f);
                 min = Vector3.Min(min, m.Translation - new Vector3(reach));
                 max = Vector3.Max(max, m.Translation + new Vector3(reach));
             }
             baked.Min = min;
             baked.Max = max;
             baked.Stale();
+            StaleAround(min, max);
         }
         _still.Rebuilt();
+        _occluders.Clear();
+        foreach (var baked in _cells.Values)
+        {
+            var shapes = baked.Cell.InWalkOrder();
+            for (int i = 0; i < shapes.Count; i++)
+            {
+                if (shapes[i].Draw.Shape == PrimitiveShape.Box)
+                {
+                    _occluders.Add(UnitBox(shapes[i].Draw));
+                }
+            }
+        }
+    }
+
+    /// <summary>The library-space placement of the unit box a shape fills.</summary>
+    static Matrix4x4 UnitBox(in ShapeDraw d) =>
+        Space.MirrorZMatrix * Matrix4x4.CreateScale(d.Size) * Matrix4x4.CreateFromQuaternion(Euler.ToQuaternion(d.Rotation))
+            * Matrix4x4.CreateTranslation(d.Offset) * d.Render * Space.MirrorZMatrix;
+
+    /// <summary>Marks stale every cell whose box meets the given one.</summary>
+    void StaleAround(Vector3 min, Vector3 max)
+    {
+        foreach (var baked in _cells.Values)
+        {
+            if (min.X <= baked.Max.X && max.X >= baked.Min.X && min.Y <= baked.Max.Y && max.Y >= baked.Min.Y
+                && min.Z <= baked.Max.Z && max.Z >= baked.Min.Z)
+            {
+                baked.Stale();
+            }
+        }
     }
 
     /// <summary>
@@ -385,6 +425,7 @@ sealed class SceneRenderer : IDisposable
                 {
                     Emit(_scratch, shapes[i].Draw, false, pixelsPerUnit);
                 }
+                _scratch.RemoveHidden(_occluders);
                 batch.Upload(_scratch);
             }
             batch.Draw(_material);

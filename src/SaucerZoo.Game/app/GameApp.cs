@@ -46,6 +46,7 @@ public sealed class GameApp : IGame, IDisposable
             GameSettings.Instance.ShowFpsThisRun();
         }
         LanguageMgr.Instance.SystemLocale = Options.Locale ?? LanguageMgr.ReadSystemLocale();
+        CatchMgr.Instance.PerKindCap = Options.CreaturesPerKind;
         SDKBundle.Open(Options.DataDir);
     }
 

@@ -24,6 +24,12 @@ public sealed class GameOptions
     /// <summary>How the advertising provider behaves.</summary>
     public AdMode Ads { get; init; } = AdMode.Instant;
 
+    /// <summary>
+    /// The most creatures of one kind the town holds at once. Players keep the default; a scaling
+    /// benchmark raises it so a multiplied creature table is really all there.
+    /// </summary>
+    public int CreaturesPerKind { get; init; } = CatchMgr.MaxPerKind;
+
     /// <summary>The save file inside <see cref="DataDir"/>.</summary>
     public const string SaveFileName = "prefs.json";
 

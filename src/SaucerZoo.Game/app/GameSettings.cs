@@ -21,12 +21,13 @@ public sealed class GameSettings : Singleton<GameSettings>
     public const string WINDOW_W = "SETTING_WINDOW_W";
     public const string WINDOW_H = "SETTING_WINDOW_H";
     public const string LANGUAGE = "SETTING_LANGUAGE";
+    public const string FULL_RESOLUTION = "SETTING_FULL_RESOLUTION";
 
     public const float DefaultVolume = 0.8f;
     public const float VolumeStep = 0.1f;
 
     /// <summary>Every key of a setting; all others hold progress.</summary>
-    public static readonly string[] Keys = { WINDOW_SIZE, FULLSCREEN, VOLUME, MUTE, SHOW_FPS, FRAME_RATE, UI_SCALE, WINDOW_X, WINDOW_Y, WINDOW_W, WINDOW_H, LANGUAGE };
+    public static readonly string[] Keys = { WINDOW_SIZE, FULLSCREEN, VOLUME, MUTE, SHOW_FPS, FRAME_RATE, UI_SCALE, WINDOW_X, WINDOW_Y, WINDOW_W, WINDOW_H, LANGUAGE, FULL_RESOLUTION };
 
     /// <summary>Window sizes to pick from: two portrait, two landscape. The first is the default.</summary>
     public static readonly (int Width, int Height)[] WindowSizes = { (540, 960), (720, 1280), (1280, 720), (1600, 900) };
@@ -157,6 +158,13 @@ public sealed class GameSettings : Singleton<GameSettings>
     {
         get => LocalSave.GetString(LANGUAGE, string.Empty);
         set => LocalSave.SetString(LANGUAGE, value);
+    }
+
+    /// <summary>The world always drawn at the window's full resolution, never scaled down to keep the frame rate.</summary>
+    public bool FullResolution
+    {
+        get => LocalSave.GetBool(FULL_RESOLUTION, 0);
+        set => Write(FULL_RESOLUTION, value ? 1 : 0);
     }
 
     /// <summary>The volume sounds play at: 0 when muted.</summary>

@@ -76,6 +76,15 @@ public class CatchBirdView : CatchView
         RotateTW.Kill();
     }
 
+    public override void ResetForReuse()
+    {
+        base.ResetForReuse();
+        RotateTW.Kill();
+        RotateTW = default;
+        isEnterBuilding = false;
+        curRayTime = 0f;
+    }
+
     public override void ClearData()
     {
         curTime = 0f;

@@ -78,6 +78,13 @@ public class CatchCarView : CatchView
 
     public override void IdleCallBack() => effect?.EmissionEnabled = false;
 
+    public override void ResetForReuse()
+    {
+        base.ResetForReuse();
+        targetTR = null;
+        IdleCallBack();
+    }
+
     public override void BeCatched()
     {
         base.BeCatched();

@@ -52,6 +52,13 @@ public class CatchHumanView : CatchView
         }
     }
 
+    public override void ResetForReuse()
+    {
+        base.ResetForReuse();
+        isArrow = false;
+        targetPoint = default;
+    }
+
     public override void ClearData()
     {
         Util.SetExpandActive(arrowGO, false);

@@ -7,7 +7,7 @@ namespace SaucerZoo.Game;
 
 /// <summary>
 /// The town's population: for every creature row exactly <see cref="RefCatch.Count"/> creatures
-/// (at most <see cref="MaxPerKind"/>) roam at any time. Creates them at start, replaces each one
+/// (at most <see cref="PerKindCap"/>) roam at any time. Creates them at start, replaces each one
 /// the moment it is caught, runs their per-frame steps and relays the saucer's and the tutorial's
 /// messages to them.
 /// </summary>
@@ -22,6 +22,9 @@ public sealed class CatchMgr : Singleton<CatchMgr>, IManager, IFrameManager
     /// </summary>
     public const int MaxPerKind = 40;
 
+    /// <summary>The cap in force: <see cref="MaxPerKind"/> unless the game's options raise it.</summary>
+    public int PerKindCap { get; set; } = MaxPerKind;
+
     public readonly Dictionary<SceneObject, CatchView> catchViewDic = new();
     public readonly Dictionary<CatchType, RefCatch> refCatchDic = new();
     public readonly List<CatchView> catchUseViewList = new();
@@ -30,6 +33,9 @@ public sealed class CatchMgr : Singleton<CatchMgr>, IManager, IFrameManager
 
     // Template names by creature ID: a replacement is made on every catch.
     readonly Dictionary<int, string> itemNames = new();
+
+    // Creatures that reached the saucer this frame, for the pool once every creature has stepped.
+    readonly List<CatchView> stored = new();
 
     public void Init()
     {
@@ -76,10 +82,10 @@ public sealed class CatchMgr : Singleton<CatchMgr>, IManager, IFrameManager
         {
             refCatchDic[row.CatchType] = row;
             int count = row.Count;
-            if (count > MaxPerKind)
+            if (count > PerKindCap)
             {
-                Log.Warning($"catch {row.CatchID}: Count {count} is more than the town holds, {MaxPerKind} roam");
-                count = MaxPerKind;
+                Log.Warning($"catch {row.CatchID}: Count {count} is more than the town holds, {PerKindCap} roam");
+                count = PerKindCap;
             }
             for (int i = 0; i < count; i++)
             {
@@ -127,13 +133,49 @@ public sealed class CatchMgr : Singleton<CatchMgr>, IManager, IFrameManager
         return carposList[ToolMgr.Instance.Range(0, carposList.Count)];
     }
 
-    /// <summary>The per-frame step; a creature created during it is stepped in the same frame.</summary>
+    /// <summary>
+    /// The per-frame step; a creature created during it is stepped in the same frame, and those
+    /// stored in the saucer go back to the pool after it.
+    /// </summary>
     public void Update()
     {
         for (int i = 0; i < catchUseViewList.Count; i++)
         {
             catchUseViewList[i].OnUpdate();
         }
+        for (int i = 0; i < stored.Count; i++)
+        {
+            Recycle(stored[i]);
+        }
+        stored.Clear();
+    }
+
+    /// <summary>A creature is in the saucer: it leaves the town at the end of this frame's step.</summary>
+    public void Store(CatchView view)
+    {
+        if (!stored.Contains(view))
+        {
+            stored.Add(view);
+        }
+    }
+
+    /// <summary>
+    /// Out of the town's lists and back to the pool, reset, for the next creature of its kind: a
+    /// stored creature kept for the rest of the run would make every later frame and the memory grow.
+    /// </summary>
+    void Recycle(CatchView view)
+    {
+        if (!catchViewDic.Remove(view.SceneObject))
+        {
+            return;
+        }
+        catchUseViewList.Remove(view);
+        if (huamnView == view)
+        {
+            huamnView = null;
+        }
+        view.ResetForReuse();
+        ObjectPool.Instance.Recycle(view.SceneObject, true);
     }
 
     void OnTryOffSpaceShip(object[] objs)

@@ -71,6 +71,22 @@ public class CatchView : Component
         isInit = false;
     }
 
+    /// <summary>
+    /// Back to the state a new creature of the template starts in, before the pool hands it out
+    /// again: a stored creature's catch, timers and animation state must not carry over.
+    /// </summary>
+    public virtual void ResetForReuse()
+    {
+        anim?.ResetTrigger(AnimTriggers[(int)CatchAnim]);
+        CatchState = CatchState.Idle;
+        CatchAnim = CatchAnimState.IdleAnim;
+        curTime = 0f;
+        curCatchTime = 0f;
+        waitMoveTime = 0f;
+        lerpTime = 0f;
+        SetOutline(false);
+    }
+
     /// <summary>The per-frame step, run by the creature manager.</summary>
     public virtual void OnUpdate()
     {
@@ -288,6 +304,7 @@ public class CatchView : Component
         {
             Send.SendMsg(SendType.BeCatchedItem, Row, this);
             ClearData();
+            CatchMgr.Instance.Store(this);
         }
     }
 

@@ -42,6 +42,9 @@ public sealed class StageItemView
     /// <summary>The place of the eleventh and later figures.</summary>
     public readonly int CenterID;
 
+    /// <summary>Figures on show at most, one on each of the first places.</summary>
+    const int ShownFigures = 10;
+
     public readonly SceneObject? AreaGO;
     public readonly SceneObject? BuildGO;
     public readonly SceneObject? tipGO;
@@ -176,7 +179,7 @@ public sealed class StageItemView
         {
             catchPointDic[i] = show!.GetChild(i);
         }
-        int shown = Math.Min(m_storageCount, 10);
+        int shown = Math.Min(m_storageCount, ShownFigures);
         for (int i = 0; i < shown; i++)
         {
             var figure = CreateCatchView(PlacePosition(i), false);
@@ -409,7 +412,7 @@ public sealed class StageItemView
     IEnumerator CoDelayAdd(StorageCatchView figure)
     {
         yield return new WaitForSeconds(1f);
-        if (useCatchViewLsit.Count < Math.Min(m_storageCount, 10))
+        if (useCatchViewLsit.Count < Math.Min(m_storageCount, ShownFigures))
         {
             useCatchViewLsit.Add(figure);
         }

@@ -12,6 +12,12 @@ public sealed class JoystickProxy : Component
     /// <summary>At rest the joystick is only a hint, so it does not hide the world under it.</summary>
     public const float RestAlpha = 0.3f;
 
+    /// <summary>
+    /// Steering the saucer, the finger sits where the beam takes from (below the saucer on the
+    /// screen): the held joystick stays see-through there, so what is being taken stays in sight.
+    /// </summary>
+    public const float FlightAlpha = 0.45f;
+
     public RectTransform? rectTr;
     public Vector2 defaultLocalPos;
     public Image? imgBG;
@@ -46,10 +52,11 @@ public sealed class JoystickProxy : Component
     }
 
     /// <summary>Jumps under the finger; the direction is zero.</summary>
-    public Vector2 CtrlDown(PointerEventData pointer)
+    /// <param name="steeringShip">The finger steers the saucer, not the alien.</param>
+    public Vector2 CtrlDown(PointerEventData pointer, bool steeringShip = false)
     {
         Util.SetExpandActive(SceneObject, true);
-        group?.Alpha = 1f;
+        group?.Alpha = steeringShip ? FlightAlpha : 1f;
         firstPos = pointer.Position;
         Transform.LocalPosition = new Vector3(ScreenToUI(firstPos), 0f);
         return GetCenterDir(Vector2.Zero);

@@ -176,7 +176,8 @@ public sealed class MainWindow : BaseWindowWrapper<MainWindow>
 
     // Input routing: the boarding test is made anew for every event, so a gesture begun on foot
     // steers the saucer from the moment the alien boards.
-    void OnCtrlDown(PointerEventData data) => SendDir(SendType.CtrlSpaceDown, SendType.CtrlDown, joystick?.CtrlDown(data));
+    void OnCtrlDown(PointerEventData data) =>
+        SendDir(SendType.CtrlSpaceDown, SendType.CtrlDown, joystick?.CtrlDown(data, SpaceShipMgr.Instance.PlayerEnterSpace));
 
     void OnCtrlDrag(PointerEventData data) => SendDir(SendType.CtrlSpaceDrag, SendType.CtrlDrag, joystick?.CtrlDrag(data));
 

@@ -5,9 +5,9 @@ namespace SaucerZoo.Game;
 
 /// <summary>
 /// The settings, opened from the pause overlay: window size, full screen, volume, mute, the frame
-/// rate readout, the frame rate and UI size, the language, and the way to the progress reset. Every
-/// change is saved at once and applied by the host (window), the sound manager (volume) or the
-/// language manager (labels).
+/// rate readout, the frame rate and UI size, full resolution (the world never drawn smaller to keep
+/// the frame rate), the language, and the way to the progress reset. Every change is saved at once
+/// and applied by the host (window), the sound manager (volume) or the language manager (labels).
 /// </summary>
 public sealed class SettingWindow : BaseWindowWrapper<SettingWindow>
 {
@@ -22,6 +22,7 @@ public sealed class SettingWindow : BaseWindowWrapper<SettingWindow>
     public Text? txtVolume;
     public Button? btnMute;
     public Button? btnFps;
+    public Button? btnFullResolution;
     public Button? btnLanguage;
     public Button? btnReset;
     public Button? btnClose;
@@ -53,6 +54,7 @@ public sealed class SettingWindow : BaseWindowWrapper<SettingWindow>
         txtVolume = Util.GetChildControl<Text>(SceneObject, "Root/Volume/txtValue");
         btnMute = Util.GetChildControl<Button>(SceneObject, "Root/btnMute");
         btnFps = Util.GetChildControl<Button>(SceneObject, "Root/btnFps");
+        btnFullResolution = Util.GetChildControl<Button>(SceneObject, "Root/btnFullResolution");
         btnLanguage = Util.GetChildControl<Button>(SceneObject, "Root/btnLanguage");
         btnReset = Util.GetChildControl<Button>(SceneObject, "Root/btnReset");
         btnClose = Util.GetChildControl<Button>(SceneObject, "Root/btnClose");
@@ -82,6 +84,7 @@ public sealed class SettingWindow : BaseWindowWrapper<SettingWindow>
         Util.HookButton(btnVolumeUp, OnBtnVolumeUpClick, on);
         Util.HookButton(btnMute, OnBtnMuteClick, on);
         Util.HookButton(btnFps, OnBtnFpsClick, on);
+        Util.HookButton(btnFullResolution, OnBtnFullResolutionClick, on);
         Util.HookButton(btnLanguage, OnBtnLanguageClick, on);
         Util.HookButton(btnReset, OnBtnResetClick, on);
         Util.HookButton(btnClose, CloseWindow, on);
@@ -161,6 +164,7 @@ public sealed class SettingWindow : BaseWindowWrapper<SettingWindow>
 
     void OnBtnFpsClick() => Change(static () => GameSettings.Instance.ShowFps = !GameSettings.Instance.ShowFps);
 
+    void OnBtnFullResolutionClick() => Change(static () => GameSettings.Instance.FullResolution = !GameSettings.Instance.FullResolution);
     /// <summary>The next language of the table; every label shows in it on the next frame.</summary>
     void OnBtnLanguageClick() => Change(() => LanguageMgr.Instance.SetLanguage(LanguageMgr.Instance.Next(), Scene));
 
@@ -175,6 +179,7 @@ public sealed class SettingWindow : BaseWindowWrapper<SettingWindow>
         ShowSwitch(btnFullscreen, settings.Fullscreen, "Full screen");
         ShowSwitch(btnMute, settings.Mute, "Mute");
         ShowSwitch(btnFps, settings.ShowFps, "Show FPS");
+        ShowSwitch(btnFullResolution, settings.FullResolution, "Full resolution");
         ShowLanguage();
         if (imgVolume is not null)
         {

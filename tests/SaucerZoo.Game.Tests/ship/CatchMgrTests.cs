@@ -66,8 +66,60 @@ public sealed class CatchMgrTests : IDisposable
         _world.StepUntil(() => !caught.isInit, 0.55f, "the creature stored");
 
         Assert.Equal(3, Roaming(1).Count());
-        Assert.Equal(4, CatchMgr.Instance.catchUseViewList.Count);
+        Assert.Equal(3, CatchMgr.Instance.catchUseViewList.Count);
+        Assert.Equal(3, CatchMgr.Instance.catchViewDic.Count);
         Assert.Equal(1, SpaceShipMgr.Instance.catchDic[1]);
+    }
+
+    /// <summary>What a creature's step and looks depend on, to compare a reused one with a new one.</summary>
+    static object Fresh(CatchView v) => new
+    {
+        v.CatchState,
+        v.CatchAnim,
+        v.isInit,
+        Active = v.SceneObject.ActiveSelf,
+        Collider = v.sphereCollider!.Enabled,
+        Outline = v.outline!.Enabled,
+        Bar = v.healthGO is null,
+        v.curTime,
+        v.curCatchTime,
+        v.lerpTime,
+        Arrow = v is CatchHumanView { isArrow: true },
+    };
+
+    [Theory]
+    [InlineData(CatchType.Human)]
+    [InlineData(CatchType.Bird)]
+    [InlineData(CatchType.Car)]
+    public void A_stored_creature_goes_back_to_the_pool_and_comes_out_again_as_a_new_one_would(CatchType type)
+    {
+        _world.StartShip();
+        _world.StartCreatures();
+        var row = ShipWorld.Row(1, type, count: 1, area: type == CatchType.Bird ? [1] : null);
+        CatchMgr.Instance.CreateView(row);
+        var first = CatchMgr.Instance.catchUseViewList[0];
+        var newOne = Fresh(first);
+        var objects = new HashSet<SceneObject> { first.SceneObject };
+
+        for (int catches = 0; catches < 5; catches++)
+        {
+            var caught = CatchMgr.Instance.catchUseViewList[0];
+            caught.Catching();
+            _world.StepUntil(() => caught.CatchState == CatchState.BeCatched, 3.1f, "the catch");
+            _world.StepUntil(() => !CatchMgr.Instance.catchUseViewList.Contains(caught), 0.6f, "the creature stored");
+            var next = Assert.Single(CatchMgr.Instance.catchUseViewList);
+            objects.Add(next.SceneObject);
+        }
+
+        // The first replacement is new; every later one is a stored creature again.
+        Assert.Equal(2, objects.Count);
+        Assert.Single(CatchMgr.Instance.catchViewDic);
+        CatchMgr.Instance.CreateView(row);
+        var reused = CatchMgr.Instance.catchUseViewList[^1];
+        Assert.Contains(reused.SceneObject, objects);
+        Assert.Equal(newOne, Fresh(reused));
+        Assert.Equal(5, SpaceShipMgr.Instance.catchDic[1]);
+        Assert.Empty(_world.Errors);
     }
 
     [Theory]

@@ -142,6 +142,7 @@ public sealed class CatchViewTests : IDisposable
         _world.Step(15);
         Assert.True(Vector3.Distance(view.Transform.Position, target) < Vector3.Distance(start, target) / 4f);
         _world.StepUntil(() => !view.isInit, 0.3f, "the arrival");
-        Assert.Equal(CatchState.None, view.CatchState);
+        Assert.False(view.SceneObject.ActiveSelf);
+        Assert.DoesNotContain(view, CatchMgr.Instance.catchUseViewList);
     }
 }

@@ -56,7 +56,7 @@ public sealed class SpaceShipBeamTests : IDisposable
 
         _world.StepUntil(() => !walker.isInit, 0.55f, "the flight into the saucer");
         Assert.False(walker.SceneObject.ActiveSelf);
-        Assert.Equal(CatchState.None, walker.CatchState);
+        Assert.Equal([replacement], CatchMgr.Instance.catchUseViewList);
         Assert.Equal(new object[] { 1, 1 }, counts.Single().Payload);
         Assert.Equal("1/6", SpaceShipMgr.Instance.GetStoreDes());
         Assert.Null(_ship.currentCatchView);

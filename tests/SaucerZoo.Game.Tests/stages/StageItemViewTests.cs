@@ -103,6 +103,34 @@ public class StageItemViewTests
     }
 
     [Fact]
+    public void Creatures_unloaded_into_a_stage_showing_ten_are_counted_and_their_figures_are_put_aside_for_reuse()
+    {
+        using var game = new StageGame(unlocked: 1, counts: new[] { 10 });
+        var stage = Stage(1);
+        var shown = stage.useCatchViewLsit.ToList();
+        var from = new SceneObject("Back").Transform;
+
+        for (int round = 1; round <= 2; round++)
+        {
+            for (int i = 0; i < 3; i++)
+            {
+                stage.AddCatchView(from);
+            }
+            game.Game.Run(2f);
+
+            Assert.Equal(10 + 3 * round, stage.StorageCount);
+            Assert.Equal(shown, stage.useCatchViewLsit);
+            // The figures of a full stage are reused, not made anew: a long game does not pile them up.
+            Assert.Equal(3, stage.waitCatchViewLsit.Count);
+            Assert.All(stage.waitCatchViewLsit, f => Assert.False(f.ItemGO.ActiveSelf));
+        }
+        // The next hand-outs still come from the centre, as after a restart with sixteen.
+        var figure = stage.TryCustomerGetCathView()!;
+        Assert.Equal(Place(stage, stage.CenterID), figure.Trans.Position);
+        Assert.Equal(10, stage.useCatchViewLsit.Count);
+    }
+
+    [Fact]
     public void An_empty_stage_shows_its_wish_sign_and_has_nothing_for_a_customer()
     {
         using var game = new StageGame(unlocked: 1);
