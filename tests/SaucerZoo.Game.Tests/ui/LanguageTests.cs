@@ -43,6 +43,7 @@ public sealed class LanguageTests
             w.btnFullscreen!.Press();
             w.btnMute!.Press();
             w.btnFps!.Press();
+            w.btnFullResolution!.Press();
         }),
         ("Settings, frame rate unlimited", () =>
         {
