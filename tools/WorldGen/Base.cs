@@ -292,19 +292,22 @@ static class Base
     /// <summary>
     /// Fuel tanks and an antenna in the free front corner, glass greenhouses in two corners and
     /// alien plants along the edges. Each is solid up to its widest part, so nothing is walked through.
+    /// The tanks are squat and the crate stands against them at the edge: taller tanks hid the alien
+    /// walking behind them from the camera, and a crate between them and the landing pad made a
+    /// pocket the alien got caught in.
     /// </summary>
     static Node Decor()
     {
         var decor = new Node("Decor");
         foreach (var (name, x, z) in new[] { ("TankA", 20f, -14.5f), ("TankB", 23.2f, -14.5f) })
         {
-            var tank = decor.Add(Kit.Solid(name, x, Y, z, 0f, new Vector3(2.6f, 3f, 2.6f), Palette.Tank, 4.3f, Shape.Cylinder));
-            tank.Child("Cap").At(0f, 3f, 0f).With(Components.MeshShape(Shape.Dome, new Vector3(2.6f, 1.3f, 2.6f), Palette.Trim, Kit.Up(1.3f)));
+            var tank = decor.Add(Kit.Solid(name, x, Y, z, 0f, new Vector3(2.6f, 1.6f, 2.6f), Palette.Tank, 2.4f, Shape.Cylinder));
+            tank.Child("Cap").At(0f, 1.6f, 0f).With(Components.MeshShape(Shape.Dome, new Vector3(2.6f, 0.8f, 2.6f), Palette.Trim, Kit.Up(0.8f)));
         }
         var antenna = decor.Add(Kit.Solid("Antenna", 27f, Y, -12f, 0f, new Vector3(0.5f, 7f, 0.5f), Palette.Steel, 7f, Shape.Cylinder));
         antenna.Child("Dish").At(0f, 6f, 0f).With(Components.MeshShape(Shape.Dome, new Vector3(3f, 1f, 3f), Palette.Rail, rotation: new Vector3(-120f, 0f, 0f)));
         antenna.Child("Beacon").At(0f, 7f, 0f).With(Components.MeshShape(Shape.Sphere, new Vector3(0.7f), Palette.Beacon, Kit.Up(0.7f), emissive: true));
-        decor.Add(Kit.Solid("Crate", 19.5f, Y, -10.5f, 20f, new Vector3(1.6f, 1.6f, 1.6f), Palette.Crate, 1.6f));
+        decor.Add(Kit.Solid("Crate", 17.9f, Y, -14.6f, 20f, new Vector3(1.6f, 1.6f, 1.6f), Palette.Crate, 1.6f));
 
         Greenhouse(decor, "GreenhouseSW", -29.5f, -14f, 5f, Palette.AlienPlants[2]);
         Greenhouse(decor, "GreenhouseNE", 26.5f, 12.5f, 4.6f, Palette.AlienPlants[1]);
