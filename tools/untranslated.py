@@ -6,8 +6,8 @@ translated yet.
     tools/untranslated.py --add    also append the missing texts as new rows (English only)
 
 Texts are found in the window and object templates (every label whose text has letters) and in
-the code (string literals handed to Util.SetText, Util.SetTextFormat and ShowTip, directly or
-through a string constant). Texts the code composes (such as name + ": On") are only found by
+the code (string literals handed to Util.SetText, Util.SetTextFormat, ShowTip and new Phrase(...),
+directly or through a string constant). Texts the code composes (such as name + ": On") are only found by
 the label test, which walks every window in every language:
     dotnet test tests/SaucerZoo.Game.Tests --filter "FullyQualifiedName~LanguageTests"
 """
@@ -21,7 +21,8 @@ ROOT = os.path.dirname(os.path.dirname(os.path.abspath(__file__)))
 TABLE = os.path.join(ROOT, "assets", "refdata", "language.txt")
 LABEL_TYPES = ("Text", "WorldText")
 CALL = re.compile(r'(?:SetText|SetTextFormat)\(\s*[^,()]*(?:\([^()]*\))?[^,()]*,\s*(?:"((?:[^"\\]|\\.)*)"|([A-Za-z_]\w*)\s*[,)])'
-                  r'|ShowTip\(\s*(?:"((?:[^"\\]|\\.)*)"|([A-Za-z_]\w*)\s*[,)])')
+                  r'|ShowTip\(\s*(?:"((?:[^"\\]|\\.)*)"|([A-Za-z_]\w*)\s*[,)])'
+                  r'|Phrase\(\s*(?:"((?:[^"\\]|\\.)*)"|([A-Za-z_]\w*)\s*[,)])')
 CONST = re.compile(r'const\s+string\s+(\w+)\s*=\s*"((?:[^"\\]|\\.)*)"')
 
 
@@ -60,8 +61,8 @@ def code_texts():
         consts = {name: value for name, value in CONST.findall(source)}
         where = os.path.relpath(path, ROOT)
         for m in CALL.finditer(source):
-            literal = m.group(1) if m.group(1) is not None else m.group(3)
-            name = m.group(2) or m.group(4)
+            literal = next((g for g in (m.group(1), m.group(3), m.group(5)) if g is not None), None)
+            name = m.group(2) or m.group(4) or m.group(6)
             text = literal if literal is not None else consts.get(name)
             if text is not None and letters(text):
                 found.setdefault(text.replace("\\n", "\n").replace('\\"', '"'), where)

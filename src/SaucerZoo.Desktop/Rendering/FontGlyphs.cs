@@ -45,6 +45,25 @@ static class FontGlyphs
     }
 
     /// <summary>
+    /// The no-break space (French ": ; ! ?", "W A S D" kept on one line) draws as wide as a space:
+    /// the library leaves a blank glyph other than the space without any advance.
+    /// </summary>
+    public static unsafe void WidenNoBreakSpace(GlyphInfo* glyphs, int count)
+    {
+        int space = -1;
+        int noBreak = -1;
+        for (int i = 0; i < count; i++)
+        {
+            space = glyphs[i].Value == ' ' ? i : space;
+            noBreak = glyphs[i].Value == '\u00A0' ? i : noBreak;
+        }
+        if (space >= 0 && noBreak >= 0)
+        {
+            glyphs[noBreak].AdvanceX = glyphs[space].AdvanceX;
+        }
+    }
+
+    /// <summary>
     /// The advance of every loaded character as the library computes it from the font file
     /// (pixels at <see cref="BaseSize"/>; a label's line is as wide as the sum of its characters'
     /// advances scaled to its size), in the layout of the reference tables. Needs no window.
@@ -61,6 +80,7 @@ static class FontGlyphs
         fixed (int* points = codepoints)
         {
             var glyphs = Raylib.LoadFontData(bytes, data.Length, BaseSize, points, codepoints.Length, FontType.Default);
+            WidenNoBreakSpace(glyphs, codepoints.Length);
             for (int i = 0; i < codepoints.Length; i++)
             {
                 text.Append(glyphs[i].Value.ToString(CultureInfo.InvariantCulture)).Append('\t')

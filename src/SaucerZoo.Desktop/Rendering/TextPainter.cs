@@ -40,6 +40,7 @@ sealed unsafe class TextPainter : IDisposable
             {
                 continue;
             }
+            FontGlyphs.WidenNoBreakSpace(font.Glyphs, font.GlyphCount);
             Raylib.GenTextureMipmaps(ref font.Texture);
             Raylib.SetTextureFilter(font.Texture, TextureFilter.Trilinear);
             _font = font;

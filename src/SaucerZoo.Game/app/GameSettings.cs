@@ -116,10 +116,11 @@ public sealed class GameSettings : Singleton<GameSettings>
 
     public float UIScale => UIScales[UIScaleIndex] / 100f;
 
-    public static string FrameRateLabel(int rate) => rate switch
+    /// <summary>A frame rate as the settings name it: a word of the language table, or the number as it stands.</summary>
+    public static object FrameRateLabel(int rate) => rate switch
     {
-        0 => "VSync",
-        < 0 => "Unlimited",
+        0 => new Phrase("VSync"),
+        < 0 => new Phrase("Unlimited"),
         _ => rate.ToString(CultureInfo.InvariantCulture),
     };
 

@@ -68,16 +68,21 @@ public sealed class UpgradeItemView
     }
 
     /// <summary>What the level gives and what the next one would, in the player's units: hold places or percent of speed.</summary>
-    public static string BonusText(UpgradeInfo info)
+    public static Phrase BonusText(UpgradeInfo info)
     {
         bool capacity = info.UpgradeType == UpgradeType.Capacity;
-        string now = Effect(capacity, info.Level) + (capacity ? " places" : "");
-        return info.IsMax() ? now : now + ", next " + Effect(capacity, info.Level + 1);
+        string now = Effect(capacity, info.Level);
+        if (info.IsMax())
+        {
+            return capacity ? new Phrase("{0} places", now) : new Phrase("{0}%", now);
+        }
+        string next = Effect(capacity, info.Level + 1);
+        return capacity ? new Phrase("{0} places, next {1}", now, next) : new Phrase("{0}%, next {1}%", now, next);
     }
 
-    static string Effect(bool capacity, int level) => capacity
-        ? (SpaceShipMgr.BASE_STORGE_COUNT + level).ToString(CultureInfo.InvariantCulture)
-        : (100 + SpaceShipItemView.SpeedPercentPerLevel * level).ToString(CultureInfo.InvariantCulture) + "%";
+    static string Effect(bool capacity, int level) => (capacity
+        ? SpaceShipMgr.BASE_STORGE_COUNT + level
+        : 100 + SpaceShipItemView.SpeedPercentPerLevel * level).ToString(CultureInfo.InvariantCulture);
 
     string LevelText() => upgradeInfo.Level.ToString(CultureInfo.InvariantCulture);
 }

@@ -103,17 +103,17 @@ public sealed class NextGoal : Singleton<NextGoal>, IFrameManager
         PointArrow(kind == GoalKind.None ? null : target);
     }
 
-    public static string Describe(GoalKind kind, double price)
+    public static Phrase Describe(GoalKind kind, double price)
     {
-        string what = kind switch
+        var what = kind switch
         {
-            GoalKind.BuyStage => "walk onto it to buy it",
-            GoalKind.ManCounter => "customers wait at the sell counter",
-            GoalKind.PickCoins => "pick up your coins",
-            GoalKind.StockStage => "put your catch in its stage",
-            _ => "fly out and catch creatures",
+            GoalKind.BuyStage => new Phrase("walk onto it to buy it"),
+            GoalKind.ManCounter => new Phrase("customers wait at the sell counter"),
+            GoalKind.PickCoins => new Phrase("pick up your coins"),
+            GoalKind.StockStage => new Phrase("put your catch in its stage"),
+            _ => new Phrase("fly out and catch creatures"),
         };
-        return string.Format(CultureInfo.InvariantCulture, "Next stage: {0} gold\n{1}", ToolMgr.Instance.ACNum(price, false, 3), what);
+        return new Phrase("Next stage: {0} gold\n{1}", ToolMgr.Instance.ACNum(price, false, 3), what);
     }
 
     /// <summary>Only a change reaches the arrow, and never over the tutorial's or the collection's pointing.</summary>

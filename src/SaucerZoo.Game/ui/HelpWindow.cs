@@ -26,9 +26,16 @@ public sealed class HelpWindow : BaseWindowWrapper<HelpWindow>
 
     public override void OnPreOpen()
     {
-        Util.SetText(txtFolder, DataFolder is { } folder ? "Saves and screenshots: " + folder : "Progress is kept in memory only");
+        if (DataFolder is { } folder)
+        {
+            Util.SetTextFormat(txtFolder, "Saves and screenshots:\n{0}", Fold(folder, FolderLineLength));
+        }
+        else
+        {
+            Util.SetText(txtFolder, "Progress is kept in memory only");
+        }
         Util.SetExpandActive(btnCopyFolder, DataFolder is not null);
-        SetCopyLabel("Copy folder path");
+        SetCopyLabel(new Phrase("Copy folder path"));
     }
 
     public override void InitMsg()
@@ -41,10 +48,32 @@ public sealed class HelpWindow : BaseWindowWrapper<HelpWindow>
     {
         if (DataFolder is { } folder)
         {
-            SetCopyLabel(Clipboard.SetText(folder) ? "Copied" : "No clipboard here");
+            SetCopyLabel(Clipboard.SetText(folder) ? new Phrase("Copied") : new Phrase("No clipboard here"));
         }
     }
 
-    void SetCopyLabel(string text) =>
+    /// <summary>Characters of a path that fit one line of the folder label (hex digits, the widest usual ones, 34 × 17 units in 590).</summary>
+    const int FolderLineLength = 34;
+
+    /// <summary>
+    /// A path in lines of at most <paramref name="perLine"/> characters, for a label that wraps only
+    /// at spaces: broken after a separator where one is near, else inside a long name.
+    /// </summary>
+    public static string Fold(string path, int perLine)
+    {
+        var lines = new List<string>();
+        int start = 0;
+        while (path.Length - start > perLine)
+        {
+            int cut = path.LastIndexOfAny(new[] { '/', '\\' }, start + perLine - 1, perLine) + 1;
+            int end = cut > start + perLine / 2 ? cut : start + perLine;
+            lines.Add(path[start..end]);
+            start = end;
+        }
+        lines.Add(path[start..]);
+        return string.Join("\n", lines);
+    }
+
+    void SetCopyLabel(Phrase text) =>
         Util.SetText(btnCopyFolder is null ? null : Util.GetChildControl<Text>(btnCopyFolder.SceneObject, "Text"), text);
 }

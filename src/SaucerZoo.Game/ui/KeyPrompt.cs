@@ -80,7 +80,8 @@ public sealed class KeyPrompt : Component
         Util.SetExpandActive(SceneObject, name.Length > 0);
         if (name.Length > 0)
         {
-            Util.SetText(label, name);
+            // The name printed on the key or the pad button: the same in every language.
+            Util.SetPlain(label, name);
             rect!.SizeDelta = new Vector2(Height + FontSize * 0.62f * Math.Max(0, name.Length - 1), Height);
             Align();
         }

@@ -98,7 +98,26 @@ public sealed class LanguageMgr : Singleton<LanguageMgr>, ITextLocalizer
 
     /// <summary>The translated format filled with <paramref name="args"/> in the process culture.</summary>
     public void ShowFormat(ILocalizedLabel label, string format, object[] args) =>
-        label.ShowKeyed(format, args, string.Format(CultureInfo.CurrentCulture, Translate(format), args));
+        label.ShowKeyed(format, args, Fill(format, args));
+
+    /// <summary>The phrase in the current language.</summary>
+    public string Fill(Phrase phrase) => phrase.Before + Fill(phrase.Format, phrase.Args);
+
+    /// <summary>The format in the current language with its arguments, a <see cref="Phrase"/> among them worded in that language too.</summary>
+    public string Fill(string format, object[] args)
+    {
+        var shown = args;
+        for (int i = 0; i < args.Length; i++)
+        {
+            if (args[i] is Phrase phrase)
+            {
+                shown = shown == args ? (object[])args.Clone() : shown;
+                shown[i] = Fill(phrase);
+            }
+        }
+        string text = Translate(format);
+        return shown.Length == 0 ? text : string.Format(CultureInfo.CurrentCulture, text, shown);
+    }
 
     /// <summary>A label that wakes or is shown again: its key in the current language; a template's text that is a key becomes one.</summary>
     public void Adopt(ILocalizedLabel label)

@@ -355,16 +355,16 @@ public sealed class MainWindow : BaseWindowWrapper<MainWindow>
     }
 
     /// <summary>The next goal's line under the level badge; none hides it.</summary>
-    public void ShowGoal(string? text)
+    public void ShowGoal(Phrase? goal)
     {
         if (txtGoal?.Transform.Parent is not { } panel)
         {
             return;
         }
-        Util.SetExpandActive(panel.SceneObject, text is not null);
-        if (text is not null)
+        Util.SetExpandActive(panel.SceneObject, goal is not null);
+        if (goal is not null)
         {
-            Util.SetText(txtGoal, text);
+            Util.SetText(txtGoal, goal);
         }
     }
 

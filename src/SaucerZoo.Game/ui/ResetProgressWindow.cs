@@ -45,9 +45,7 @@ public sealed class ResetProgressWindow : BaseWindowWrapper<ResetProgressWindow>
         string gold = ToolMgr.Instance.ACNum(CurrencyMgr.Instance.Gold, false, 3);
         double paid = StageMgr.Instance.StageUnlockCost;
         // Gold already paid into the next stage is gold too, though the wallet no longer shows it.
-        string paidText = paid > 0
-            ? string.Format(CultureInfo.InvariantCulture, LanguageMgr.Instance.Translate(" (and {0} already paid into the next stage)"), ToolMgr.Instance.ACNum(paid, false, 3))
-            : "";
+        object paidText = paid > 0 ? new Phrase("(and {0} already paid into the next stage)", ToolMgr.Instance.ACNum(paid, false, 3)) { Before = " " } : "";
         int stages = StageMgr.Instance.StageLevel;
         string format = "You lose {0} gold{3}, {1} unlocked " + (stages == 1 ? "stage" : "stages") + ", {2} upgrade "
             + (upgrades == 1 ? "level" : "levels") + ", your skins, boosts and collection, and the guided start runs again.\nYour settings are kept.";

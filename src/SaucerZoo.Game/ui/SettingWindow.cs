@@ -106,11 +106,11 @@ public sealed class SettingWindow : BaseWindowWrapper<SettingWindow>
 
     void RefreshPacingRow(GameSettings settings)
     {
-        SetLabel(btnFrameRate, "Frame rate: " + GameSettings.FrameRateLabel(settings.FrameRate));
-        SetLabel(btnUIScale, "UI size: " + GameSettings.UIScales[settings.UIScaleIndex].ToString(CultureInfo.InvariantCulture) + "%");
+        SetLabel(btnFrameRate, new Phrase("Frame rate: {0}", GameSettings.FrameRateLabel(settings.FrameRate)));
+        SetLabel(btnUIScale, new Phrase("UI size: {0}%", GameSettings.UIScales[settings.UIScaleIndex].ToString(CultureInfo.InvariantCulture)));
     }
 
-    static void SetLabel(Button? button, string text)
+    static void SetLabel(Button? button, Phrase text)
     {
         if (button is not null)
         {
@@ -143,7 +143,7 @@ public sealed class SettingWindow : BaseWindowWrapper<SettingWindow>
             {
                 label += "\n(" + GameSettings.SizeLabel(shownScreen) + ")";
             }
-            Util.SetText(Util.GetChildControl<Text>(sizeButtons[i].SceneObject, "Text"), label);
+            Util.SetPlain(Util.GetChildControl<Text>(sizeButtons[i].SceneObject, "Text"), label);
         }
     }
 

@@ -105,6 +105,9 @@ public static partial class Util
         }
     }
 
+    /// <summary>A format of the table with its arguments, in the player's language.</summary>
+    public static void SetText(Text? label, Phrase phrase) => SetTextFormat(label, phrase.Format, phrase.Args);
+
     public static void SetAlpha(Graphic? image, float a)
     {
         if (image is not null)

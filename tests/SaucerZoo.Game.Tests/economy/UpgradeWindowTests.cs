@@ -52,7 +52,7 @@ public sealed class UpgradeWindowTests : IDisposable
     public void A_speed_line_shows_its_bonus_in_percent(int level, string bonus)
     {
         var speed = new UpgradeInfo(new RefUpgrade { UpgradeType = UpgradeType.Speed, BaseCost = 100, MaxLevel = 10 }) { Level = level };
-        Assert.Equal(bonus, UpgradeItemView.BonusText(speed));
+        Assert.Equal(bonus, LanguageMgr.Instance.Fill(UpgradeItemView.BonusText(speed)));
     }
 
     [Fact]

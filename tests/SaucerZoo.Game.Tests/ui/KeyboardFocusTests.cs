@@ -254,10 +254,21 @@ public sealed class KeyboardFocusTests : IDisposable
         Open<HelpWindow>();
         var help = HelpWindow.Instance!;
         string folder = Path.GetFullPath(_game.DataDir);
-        Assert.Contains(folder, help.txtFolder!.Value);
+        Assert.Contains(folder, help.txtFolder!.Value.Replace("\n", ""));
         Taps.Tap(_game.Scene, help.btnCopyFolder!);
         _game.Step();
         Assert.Equal(folder, copied);
+    }
+
+    /// <summary>The folder label wraps only at spaces, so a long path is cut into lines: after a separator where one is near, else inside a name.</summary>
+    [Theory]
+    [InlineData("/home/ann/.local/share/SaucerZoo", 34, "/home/ann/.local/share/SaucerZoo")]
+    [InlineData("/home/alexandra/.local/share/SaucerZoo", 34, "/home/alexandra/.local/share/\nSaucerZoo")]
+    [InlineData("/tmp/saucerzoo-test-e01b307a3aff47cf8a6f03d0ac24493e", 34, "/tmp/saucerzoo-test-e01b307a3aff47\ncf8a6f03d0ac24493e")]
+    [InlineData(@"C:\Users\ann\AppData\Roaming\SaucerZoo", 20, @"C:\Users\ann\\nAppData\Roaming\\nSaucerZoo")]
+    public void A_long_folder_path_is_folded_into_lines_that_fit(string path, int perLine, string folded)
+    {
+        Assert.Equal(folded.Replace("\\n", "\n"), HelpWindow.Fold(path, perLine));
     }
 
     [Fact]

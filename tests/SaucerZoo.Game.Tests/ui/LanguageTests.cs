@@ -43,9 +43,48 @@ public sealed class LanguageTests
             w.btnFullscreen!.Press();
             w.btnMute!.Press();
             w.btnFps!.Press();
+            w.btnFullResolution!.Press();
+        }),
+        ("Settings, frame rate unlimited", () =>
+        {
+            WindowMgr.Instance.OpenWindow<SettingWindow>();
+            while (GameSettings.Instance.FrameRate >= 0)
+            {
+                SettingWindow.Instance!.btnFrameRate!.Press();
+            }
+        }),
+        ("Settings, frame rate 60", () =>
+        {
+            WindowMgr.Instance.OpenWindow<SettingWindow>();
+            SettingWindow.Instance!.btnFrameRate!.Press();
+            SettingWindow.Instance!.btnFrameRate!.Press();
         }),
         ("Help", () => WindowMgr.Instance.OpenWindow<HelpWindow>()),
+        ("Help, folder path copied", () =>
+        {
+            WindowMgr.Instance.OpenWindow<HelpWindow>();
+            Clipboard.Writer = static _ => { };
+            HelpWindow.Instance!.btnCopyFolder!.Press();
+            Clipboard.Writer = null;
+        }),
+        ("Help, no clipboard", () =>
+        {
+            WindowMgr.Instance.OpenWindow<HelpWindow>();
+            HelpWindow.Instance!.btnCopyFolder!.Press();
+        }),
+        ("Help, progress in memory only", () =>
+        {
+            var saved = LocalSave.Store;
+            LocalSave.Store = PrefsStore.Unsaved("test");
+            WindowMgr.Instance.OpenWindow<HelpWindow>();
+            LocalSave.Store = saved;
+        }),
         ("Reset progress", () => WindowMgr.Instance.OpenWindow<ResetProgressWindow>()),
+        ("Reset progress, gold paid into the next stage", () =>
+        {
+            StageMgr.Instance.StageUnlockCost = 150;
+            WindowMgr.Instance.OpenWindow<ResetProgressWindow>();
+        }),
         ("Upgrades", () => WindowMgr.Instance.OpenWindow<UpgradeWindow>()),
         ("Cashier", () => WindowMgr.Instance.OpenWindow<CashierWindow>()),
         ("Collection", () => WindowMgr.Instance.OpenWindow<CollectionWindow>()),
@@ -76,7 +115,30 @@ public sealed class LanguageTests
         ("No ad", () => ZoMsgTipWindow.Instance!.ShowTip("No Ad Ready!")),
         ("Not saving", () => ZoMsgTipWindow.Instance!.ShowTip(Launch.NotSavingTip)),
         ("In flight", () => Util.SetExpandActive(MainWindow.Instance!.btnBack, true)),
+        ("Keyboard in use", () => ShowKeyCaps(InputDevice.Keyboard)),
+        ("Pad in use", () => ShowKeyCaps(InputDevice.Pad)),
+        ("Goal: buy the stage", () => MainWindow.Instance!.ShowGoal(NextGoal.Describe(GoalKind.BuyStage, 4000))),
+        ("Goal: serve the customers", () => MainWindow.Instance!.ShowGoal(NextGoal.Describe(GoalKind.ManCounter, 4000))),
+        ("Goal: pick up the coins", () => MainWindow.Instance!.ShowGoal(NextGoal.Describe(GoalKind.PickCoins, 4000))),
+        ("Goal: stock a stage", () => MainWindow.Instance!.ShowGoal(NextGoal.Describe(GoalKind.StockStage, 4000))),
+        ("Goal: hunt", () => MainWindow.Instance!.ShowGoal(NextGoal.Describe(GoalKind.Hunt, 4000))),
+        ("Upgrades at the highest level", () =>
+        {
+            UpgradeMgr.Instance.UpgradeInfoList.ForEach(static info => info.CheatMax());
+            WindowMgr.Instance.OpenWindow<UpgradeWindow>();
+        }),
     };
+
+    /// <summary>The bare HUD with both boost offers up, so every button with a key shows its cap.</summary>
+    static void ShowKeyCaps(InputDevice device)
+    {
+        Input.LastDevice = device;
+        Util.SetExpandActive(MainWindow.Instance!.btnSpeed, true);
+        Util.SetExpandActive(MainWindow.Instance!.btnGold, true);
+    }
+
+    /// <summary>Key caps read what is printed on the key or the pad button, the same in every language.</summary>
+    static readonly string[] KeyCaps = { "F", "Q", "E", "K", "Esc", "A/Cross", "X/Square", "Y/Triangle", "RB/R1", "Start" };
 
     [Theory]
     [MemberData(nameof(Languages))]
@@ -86,13 +148,14 @@ public sealed class LanguageTests
         LanguageMgr.Instance.SetLanguage(code, game.Scene);
         var problems = new List<string>();
         var checkedKeys = new HashSet<string>();
+        var caps = new HashSet<string>();
         game.Run(1f);
-        CheckVisible(game.Scene, code, "HUD and base", problems, checkedKeys);
+        CheckVisible(game.Scene, code, "HUD and base", problems, checkedKeys, caps);
         foreach (var (name, open) in Windows())
         {
             open();
             game.Run(0.6f);
-            CheckVisible(game.Scene, code, name, problems, checkedKeys);
+            CheckVisible(game.Scene, code, name, problems, checkedKeys, caps);
             foreach (var window in WindowMgr.Instance.openList.ToList())
             {
                 if (window != nameof(MainWindow))
@@ -102,8 +165,10 @@ public sealed class LanguageTests
             }
             game.Run(0.6f);
         }
+        Input.LastDevice = InputDevice.Pointer;
         Assert.True(problems.Count == 0, string.Join("\n", problems.Distinct()));
-        Assert.True(checkedKeys.Count >= 70, "only " + checkedKeys.Count + " texts seen; not: " + string.Join(" | ", RefLanguage.cacheMap.Values.Select(r => r.Key).Except(checkedKeys)));
+        Assert.Equal(KeyCaps.Order(), caps.Order());
+        Assert.True(checkedKeys.Count >= 88, "only " + checkedKeys.Count + " texts seen; not: " + string.Join(" | ", RefLanguage.cacheMap.Values.Select(r => r.Key).Except(checkedKeys)));
     }
 
     [Theory]
@@ -120,7 +185,7 @@ public sealed class LanguageTests
                 problems.Add("untranslated: " + row.Key);
                 continue;
             }
-            foreach (var hole in new[] { "{0}", "{1}", "{2}" })
+            foreach (var hole in new[] { "{0}", "{1}", "{2}", "{3}" })
             {
                 if (row.Key.Contains(hole) != text.Contains(hole))
                 {
@@ -193,7 +258,7 @@ public sealed class LanguageTests
         Assert.Equal("de", LocalSave.GetString(GameSettings.LANGUAGE, ""));
         foreach (var (label, value) in before)
         {
-            Assert.Equal(LanguageMgr.Instance.Translate(label.Key!) is var t && label.KeyArgs is { } args ? string.Format(CultureInfo.InvariantCulture, t, args) : t, label.Value);
+            Assert.Equal(LanguageMgr.Instance.Fill(label.Key!, label.KeyArgs ?? Array.Empty<object>()), label.Value);
             if (value != "SaucerZoo")
             {
                 Assert.NotEqual(value, label.Value);
@@ -205,10 +270,19 @@ public sealed class LanguageTests
     }
 
     /// <summary>Labels showing letters are checked: a number, a time or "x5" is the game's own format in every language.</summary>
-    static void CheckVisible(Scene scene, string code, string where, List<string> problems, HashSet<string> checkedKeys)
+    static void CheckVisible(Scene scene, string code, string where, List<string> problems, HashSet<string> checkedKeys, HashSet<string> caps)
     {
         foreach (var label in Visible(scene))
         {
+            if (((Component)label).Transform.Parent?.SceneObject.GetComponent<KeyPrompt>() is not null)
+            {
+                caps.Add(label.Value);
+                if (label.Key is not null || !KeyCaps.Contains(label.Value))
+                {
+                    problems.Add(where + " key cap \"" + label.Value + "\": not a key's printed name");
+                }
+                continue;
+            }
             if (label.Value.Count(char.IsLetter) < 3)
             {
                 continue;
@@ -219,10 +293,13 @@ public sealed class LanguageTests
                 problems.Add(path + ": not a text of the table");
                 continue;
             }
-            checkedKeys.Add(label.Key);
-            if (!LanguageMgr.Instance.Has(label.Key, code))
+            foreach (var key in KeysOf(label.Key, label.KeyArgs))
             {
-                problems.Add(path + ": missing in " + code);
+                checkedKeys.Add(key);
+                if (!LanguageMgr.Instance.Has(key, code))
+                {
+                    problems.Add(path + ": \"" + key + "\" missing in " + code);
+                }
             }
             if (label is Text text && Fit.Overflow(text) is { } why)
             {
@@ -230,6 +307,10 @@ public sealed class LanguageTests
             }
         }
     }
+
+    /// <summary>A label's text with the texts handed to it as arguments.</summary>
+    static IEnumerable<string> KeysOf(string key, object[]? args) =>
+        (args ?? Array.Empty<object>()).OfType<Phrase>().SelectMany(p => KeysOf(p.Format, p.Args)).Prepend(key);
 
     static IEnumerable<ILocalizedLabel> Visible(Scene scene)
     {
