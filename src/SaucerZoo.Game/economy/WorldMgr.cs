@@ -10,7 +10,7 @@ namespace SaucerZoo.Game;
 /// lying about as coins. Sell coins share the stored sale gold; visit coins pay the collection's
 /// visit gold.
 /// </summary>
-public sealed class WorldMgr : Singleton<WorldMgr>, IManager
+public sealed class WorldMgr : Manager<WorldMgr>
 {
     public const string STORAGE_GOLD = "STORAGE_GOLD";
     public const string STORAGE_GOLD_COUNT = "STORAGE_GOLD_COUNT";
@@ -59,7 +59,7 @@ public sealed class WorldMgr : Singleton<WorldMgr>, IManager
         }
     }
 
-    public void Init()
+    public override void Init()
     {
         m_storageGoldCount = LocalSave.GetLevel(STORAGE_GOLD_COUNT, 0, 0, maxCoinCount);
         m_storageGold = LocalSave.GetAmount(STORAGE_GOLD, "0");
@@ -117,22 +117,12 @@ public sealed class WorldMgr : Singleton<WorldMgr>, IManager
         }
     }
 
-    public void Clear() => ClearMsg();
-
-    public void InitMsg()
+    public override void InitMsg()
     {
-        Send.RegisterMsg(SendType.AddStorageGold, OnAddStorageGold);
-        Send.RegisterMsg(SendType.AddVisitGold, OnAddVisitGold);
-        Send.RegisterMsg(SendType.PickSellGold, OnPickSellGold);
-        Send.RegisterMsg(SendType.AddPickGold, OnAddPickGold);
-    }
-
-    public void ClearMsg()
-    {
-        Send.UnregisterMsg(SendType.AddStorageGold, OnAddStorageGold);
-        Send.UnregisterMsg(SendType.AddVisitGold, OnAddVisitGold);
-        Send.UnregisterMsg(SendType.PickSellGold, OnPickSellGold);
-        Send.UnregisterMsg(SendType.AddPickGold, OnAddPickGold);
+        Listen(SendType.AddStorageGold, OnAddStorageGold);
+        Listen(SendType.AddVisitGold, OnAddVisitGold);
+        Listen(SendType.PickSellGold, OnPickSellGold);
+        Listen(SendType.AddPickGold, OnAddPickGold);
     }
 
     void OnAddStorageGold(object[] objs)

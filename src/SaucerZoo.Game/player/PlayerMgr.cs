@@ -8,7 +8,7 @@ namespace SaucerZoo.Game;
 /// saucer and walks it out after landing, lifts it for unlock shows, flies paid coins to stages
 /// and points its guide arrow.
 /// </summary>
-public sealed class PlayerMgr : Singleton<PlayerMgr>, IManager, IFrameManager
+public sealed class PlayerMgr : Manager<PlayerMgr>, IFrameManager
 {
     public const string PlayerPrefab = "Player/Player";
 
@@ -30,7 +30,7 @@ public sealed class PlayerMgr : Singleton<PlayerMgr>, IManager, IFrameManager
 
     public PlayerItemView? ItemView => itemView;
 
-    public void Init()
+    public override void Init()
     {
         CreatePlayer();
         InitMsg();
@@ -53,44 +53,23 @@ public sealed class PlayerMgr : Singleton<PlayerMgr>, IManager, IFrameManager
         itemView.SetData(spawnPos);
     }
 
-    public void InitMsg()
+    public override void InitMsg()
     {
-        Send.RegisterMsg(SendType.CtrlDown, OnCtrlDown);
-        Send.RegisterMsg(SendType.CtrlUp, OnCtrlUp);
-        Send.RegisterMsg(SendType.CtrlDrag, OnCtrlDrag);
-        Send.RegisterMsg(SendType.OffSpaceShip, OnOffSpaceShip);
-        Send.RegisterMsg(SendType.PlayerEnterSpaceShip, OnPlayerEnterSpaceShip);
-        Send.RegisterMsg(SendType.PlayerEnterNewStage, OnPlayerEnterNewStage);
-        Send.RegisterMsg(SendType.playerEnterShop, OnPlayerEnterShop);
-        Send.RegisterMsg(SendType.playerExitShop, OnPlayerExitShop);
-        Send.RegisterMsg(SendType.MovePlayerUp, OnMovePlayerUp);
-        Send.RegisterMsg(SendType.PlayerStopMove, OnPlayerStopMove);
-        Send.RegisterMsg(SendType.PlayerCanMove, OnPlayerCanMove);
-        Send.RegisterMsg(SendType.TryFlyCoin, OnTryFlyCoin);
-        Send.RegisterMsg(SendType.TryShowArrow, OnTryShowArrow);
-        Send.RegisterMsg(SendType.TryHideArrow, OnTryHideArrow);
-        Send.RegisterMsg(SendType.BoostTimeChange, OnBoostTimeChange);
-    }
-
-    public void Clear() => ClearMsg();
-
-    public void ClearMsg()
-    {
-        Send.UnregisterMsg(SendType.CtrlDown, OnCtrlDown);
-        Send.UnregisterMsg(SendType.CtrlUp, OnCtrlUp);
-        Send.UnregisterMsg(SendType.CtrlDrag, OnCtrlDrag);
-        Send.UnregisterMsg(SendType.OffSpaceShip, OnOffSpaceShip);
-        Send.UnregisterMsg(SendType.PlayerEnterSpaceShip, OnPlayerEnterSpaceShip);
-        Send.UnregisterMsg(SendType.PlayerEnterNewStage, OnPlayerEnterNewStage);
-        Send.UnregisterMsg(SendType.playerEnterShop, OnPlayerEnterShop);
-        Send.UnregisterMsg(SendType.playerExitShop, OnPlayerExitShop);
-        Send.UnregisterMsg(SendType.MovePlayerUp, OnMovePlayerUp);
-        Send.UnregisterMsg(SendType.PlayerStopMove, OnPlayerStopMove);
-        Send.UnregisterMsg(SendType.PlayerCanMove, OnPlayerCanMove);
-        Send.UnregisterMsg(SendType.TryFlyCoin, OnTryFlyCoin);
-        Send.UnregisterMsg(SendType.TryShowArrow, OnTryShowArrow);
-        Send.UnregisterMsg(SendType.TryHideArrow, OnTryHideArrow);
-        Send.UnregisterMsg(SendType.BoostTimeChange, OnBoostTimeChange);
+        Listen(SendType.CtrlDown, OnCtrlDown);
+        Listen(SendType.CtrlUp, OnCtrlUp);
+        Listen(SendType.CtrlDrag, OnCtrlDrag);
+        Listen(SendType.OffSpaceShip, OnOffSpaceShip);
+        Listen(SendType.PlayerEnterSpaceShip, OnPlayerEnterSpaceShip);
+        Listen(SendType.PlayerEnterNewStage, OnPlayerEnterNewStage);
+        Listen(SendType.playerEnterShop, OnPlayerEnterShop);
+        Listen(SendType.playerExitShop, OnPlayerExitShop);
+        Listen(SendType.MovePlayerUp, OnMovePlayerUp);
+        Listen(SendType.PlayerStopMove, OnPlayerStopMove);
+        Listen(SendType.PlayerCanMove, OnPlayerCanMove);
+        Listen(SendType.TryFlyCoin, OnTryFlyCoin);
+        Listen(SendType.TryShowArrow, OnTryShowArrow);
+        Listen(SendType.TryHideArrow, OnTryHideArrow);
+        Listen(SendType.BoostTimeChange, OnBoostTimeChange);
     }
 
     /// <summary>The avatar's frame step, called by the start-up object after the cashier's.</summary>

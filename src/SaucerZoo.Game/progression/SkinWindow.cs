@@ -39,17 +39,10 @@ public sealed class SkinWindow : BaseWindowWrapper<SkinWindow>
 
     public override void InitMsg()
     {
-        Send.RegisterMsg(SendType.UseSkinItemChange, OnUseSkinItemChange);
-        Send.RegisterMsg(SendType.ChooseSkinItemChange, OnChooseSkinItemChange);
-        Send.RegisterMsg(SendType.UnlockSkinSuccess, OnUnlockSkinSuccess);
+        ListenMsg(SendType.UseSkinItemChange, OnUseSkinItemChange);
+        ListenMsg(SendType.ChooseSkinItemChange, OnChooseSkinItemChange);
+        ListenMsg(SendType.UnlockSkinSuccess, OnUnlockSkinSuccess);
         ListenClick(btnClose, OnBtnCloseClick);
-    }
-
-    public override void ClearMsg()
-    {
-        Send.UnregisterMsg(SendType.UseSkinItemChange, OnUseSkinItemChange);
-        Send.UnregisterMsg(SendType.ChooseSkinItemChange, OnChooseSkinItemChange);
-        Send.UnregisterMsg(SendType.UnlockSkinSuccess, OnUnlockSkinSuccess);
     }
 
     public void RefreshList()

@@ -11,7 +11,7 @@ namespace SaucerZoo.Game;
 /// the moment it is caught, runs their per-frame steps and relays the saucer's and the tutorial's
 /// messages to them.
 /// </summary>
-public sealed class CatchMgr : Singleton<CatchMgr>, IManager, IFrameManager
+public sealed class CatchMgr : Manager<CatchMgr>, IFrameManager
 {
     const int TeachCatchID = 1;
     const float FarAway = 9999f;
@@ -37,7 +37,7 @@ public sealed class CatchMgr : Singleton<CatchMgr>, IManager, IFrameManager
     // Creatures that reached the saucer this frame, for the pool once every creature has stepped.
     readonly List<CatchView> stored = new();
 
-    public void Init()
+    public override void Init()
     {
         InitCarPos(WorldMgr.Instance.CarPosTR);
         InitCatchView();
@@ -58,22 +58,12 @@ public sealed class CatchMgr : Singleton<CatchMgr>, IManager, IFrameManager
         }
     }
 
-    public void InitMsg()
+    public override void InitMsg()
     {
-        Send.RegisterMsg(SendType.TryOffSpaceShip, OnTryOffSpaceShip);
-        Send.RegisterMsg(SendType.CreateNewCatch, OnCreateNewCatch);
-        Send.RegisterMsg(SendType.ShowCatchTip, OnShowCatchTip);
-        Send.RegisterMsg(SendType.HideCatchTeach, OnHideCatchTeach);
-    }
-
-    public void Clear() => ClearMsg();
-
-    public void ClearMsg()
-    {
-        Send.UnregisterMsg(SendType.TryOffSpaceShip, OnTryOffSpaceShip);
-        Send.UnregisterMsg(SendType.CreateNewCatch, OnCreateNewCatch);
-        Send.UnregisterMsg(SendType.ShowCatchTip, OnShowCatchTip);
-        Send.UnregisterMsg(SendType.HideCatchTeach, OnHideCatchTeach);
+        Listen(SendType.TryOffSpaceShip, OnTryOffSpaceShip);
+        Listen(SendType.CreateNewCatch, OnCreateNewCatch);
+        Listen(SendType.ShowCatchTip, OnShowCatchTip);
+        Listen(SendType.HideCatchTeach, OnHideCatchTeach);
     }
 
     public void InitCatchView()

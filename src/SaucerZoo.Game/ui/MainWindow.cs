@@ -101,28 +101,31 @@ public sealed class MainWindow : BaseWindowWrapper<MainWindow>
         ShowStore();
     }
 
-    public override void InitMsg() => Hook(true);
+    public override void InitMsg()
+    {
+        ListenClick(btnSpeed, OnBtnSpeedClick);
+        ListenClick(btnGold, OnBtnGoldClick);
+        ListenClick(btnBack, OnBtnBackClick);
+        ListenClick(btnSkin, OnBtnSkinClick);
+        ListenClick(btnDown, OnBtnDownClick);
+        ListenClick(btnPause, OnBtnPauseClick);
+        HookInput(true);
+        ListenMsg(SendType.GoldChange, OnGoldChange);
+        ListenMsg(SendType.RefreshStageLeve, OnRefreshStageLeve);
+        ListenMsg(SendType.CurrentStoredChange, OnCurrentStoredChange);
+        ListenMsg(SendType.MoveToEarthComplete, OnMoveToEarthComplete);
+        ListenMsg(SendType.MoveBack, OnMoveBack);
+        ListenMsg(SendType.ShowSpaceShipOffBtn, OnShowSpaceShipOffBtn);
+        ListenMsg(SendType.HideSpaceShipOffBtn, OnHideSpaceShipOffBtn);
+        ListenMsg(SendType.RefreshCatchCount, OnRefreshCatchCount);
+        ListenMsg(SendType.ShowBoost, OnShowBoost);
+        ListenMsg(SendType.ShowFlyCoin, ShowFlyCoin);
+    }
 
-    public override void ClearMsg() => Hook(false);
+    // The buttons and bus handlers come off through the window base; the input area's listeners here.
+    public override void ClearMsg() => HookInput(false);
 
     public Transform? GetLevelTR() => levelTR;
-
-    void Hook(bool on)
-    {
-        HookButtons(on);
-        HookInput(on);
-        HookBus(on);
-    }
-
-    void HookButtons(bool on)
-    {
-        Util.HookButton(btnSpeed, OnBtnSpeedClick, on);
-        Util.HookButton(btnGold, OnBtnGoldClick, on);
-        Util.HookButton(btnBack, OnBtnBackClick, on);
-        Util.HookButton(btnSkin, OnBtnSkinClick, on);
-        Util.HookButton(btnDown, OnBtnDownClick, on);
-        Util.HookButton(btnPause, OnBtnPauseClick, on);
-    }
 
     void HookInput(bool on)
     {
@@ -145,32 +148,6 @@ public sealed class MainWindow : BaseWindowWrapper<MainWindow>
         else
         {
             Util.RemoveListener(area, type, action);
-        }
-    }
-
-    void HookBus(bool on)
-    {
-        HookMsg(SendType.GoldChange, OnGoldChange, on);
-        HookMsg(SendType.RefreshStageLeve, OnRefreshStageLeve, on);
-        HookMsg(SendType.CurrentStoredChange, OnCurrentStoredChange, on);
-        HookMsg(SendType.MoveToEarthComplete, OnMoveToEarthComplete, on);
-        HookMsg(SendType.MoveBack, OnMoveBack, on);
-        HookMsg(SendType.ShowSpaceShipOffBtn, OnShowSpaceShipOffBtn, on);
-        HookMsg(SendType.HideSpaceShipOffBtn, OnHideSpaceShipOffBtn, on);
-        HookMsg(SendType.RefreshCatchCount, OnRefreshCatchCount, on);
-        HookMsg(SendType.ShowBoost, OnShowBoost, on);
-        HookMsg(SendType.ShowFlyCoin, ShowFlyCoin, on);
-    }
-
-    static void HookMsg(SendType type, BroadcastCallBack callback, bool on)
-    {
-        if (on)
-        {
-            Send.RegisterMsg(type, callback);
-        }
-        else
-        {
-            Send.UnregisterMsg(type, callback);
         }
     }
 
