@@ -21,4 +21,8 @@ public abstract class Manager<T> : Singleton<T>, IManager
     public void ClearMsg() => m_msgs.Clear();
 
     protected void Listen(SendType type, BroadcastCallBack callback) => m_msgs.Listen(type, callback);
+
+    protected void Listen<V>(SendType type, Action<V> handler) => m_msgs.Listen(type, handler);
+
+    protected void Listen<V1, V2>(SendType type, Action<V1, V2> handler) => m_msgs.Listen(type, handler);
 }

@@ -67,10 +67,10 @@ public sealed class AutoPlayer : IDisposable
         _finger = new AutoFinger(scene, hand);
         _walker = new AutoWalker(scene);
         _msgs.Listen(SendType.BeCatchedItem, OnCatch);
-        _msgs.Listen(SendType.AddStorageGold, OnSale);
+        _msgs.Listen<double, Transform?>(SendType.AddStorageGold, OnSale);
         _msgs.Listen(SendType.MoveToEarthComplete, OnArrive);
         _msgs.Listen(SendType.MoveBack, OnLeave);
-        _msgs.Listen(SendType.StageLevelChange, OnStage);
+        _msgs.Listen<int>(SendType.StageLevelChange, OnStage);
     }
 
     /// <summary>False once stopped (a person took over); a stopped player does nothing.</summary>
@@ -178,7 +178,7 @@ public sealed class AutoPlayer : IDisposable
         _levelCatches++;
     }
 
-    void OnSale(object[] objs) => Sales++;
+    void OnSale(double gold, Transform? customer) => Sales++;
 
     void OnArrive(object[] objs)
     {
@@ -189,9 +189,8 @@ public sealed class AutoPlayer : IDisposable
     void OnLeave(object[] objs) => _hunting = false;
 
     // The pace of the run, for tuning the economy: how fast the last level caught, and when each stage was bought.
-    void OnStage(object[] objs)
+    void OnStage(int level)
     {
-        int level = (int)objs[0];
         var c = CultureInfo.InvariantCulture;
         if (_levelHuntSeconds > 0)
         {

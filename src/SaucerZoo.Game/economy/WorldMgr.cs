@@ -119,16 +119,14 @@ public sealed class WorldMgr : Manager<WorldMgr>
 
     public override void InitMsg()
     {
-        Listen(SendType.AddStorageGold, OnAddStorageGold);
-        Listen(SendType.AddVisitGold, OnAddVisitGold);
-        Listen(SendType.PickSellGold, OnPickSellGold);
-        Listen(SendType.AddPickGold, OnAddPickGold);
+        Listen<double, Transform?>(SendType.AddStorageGold, OnAddStorageGold);
+        Listen<double, Transform>(SendType.AddVisitGold, AddVisitGold);
+        Listen<SceneObject>(SendType.PickSellGold, OnPickSellGold);
+        Listen<SceneObject>(SendType.AddPickGold, OnAddPickGold);
     }
 
-    void OnAddStorageGold(object[] objs)
+    void OnAddStorageGold(double price, Transform? spawnTR)
     {
-        double price = (double)objs[0];
-        var spawnTR = objs.Length > 1 ? objs[1] as Transform : null;
         StorageGold = m_storageGold + price;
         if (SellPoint is not null)
         {
@@ -140,8 +138,6 @@ public sealed class WorldMgr : Manager<WorldMgr>
             AddSellGold(m_storageGoldCount, spawnTR);
         }
     }
-
-    void OnAddVisitGold(object[] objs) => AddVisitGold((double)objs[0], (Transform)objs[1]);
 
     public void AddVisitGold(double gold, Transform spawnTR)
     {
@@ -200,9 +196,8 @@ public sealed class WorldMgr : Manager<WorldMgr>
         }
     }
 
-    void OnPickSellGold(object[] objs)
+    void OnPickSellGold(SceneObject coin)
     {
-        var coin = (SceneObject)objs[0];
         int n = worldCoinList.Count;
         if (n < m_storageGoldCount)
         {
@@ -216,5 +211,5 @@ public sealed class WorldMgr : Manager<WorldMgr>
         worldCoinList.Remove(coin);
     }
 
-    void OnAddPickGold(object[] objs) => worldCoinList.Remove((SceneObject)objs[0]);
+    void OnAddPickGold(SceneObject coin) => worldCoinList.Remove(coin);
 }

@@ -55,19 +55,19 @@ public sealed class PlayerMgr : Manager<PlayerMgr>, IFrameManager
 
     public override void InitMsg()
     {
-        Listen(SendType.CtrlDown, OnCtrlDown);
-        Listen(SendType.CtrlUp, OnCtrlUp);
-        Listen(SendType.CtrlDrag, OnCtrlDrag);
+        Listen<Vector2>(SendType.CtrlDown, OnCtrlDown);
+        Listen<Vector2>(SendType.CtrlUp, OnCtrlUp);
+        Listen<Vector2>(SendType.CtrlDrag, OnCtrlDrag);
         Listen(SendType.OffSpaceShip, OnOffSpaceShip);
-        Listen(SendType.PlayerEnterSpaceShip, OnPlayerEnterSpaceShip);
+        Listen<Transform>(SendType.PlayerEnterSpaceShip, OnPlayerEnterSpaceShip);
         Listen(SendType.PlayerEnterNewStage, OnPlayerEnterNewStage);
-        Listen(SendType.playerEnterShop, OnPlayerEnterShop);
-        Listen(SendType.playerExitShop, OnPlayerExitShop);
+        Listen<WorldShopType>(SendType.playerEnterShop, OnPlayerEnterShop);
+        Listen<WorldShopType>(SendType.playerExitShop, OnPlayerExitShop);
         Listen(SendType.MovePlayerUp, OnMovePlayerUp);
         Listen(SendType.PlayerStopMove, OnPlayerStopMove);
         Listen(SendType.PlayerCanMove, OnPlayerCanMove);
-        Listen(SendType.TryFlyCoin, OnTryFlyCoin);
-        Listen(SendType.TryShowArrow, OnTryShowArrow);
+        Listen<bool, Vector3>(SendType.TryFlyCoin, CreateFlyCoin);
+        Listen<Transform?>(SendType.TryShowArrow, OnTryShowArrow);
         Listen(SendType.TryHideArrow, OnTryHideArrow);
         Listen(SendType.BoostTimeChange, OnBoostTimeChange);
     }
@@ -88,21 +88,21 @@ public sealed class PlayerMgr : Manager<PlayerMgr>, IFrameManager
         itemView?.StopMove();
     }
 
-    void OnCtrlDown(object[] objs)
+    void OnCtrlDown(Vector2 dir)
     {
-        curDir = downPos = (Vector2)objs[0];
+        curDir = downPos = dir;
         isDown = true;
     }
 
-    void OnCtrlUp(object[] objs) => StopMove();
+    void OnCtrlUp(Vector2 dir) => StopMove();
 
-    void OnCtrlDrag(object[] objs)
+    void OnCtrlDrag(Vector2 dir)
     {
         if (!isDown || IsStopMove || itemView is null)
         {
             return;
         }
-        curDir = (Vector2)objs[0];
+        curDir = dir;
         if (curDir.LengthSquared() < 9.9999994e-11f)
         {
             return;
@@ -140,7 +140,7 @@ public sealed class PlayerMgr : Manager<PlayerMgr>, IFrameManager
         return false;
     }
 
-    void OnPlayerEnterSpaceShip(object[] objs)
+    void OnPlayerEnterSpaceShip(Transform ship)
     {
         if (itemView is null)
         {
@@ -149,7 +149,7 @@ public sealed class PlayerMgr : Manager<PlayerMgr>, IFrameManager
         itemView.StopMove();
         itemView.PlayerState = PlayerState.None;
         itemView.ItemGO.SetActive(false);
-        itemView.Trans.SetParent((Transform)objs[0], worldPositionStays: false);
+        itemView.Trans.SetParent(ship, worldPositionStays: false);
         itemView.Trans.LocalPosition = Vector3.Zero;
     }
 
@@ -158,9 +158,9 @@ public sealed class PlayerMgr : Manager<PlayerMgr>, IFrameManager
     static bool StopsWalking(WorldShopType type) =>
         type is WorldShopType.Upgrade or WorldShopType.Special or WorldShopType.Cashier;
 
-    void OnPlayerEnterShop(object[] objs)
+    void OnPlayerEnterShop(WorldShopType shop)
     {
-        if (!StopsWalking((WorldShopType)objs[0]))
+        if (!StopsWalking(shop))
         {
             return;
         }
@@ -168,9 +168,9 @@ public sealed class PlayerMgr : Manager<PlayerMgr>, IFrameManager
         itemView?.StopMove();
     }
 
-    void OnPlayerExitShop(object[] objs)
+    void OnPlayerExitShop(WorldShopType shop)
     {
-        if (StopsWalking((WorldShopType)objs[0]))
+        if (StopsWalking(shop))
         {
             IsStopMove = false;
         }
@@ -186,9 +186,7 @@ public sealed class PlayerMgr : Manager<PlayerMgr>, IFrameManager
 
     void OnPlayerCanMove(object[] objs) => IsStopMove = false;
 
-    void OnTryFlyCoin(object[] objs) => CreateFlyCoin((bool)objs[0], (Vector3)objs[1]);
-
-    void OnTryShowArrow(object[] objs) => itemView?.ShowArrow((Transform?)objs[0], false);
+    void OnTryShowArrow(Transform? target) => itemView?.ShowArrow(target, false);
 
     void OnTryHideArrow(object[] objs) => itemView?.arrowProxy.Hide();
 

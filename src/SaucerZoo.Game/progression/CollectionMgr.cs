@@ -98,7 +98,7 @@ public sealed class CollectionMgr : Manager<CollectionMgr>, IFrameManager
     public override void InitMsg()
     {
         Listen(SendType.AddPickGold, OnAddPickGold);
-        Listen(SendType.AddCollectionCount, OnAddCollectionCount);
+        Listen<CatchType>(SendType.AddCollectionCount, OnAddCollectionCount);
     }
 
     public void Update() => UpdateCheckBackPack();
@@ -130,9 +130,9 @@ public sealed class CollectionMgr : Manager<CollectionMgr>, IFrameManager
 
     void OnAddPickGold(object[] objs) => CurrencyMgr.Instance.AddCoin(GetVisitGold());
 
-    void OnAddCollectionCount(object[] objs)
+    void OnAddCollectionCount(CatchType type)
     {
-        if (collectInfoDic.TryGetValue((CatchType)objs[0], out var info))
+        if (collectInfoDic.TryGetValue(type, out var info))
         {
             info.AddColelct();
         }

@@ -40,7 +40,7 @@ public sealed class SkinWindow : BaseWindowWrapper<SkinWindow>
     public override void InitMsg()
     {
         ListenMsg(SendType.UseSkinItemChange, OnUseSkinItemChange);
-        ListenMsg(SendType.ChooseSkinItemChange, OnChooseSkinItemChange);
+        ListenMsg<int>(SendType.ChooseSkinItemChange, OnChooseSkinItemChange);
         ListenMsg(SendType.UnlockSkinSuccess, OnUnlockSkinSuccess);
         ListenClick(btnClose, OnBtnCloseClick);
     }
@@ -96,9 +96,8 @@ public sealed class SkinWindow : BaseWindowWrapper<SkinWindow>
     void OnUnlockSkinSuccess(object[] objs) => Refresh();
 
     /// <summary>Moves the highlight to the tapped skin and shows it on the preview; nothing is saved.</summary>
-    void OnChooseSkinItemChange(object[] objs)
+    void OnChooseSkinItemChange(int id)
     {
-        int id = (int)objs[0];
         foreach (var view in itemProxyList)
         {
             view.Refresh(id);

@@ -61,8 +61,8 @@ public sealed class CatchMgr : Manager<CatchMgr>, IFrameManager
     public override void InitMsg()
     {
         Listen(SendType.TryOffSpaceShip, OnTryOffSpaceShip);
-        Listen(SendType.CreateNewCatch, OnCreateNewCatch);
-        Listen(SendType.ShowCatchTip, OnShowCatchTip);
+        Listen<RefCatch>(SendType.CreateNewCatch, CreateView);
+        Listen<Vector3>(SendType.ShowCatchTip, OnShowCatchTip);
         Listen(SendType.HideCatchTeach, OnHideCatchTeach);
     }
 
@@ -176,12 +176,9 @@ public sealed class CatchMgr : Manager<CatchMgr>, IFrameManager
         }
     }
 
-    void OnCreateNewCatch(object[] objs) => CreateView((RefCatch)objs[0]);
-
     /// <summary>Highlights the live person of catch ID 1 nearest to the saucer; ties go to the later one.</summary>
-    void OnShowCatchTip(object[] objs)
+    void OnShowCatchTip(Vector3 pos)
     {
-        var pos = (Vector3)objs[0];
         float best = FarAway;
         CatchHumanView? chosen = null;
         foreach (var view in catchUseViewList)

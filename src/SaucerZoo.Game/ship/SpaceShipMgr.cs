@@ -64,13 +64,13 @@ public sealed class SpaceShipMgr : Manager<SpaceShipMgr>, IFrameManager
 
     public override void InitMsg()
     {
-        Listen(SendType.CtrlSpaceUp, OnCtrlSpaceUp);
+        Listen<Vector2>(SendType.CtrlSpaceUp, OnCtrlSpaceUp);
         Listen(SendType.CheatAddCatch, OnCheatAddCatch);
-        Listen(SendType.CtrlSpaceDown, OnCtrlSpaceDown);
-        Listen(SendType.CtrlSpaceDrag, OnCtrlSpaceDrag);
-        Listen(SendType.BeCatchedItem, OnBeCatchedItem);
+        Listen<Vector2>(SendType.CtrlSpaceDown, OnCtrlSpaceDown);
+        Listen<Vector2>(SendType.CtrlSpaceDrag, OnCtrlSpaceDrag);
+        Listen<RefCatch, CatchView>(SendType.BeCatchedItem, OnBeCatchedItem);
         Listen(SendType.SpaceShipBack, OnSpaceShipBack);
-        Listen(SendType.UpgradeLevelChange, OnUpgradeLevelChange);
+        Listen<UpgradeType>(SendType.UpgradeLevelChange, OnUpgradeLevelChange);
         Listen(SendType.UseSkinItemChange, OnUseSkinItemChange);
         Listen(SendType.UnlockSkinSuccess, OnUnlockSkinSuccess);
         Listen(SendType.TeachIDChange, OnTeachIDChange);
@@ -147,24 +147,24 @@ public sealed class SpaceShipMgr : Manager<SpaceShipMgr>, IFrameManager
         }
     }
 
-    void OnCtrlSpaceUp(object[] objs) => StopMove();
+    void OnCtrlSpaceUp(Vector2 dir) => StopMove();
 
     // A debug aid: any creature kind, with no capacity check.
     void OnCheatAddCatch(object[] objs) => AddCatch(ToolMgr.Instance.Range(1, 11));
 
-    void OnCtrlSpaceDown(object[] objs)
+    void OnCtrlSpaceDown(Vector2 dir)
     {
-        downPos = dragPos = (Vector2)objs[0];
+        downPos = dragPos = dir;
         isDown = true;
     }
 
-    void OnCtrlSpaceDrag(object[] objs)
+    void OnCtrlSpaceDrag(Vector2 dir)
     {
         if (!isDown)
         {
             return;
         }
-        dragPos = (Vector2)objs[0];
+        dragPos = dir;
         if (dragPos.LengthSquared() < 1e-10f)
         {
             return;
@@ -174,17 +174,17 @@ public sealed class SpaceShipMgr : Manager<SpaceShipMgr>, IFrameManager
         shipItemView?.SetDir(heading, Vector2.Distance(dragPos, downPos));
     }
 
-    void OnBeCatchedItem(object[] objs)
+    void OnBeCatchedItem(RefCatch row, CatchView view)
     {
-        AddCatch(((RefCatch)objs[0]).CatchID);
-        shipItemView?.BeCatched((CatchView)objs[1]);
+        AddCatch(row.CatchID);
+        shipItemView?.BeCatched(view);
     }
 
     void OnSpaceShipBack(object[] objs) => shipItemView?.FlyBack();
 
-    void OnUpgradeLevelChange(object[] objs)
+    void OnUpgradeLevelChange(UpgradeType type)
     {
-        switch ((UpgradeType)objs[0])
+        switch (type)
         {
             case UpgradeType.Capacity:
                 SetSpaceStorgeCount();

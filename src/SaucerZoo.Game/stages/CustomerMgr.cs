@@ -42,23 +42,23 @@ public sealed class CustomerMgr : Manager<CustomerMgr>, IFrameManager
 
     public override void InitMsg()
     {
-        Listen(SendType.playerEnterShop, OnPlayerEnterShop);
-        Listen(SendType.playerExitShop, OnPlayerExitShop);
+        Listen<WorldShopType>(SendType.playerEnterShop, OnPlayerEnterShop);
+        Listen<WorldShopType>(SendType.playerExitShop, OnPlayerExitShop);
         Listen(SendType.CustomerMoveBack, OnCustomerMoveBack);
         Listen(SendType.ResetNewStage, OnResetNewStage);
     }
 
-    void OnPlayerEnterShop(object[] objs)
+    void OnPlayerEnterShop(WorldShopType shop)
     {
-        if ((WorldShopType)objs[0] == WorldShopType.Sell)
+        if (shop == WorldShopType.Sell)
         {
             isPlayerEnter = true;
         }
     }
 
-    void OnPlayerExitShop(object[] objs)
+    void OnPlayerExitShop(WorldShopType shop)
     {
-        if ((WorldShopType)objs[0] == WorldShopType.Sell)
+        if (shop == WorldShopType.Sell)
         {
             isPlayerEnter = false;
         }

@@ -276,13 +276,13 @@ public sealed class StageMgr : Manager<StageMgr>, IFrameManager
     public override void InitMsg()
     {
         Listen(SendType.UnlockStage, OnUnlockStage);
-        Listen(SendType.UnlockReward, OnUnlockReward);
+        Listen<int>(SendType.UnlockReward, OnUnlockReward);
         Listen(SendType.UnlockAllStage, OnUnlockAllStage);
         Listen(SendType.AddCheatStageLevel, OnAddCheatStageLevel);
         Listen(SendType.UnlcokAnimComplete, OnUnlcokAnimComplete);
         Listen(SendType.TeachIDChange, OnTeachIDChange);
         Listen(SendType.GoldChange, OnGoldChange);
-        Listen(SendType.AddRewardCatch, OnAddRewardCatch);
+        Listen<StageItemView>(SendType.AddRewardCatch, OnAddRewardCatch);
     }
 
     void OnUnlockStage(object[] objs)
@@ -328,7 +328,7 @@ public sealed class StageMgr : Manager<StageMgr>, IFrameManager
         UnlockReward = false;
     }
 
-    void OnUnlockReward(object[] objs) => CoDelegator.Coroutine(CoAddUnlockReward((int)objs[0]));
+    void OnUnlockReward(int mul) => CoDelegator.Coroutine(CoAddUnlockReward(mul));
 
     IEnumerator CoAddUnlockReward(int count)
     {
@@ -343,11 +343,11 @@ public sealed class StageMgr : Manager<StageMgr>, IFrameManager
         }
     }
 
-    void OnAddRewardCatch(object[] objs)
+    void OnAddRewardCatch(StageItemView stage)
     {
         curBoostTime = 0;
         isShowBoost = false;
-        CoDelegator.Coroutine(CoAddAdReward(5, (StageItemView)objs[0]));
+        CoDelegator.Coroutine(CoAddAdReward(5, stage));
     }
 
     static IEnumerator CoAddAdReward(int count, StageItemView stage)

@@ -81,6 +81,10 @@ public abstract class BaseWindow : Component
     /// <summary>Registers a bus handler while the window is open; the window manager removes it at closing.</summary>
     protected void ListenMsg(SendType type, BroadcastCallBack callback) => m_msgs.Listen(type, callback);
 
+    protected void ListenMsg<V>(SendType type, Action<V> handler) => m_msgs.Listen(type, handler);
+
+    protected void ListenMsg<V1, V2>(SendType type, Action<V1, V2> handler) => m_msgs.Listen(type, handler);
+
     /// <summary>Removes exactly the listeners that <see cref="ListenClick"/> and <see cref="ListenMsg"/> added.</summary>
     public void ClearListeners()
     {

@@ -1,6 +1,5 @@
 using System.Globalization;
 using System.Numerics;
-using System.Runtime.CompilerServices;
 using SaucerZoo.Engine;
 
 namespace SaucerZoo.Game;
@@ -49,11 +48,6 @@ public sealed class MainWindow : BaseWindowWrapper<MainWindow>
     readonly Action<PointerEventData> onCtrlUp;
     readonly Action<PointerEventData> onCtrlClick;
     readonly List<RaycastResult> clickHits = new();
-
-    // One payload and one box for the joystick sends of every frame: handlers read the vector
-    // during the send, so the box is rewritten in place for the next one instead of reallocated.
-    readonly object dirBox = Vector2.Zero;
-    readonly object[] dirPayload = new object[1];
 
     public MainWindow()
     {
@@ -112,13 +106,13 @@ public sealed class MainWindow : BaseWindowWrapper<MainWindow>
         HookInput(true);
         ListenMsg(SendType.GoldChange, OnGoldChange);
         ListenMsg(SendType.RefreshStageLeve, OnRefreshStageLeve);
-        ListenMsg(SendType.CurrentStoredChange, OnCurrentStoredChange);
+        ListenMsg<bool>(SendType.CurrentStoredChange, OnCurrentStoredChange);
         ListenMsg(SendType.MoveToEarthComplete, OnMoveToEarthComplete);
         ListenMsg(SendType.MoveBack, OnMoveBack);
         ListenMsg(SendType.ShowSpaceShipOffBtn, OnShowSpaceShipOffBtn);
         ListenMsg(SendType.HideSpaceShipOffBtn, OnHideSpaceShipOffBtn);
-        ListenMsg(SendType.RefreshCatchCount, OnRefreshCatchCount);
-        ListenMsg(SendType.ShowBoost, OnShowBoost);
+        ListenMsg<int, int>(SendType.RefreshCatchCount, OnRefreshCatchCount);
+        ListenMsg<BoostType>(SendType.ShowBoost, OnShowBoost);
         ListenMsg(SendType.ShowFlyCoin, ShowFlyCoin);
     }
 
@@ -159,12 +153,9 @@ public sealed class MainWindow : BaseWindowWrapper<MainWindow>
 
     void OnCtrlUp(PointerEventData data) => SendDir(SendType.CtrlSpaceUp, SendType.CtrlUp, joystick?.CtrlUp(data));
 
-    void SendDir(SendType inShip, SendType onFoot, Vector2? dir)
-    {
-        Unsafe.Unbox<Vector2>(dirBox) = dir ?? Vector2.Zero;
-        dirPayload[0] = dirBox;
-        Send.SendMsg(SpaceShipMgr.Instance.PlayerEnterSpace ? inShip : onFoot, dirPayload);
-    }
+    // Sent typed: the walking and flying handlers take the vector unboxed, so a drag makes no garbage.
+    static void SendDir(SendType inShip, SendType onFoot, Vector2? dir) =>
+        Send.SendMsg(SpaceShipMgr.Instance.PlayerEnterSpace ? inShip : onFoot, dir ?? Vector2.Zero);
 
     // The arrow keys steer like a held joystick while no finger is down: press, drag on every
     // change of direction, release.
@@ -258,9 +249,9 @@ public sealed class MainWindow : BaseWindowWrapper<MainWindow>
 
     void OnRefreshStageLeve(object[] objs) => ShowLevel();
 
-    void OnCurrentStoredChange(object[] objs)
+    void OnCurrentStoredChange(bool full)
     {
-        OnShowBackAnim((bool)objs[0]);
+        OnShowBackAnim(full);
         ShowStore();
         if (SpaceShipMgr.Instance.CurrentSpaceStored > 2 && TeachMgr.Instance.TeachID == TeachID.Back)
         {
@@ -282,10 +273,8 @@ public sealed class MainWindow : BaseWindowWrapper<MainWindow>
 
     void OnHideSpaceShipOffBtn(object[] objs) => Util.SetExpandActive(btnSkin, true);
 
-    void OnRefreshCatchCount(object[] objs)
+    void OnRefreshCatchCount(int catchID, int count)
     {
-        int catchID = (int)objs[0];
-        int count = (int)objs[1];
         if (count <= 0)
         {
             HideCatchCountView(catchID);
@@ -296,7 +285,7 @@ public sealed class MainWindow : BaseWindowWrapper<MainWindow>
         }
     }
 
-    void OnShowBoost(object[] objs) => Util.SetExpandActive((BoostType)objs[0] == BoostType.Speed ? btnSpeed : btnGold, true);
+    void OnShowBoost(BoostType type) => Util.SetExpandActive(type == BoostType.Speed ? btnSpeed : btnGold, true);
 
     void ShowFlyCoin(object[] objs)
     {

@@ -5,9 +5,20 @@ namespace SaucerZoo.Game.Tests.app;
 
 public sealed class SubscriptionsTests
 {
-    /// <summary>The handlers on the bus whose receiver is that object, over every kind.</summary>
+    /// <summary>The handlers on the bus whose receiver is that object, over every kind, typed ones behind their wrapper too.</summary>
     static int HandlersOf(object owner) =>
-        Send.Instance.broadcastTable.Values.Sum(list => list.Count(h => ReferenceEquals(h.Target, owner)));
+        Send.Instance.broadcastTable.Values.Sum(list => list.Count(h => ReferenceEquals(Receiver(h), owner)));
+
+    static object? Receiver(BroadcastCallBack handler)
+    {
+        var target = handler.Target;
+        var type = target?.GetType();
+        if (type is { IsGenericType: true } && type.Name.StartsWith(nameof(TypedCallBack<int>), StringComparison.Ordinal))
+        {
+            return ((Delegate)type.GetField(nameof(TypedCallBack<int>.Handler))!.GetValue(target)!).Target;
+        }
+        return target;
+    }
 
     sealed class Counter
     {
