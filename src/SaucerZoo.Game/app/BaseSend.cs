@@ -38,6 +38,30 @@ public class BaseSend<T, K> : Singleton<K>
 
     public void Dispatch(T type, object[] objs)
     {
+        var call = new ArrayCall(objs);
+        Walk(type, ref call);
+    }
+
+    /// <summary>
+    /// Sends one value: typed handlers of that value type get it as it is; any other handler gets
+    /// an array made for this send alone, so a handler that keeps it never sees it change.
+    /// </summary>
+    public void Dispatch<V>(T type, V value)
+    {
+        var call = new ValueCall<V>(value);
+        Walk(type, ref call);
+    }
+
+    /// <summary>Sends two values, as <see cref="Dispatch{V}(T, V)"/> does one.</summary>
+    public void Dispatch<V1, V2>(T type, V1 first, V2 second)
+    {
+        var call = new PairCall<V1, V2>(first, second);
+        Walk(type, ref call);
+    }
+
+    void Walk<TCall>(T type, ref TCall call)
+        where TCall : struct, IHandlerCall
+    {
         if (!broadcastTable.TryGetValue(type, out var list))
         {
             return;
@@ -50,13 +74,57 @@ public class BaseSend<T, K> : Singleton<K>
         {
             for (int i = 0; i < count; i++)
             {
-                snapshot[i](objs);
+                call.Call(snapshot[i]);
             }
         }
         finally
         {
             _depth--;
             Array.Clear(snapshot, 0, count);
+        }
+    }
+
+    interface IHandlerCall
+    {
+        void Call(BroadcastCallBack handler);
+    }
+
+    struct ArrayCall(object[] objs) : IHandlerCall
+    {
+        public readonly void Call(BroadcastCallBack handler) => handler(objs);
+    }
+
+    struct ValueCall<V>(V value) : IHandlerCall
+    {
+        object[]? payload;
+
+        public void Call(BroadcastCallBack handler)
+        {
+            if (handler.Target is TypedCallBack<V> typed)
+            {
+                typed.Handler(value);
+            }
+            else
+            {
+                handler(payload ??= [value!]);
+            }
+        }
+    }
+
+    struct PairCall<V1, V2>(V1 first, V2 second) : IHandlerCall
+    {
+        object[]? payload;
+
+        public void Call(BroadcastCallBack handler)
+        {
+            if (handler.Target is TypedCallBack<V1, V2> typed)
+            {
+                typed.Handler(first, second);
+            }
+            else
+            {
+                handler(payload ??= [first!, second!]);
+            }
         }
     }
 

@@ -1,7 +1,7 @@
 namespace SaucerZoo.Game;
 
 /// <summary>The play state and the global speed multiplier that movement asks for every frame.</summary>
-public sealed class BattleMgr : Singleton<BattleMgr>, IManager
+public sealed class BattleMgr : Manager<BattleMgr>
 {
     public BattleState state = BattleState.Wait;
 
@@ -17,19 +17,7 @@ public sealed class BattleMgr : Singleton<BattleMgr>, IManager
         }
     }
 
-    public void Init()
-    {
-    }
-
-    public void InitMsg()
-    {
-    }
-
-    public void Clear()
-    {
-    }
-
-    public void ClearMsg()
+    public override void Init()
     {
     }
 

@@ -1,7 +1,7 @@
 namespace SaucerZoo.Game;
 
 /// <summary>The player's gold: one amount, never negative, announced on every change.</summary>
-public sealed class CurrencyMgr : Singleton<CurrencyMgr>, IManager
+public sealed class CurrencyMgr : Manager<CurrencyMgr>
 {
     public const string GOLD = "Gold";
 
@@ -20,17 +20,13 @@ public sealed class CurrencyMgr : Singleton<CurrencyMgr>, IManager
         }
     }
 
-    public void Init()
+    public override void Init()
     {
         m_gold = LocalSave.GetAmount(GOLD, "100");
         InitMsg();
     }
 
-    public void InitMsg() => Send.RegisterMsg(SendType.SaveData, OnSaveData);
-
-    public void Clear() => ClearMsg();
-
-    public void ClearMsg() => Send.UnregisterMsg(SendType.SaveData, OnSaveData);
+    public override void InitMsg() => Listen(SendType.SaveData, OnSaveData);
 
     public void AddCoin(double value) => Gold = Gold + value;
 

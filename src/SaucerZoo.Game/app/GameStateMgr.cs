@@ -3,24 +3,12 @@ using SaucerZoo.Engine;
 namespace SaucerZoo.Game;
 
 /// <summary>The game's top-level state; switching it closes the grouped windows and opens the state's own.</summary>
-public sealed class GameStateMgr : Singleton<GameStateMgr>, IManager
+public sealed class GameStateMgr : Manager<GameStateMgr>
 {
     public GameState curState = GameState.None;
     public GameState preState = GameState.None;
 
-    public void Init()
-    {
-    }
-
-    public void InitMsg()
-    {
-    }
-
-    public void Clear()
-    {
-    }
-
-    public void ClearMsg()
+    public override void Init()
     {
     }
 

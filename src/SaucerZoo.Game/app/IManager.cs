@@ -3,7 +3,7 @@ namespace SaucerZoo.Game;
 /// <summary>
 /// The lifecycle every game manager follows: <see cref="Init"/> once at start-up (create scene
 /// objects, restore saved values, read reference rows, then <see cref="InitMsg"/>); the clear pair
-/// undoes the bus registrations.
+/// undoes the bus registrations. <see cref="Manager{T}"/> keeps the registrations for the pair.
 /// </summary>
 public interface IManager
 {

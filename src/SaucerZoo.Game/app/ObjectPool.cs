@@ -8,7 +8,7 @@ namespace SaucerZoo.Game;
 /// under "Pool", for the next request of its name. Pool keys are object names (template name +
 /// "(Clone)"), so an object must keep its name while it is out.
 /// </summary>
-public sealed class ObjectPool : Singleton<ObjectPool>, IManager
+public sealed class ObjectPool : Manager<ObjectPool>
 {
     const string CloneSuffix = "(Clone)";
 
@@ -25,20 +25,9 @@ public sealed class ObjectPool : Singleton<ObjectPool>, IManager
 
     public Transform PoolTrans => poolTrans ?? throw new InvalidOperationException("ObjectPool.Init has not run");
 
-    public void Init()
+    public override void Init()
     {
         poolTrans = new SceneObject("Pool").Transform;
-    }
-
-    // The pool listens to no message.
-    public void InitMsg()
-    {
-    }
-
-    public void Clear() => ClearMsg();
-
-    public void ClearMsg()
-    {
     }
 
     /// <summary>A free object of that name, or a new one from its template; nothing when the template is missing.</summary>

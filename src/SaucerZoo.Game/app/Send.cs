@@ -11,4 +11,10 @@ public sealed class Send : BaseSend<SendType, Send>
     public static void UnregisterMsg(SendType type, BroadcastCallBack callback) => Instance.Unregister(type, callback);
 
     public static void SendMsg(SendType type, params object[] objs) => Instance.Dispatch(type, objs);
+
+    /// <summary>A one-value payload, handed unboxed to handlers that listen for it typed.</summary>
+    public static void SendMsg<V>(SendType type, V value) => Instance.Dispatch(type, value);
+
+    /// <summary>A two-value payload, handed unboxed to handlers that listen for it typed.</summary>
+    public static void SendMsg<V1, V2>(SendType type, V1 first, V2 second) => Instance.Dispatch(type, first, second);
 }

@@ -39,11 +39,7 @@ public sealed class AutoPlayer : IDisposable
     readonly HumanHand? _hand;
     readonly AutoWalker _walker;
     readonly AutoPolicy _policy = new();
-    readonly BroadcastCallBack _onCatch;
-    readonly BroadcastCallBack _onSale;
-    readonly BroadcastCallBack _onArrive;
-    readonly BroadcastCallBack _onLeave;
-    readonly BroadcastCallBack _onStage;
+    readonly Subscriptions _msgs = new();
     bool _hunting;
     double _huntStart;
     double _pauseUntil;
@@ -70,16 +66,11 @@ public sealed class AutoPlayer : IDisposable
         _windows = new AutoWindows(AutoWindows.ReadSeconds + (human?.DecideSeconds ?? 0f));
         _finger = new AutoFinger(scene, hand);
         _walker = new AutoWalker(scene);
-        _onCatch = OnCatch;
-        _onSale = OnSale;
-        _onArrive = OnArrive;
-        _onLeave = OnLeave;
-        _onStage = OnStage;
-        Send.RegisterMsg(SendType.BeCatchedItem, _onCatch);
-        Send.RegisterMsg(SendType.AddStorageGold, _onSale);
-        Send.RegisterMsg(SendType.MoveToEarthComplete, _onArrive);
-        Send.RegisterMsg(SendType.MoveBack, _onLeave);
-        Send.RegisterMsg(SendType.StageLevelChange, _onStage);
+        _msgs.Listen(SendType.BeCatchedItem, OnCatch);
+        _msgs.Listen<double, Transform?>(SendType.AddStorageGold, OnSale);
+        _msgs.Listen(SendType.MoveToEarthComplete, OnArrive);
+        _msgs.Listen(SendType.MoveBack, OnLeave);
+        _msgs.Listen<int>(SendType.StageLevelChange, OnStage);
     }
 
     /// <summary>False once stopped (a person took over); a stopped player does nothing.</summary>
@@ -179,14 +170,7 @@ public sealed class AutoPlayer : IDisposable
             _scene.Time.Time, StageMgr.Instance.StageLevel, CurrencyMgr.Instance.Gold, Catches, Sales, Frames);
     }
 
-    public void Dispose()
-    {
-        Send.UnregisterMsg(SendType.BeCatchedItem, _onCatch);
-        Send.UnregisterMsg(SendType.AddStorageGold, _onSale);
-        Send.UnregisterMsg(SendType.MoveToEarthComplete, _onArrive);
-        Send.UnregisterMsg(SendType.MoveBack, _onLeave);
-        Send.UnregisterMsg(SendType.StageLevelChange, _onStage);
-    }
+    public void Dispose() => _msgs.Clear();
 
     void OnCatch(object[] objs)
     {
@@ -194,7 +178,7 @@ public sealed class AutoPlayer : IDisposable
         _levelCatches++;
     }
 
-    void OnSale(object[] objs) => Sales++;
+    void OnSale(double gold, Transform? customer) => Sales++;
 
     void OnArrive(object[] objs)
     {
@@ -205,9 +189,8 @@ public sealed class AutoPlayer : IDisposable
     void OnLeave(object[] objs) => _hunting = false;
 
     // The pace of the run, for tuning the economy: how fast the last level caught, and when each stage was bought.
-    void OnStage(object[] objs)
+    void OnStage(int level)
     {
-        int level = (int)objs[0];
         var c = CultureInfo.InvariantCulture;
         if (_levelHuntSeconds > 0)
         {

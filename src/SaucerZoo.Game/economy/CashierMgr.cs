@@ -8,7 +8,7 @@ namespace SaucerZoo.Game;
 /// customers pay without the alien. The figure walks to its post behind the sell counter, works
 /// while the saved time runs down in play time, and walks back when it is out.
 /// </summary>
-public sealed class CashierMgr : Singleton<CashierMgr>, IManager, IFrameManager
+public sealed class CashierMgr : Manager<CashierMgr>, IFrameManager
 {
     public const string CASHIER_TIME = "CASHIER_TIME";
 
@@ -49,7 +49,7 @@ public sealed class CashierMgr : Singleton<CashierMgr>, IManager, IFrameManager
         }
     }
 
-    public void Init()
+    public override void Init()
     {
         m_cashierTime = LocalSave.GetFloat(CASHIER_TIME, 0f);
         CashierRoot = LocalAssetMgr.Instance.Load_Prefab(CashierPrefab)?.Instantiate();
@@ -88,18 +88,10 @@ public sealed class CashierMgr : Singleton<CashierMgr>, IManager, IFrameManager
         }
     }
 
-    public void InitMsg()
+    public override void InitMsg()
     {
-        Send.RegisterMsg(SendType.SaveData, OnSaveData);
-        Send.RegisterMsg(SendType.TeachIDChange, OnTeachIDChange);
-    }
-
-    public void Clear() => ClearMsg();
-
-    public void ClearMsg()
-    {
-        Send.UnregisterMsg(SendType.SaveData, OnSaveData);
-        Send.UnregisterMsg(SendType.TeachIDChange, OnTeachIDChange);
+        Listen(SendType.SaveData, OnSaveData);
+        Listen(SendType.TeachIDChange, OnTeachIDChange);
     }
 
     // The timer is written on every change already.

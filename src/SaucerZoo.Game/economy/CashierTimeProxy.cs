@@ -9,6 +9,14 @@ public sealed class CashierTimeProxy : Component
     public WorldText? txtTime;
     public SceneObject? RootTR;
 
+    readonly Subscriptions m_msgs = new();
+    readonly BroadcastCallBack onCashierTimeChange;
+
+    public CashierTimeProxy()
+    {
+        onCashierTimeChange = OnCashierTimeChange;
+    }
+
     protected override void Awake()
     {
         RootTR = Transform.Find("Root")?.SceneObject;
@@ -18,10 +26,10 @@ public sealed class CashierTimeProxy : Component
     protected override void OnEnable()
     {
         RefreshTime();
-        Send.RegisterMsg(SendType.CashierTimeChange, OnCashierTimeChange);
+        m_msgs.Listen(SendType.CashierTimeChange, onCashierTimeChange);
     }
 
-    protected override void OnDisable() => Send.UnregisterMsg(SendType.CashierTimeChange, OnCashierTimeChange);
+    protected override void OnDisable() => m_msgs.Clear();
 
     void OnCashierTimeChange(object[] objs) => RefreshTime();
 

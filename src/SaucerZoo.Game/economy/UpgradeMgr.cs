@@ -1,11 +1,11 @@
 namespace SaucerZoo.Game;
 
 /// <summary>The permanent upgrades, one per table row, in table order.</summary>
-public sealed class UpgradeMgr : Singleton<UpgradeMgr>, IManager
+public sealed class UpgradeMgr : Manager<UpgradeMgr>
 {
     public readonly List<UpgradeInfo> UpgradeInfoList = new();
 
-    public void Init()
+    public override void Init()
     {
         InitData();
         InitMsg();
@@ -20,11 +20,7 @@ public sealed class UpgradeMgr : Singleton<UpgradeMgr>, IManager
         }
     }
 
-    public void InitMsg() => Send.RegisterMsg(SendType.CheatUpgradeMax, OnCheatUpgradeMax);
-
-    public void Clear() => ClearMsg();
-
-    public void ClearMsg() => Send.UnregisterMsg(SendType.CheatUpgradeMax, OnCheatUpgradeMax);
+    public override void InitMsg() => Listen(SendType.CheatUpgradeMax, OnCheatUpgradeMax);
 
     public int GetUpgradeLevel(UpgradeType type)
     {

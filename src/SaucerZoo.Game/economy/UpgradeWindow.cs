@@ -54,14 +54,8 @@ public sealed class UpgradeWindow : BaseWindowWrapper<UpgradeWindow>
     public override void InitMsg()
     {
         ListenClick(btnClose, OnBtnCloseClick);
-        Send.RegisterMsg(SendType.GoldChange, OnGoldChange);
-        Send.RegisterMsg(SendType.UpgradeLevelChange, OnUpgradeLevelChange);
-    }
-
-    public override void ClearMsg()
-    {
-        Send.UnregisterMsg(SendType.GoldChange, OnGoldChange);
-        Send.UnregisterMsg(SendType.UpgradeLevelChange, OnUpgradeLevelChange);
+        ListenMsg(SendType.GoldChange, OnGoldChange);
+        ListenMsg(SendType.UpgradeLevelChange, OnUpgradeLevelChange);
     }
 
     void OnGoldChange(object[] objs) => RefrshCost();

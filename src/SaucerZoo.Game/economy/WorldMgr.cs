@@ -10,7 +10,7 @@ namespace SaucerZoo.Game;
 /// lying about as coins. Sell coins share the stored sale gold; visit coins pay the collection's
 /// visit gold.
 /// </summary>
-public sealed class WorldMgr : Singleton<WorldMgr>, IManager
+public sealed class WorldMgr : Manager<WorldMgr>
 {
     public const string STORAGE_GOLD = "STORAGE_GOLD";
     public const string STORAGE_GOLD_COUNT = "STORAGE_GOLD_COUNT";
@@ -59,7 +59,7 @@ public sealed class WorldMgr : Singleton<WorldMgr>, IManager
         }
     }
 
-    public void Init()
+    public override void Init()
     {
         m_storageGoldCount = LocalSave.GetLevel(STORAGE_GOLD_COUNT, 0, 0, maxCoinCount);
         m_storageGold = LocalSave.GetAmount(STORAGE_GOLD, "0");
@@ -117,28 +117,16 @@ public sealed class WorldMgr : Singleton<WorldMgr>, IManager
         }
     }
 
-    public void Clear() => ClearMsg();
-
-    public void InitMsg()
+    public override void InitMsg()
     {
-        Send.RegisterMsg(SendType.AddStorageGold, OnAddStorageGold);
-        Send.RegisterMsg(SendType.AddVisitGold, OnAddVisitGold);
-        Send.RegisterMsg(SendType.PickSellGold, OnPickSellGold);
-        Send.RegisterMsg(SendType.AddPickGold, OnAddPickGold);
+        Listen<double, Transform?>(SendType.AddStorageGold, OnAddStorageGold);
+        Listen<double, Transform>(SendType.AddVisitGold, AddVisitGold);
+        Listen<SceneObject>(SendType.PickSellGold, OnPickSellGold);
+        Listen<SceneObject>(SendType.AddPickGold, OnAddPickGold);
     }
 
-    public void ClearMsg()
+    void OnAddStorageGold(double price, Transform? spawnTR)
     {
-        Send.UnregisterMsg(SendType.AddStorageGold, OnAddStorageGold);
-        Send.UnregisterMsg(SendType.AddVisitGold, OnAddVisitGold);
-        Send.UnregisterMsg(SendType.PickSellGold, OnPickSellGold);
-        Send.UnregisterMsg(SendType.AddPickGold, OnAddPickGold);
-    }
-
-    void OnAddStorageGold(object[] objs)
-    {
-        double price = (double)objs[0];
-        var spawnTR = objs.Length > 1 ? objs[1] as Transform : null;
         StorageGold = m_storageGold + price;
         if (SellPoint is not null)
         {
@@ -150,8 +138,6 @@ public sealed class WorldMgr : Singleton<WorldMgr>, IManager
             AddSellGold(m_storageGoldCount, spawnTR);
         }
     }
-
-    void OnAddVisitGold(object[] objs) => AddVisitGold((double)objs[0], (Transform)objs[1]);
 
     public void AddVisitGold(double gold, Transform spawnTR)
     {
@@ -210,9 +196,8 @@ public sealed class WorldMgr : Singleton<WorldMgr>, IManager
         }
     }
 
-    void OnPickSellGold(object[] objs)
+    void OnPickSellGold(SceneObject coin)
     {
-        var coin = (SceneObject)objs[0];
         int n = worldCoinList.Count;
         if (n < m_storageGoldCount)
         {
@@ -226,5 +211,5 @@ public sealed class WorldMgr : Singleton<WorldMgr>, IManager
         worldCoinList.Remove(coin);
     }
 
-    void OnAddPickGold(object[] objs) => worldCoinList.Remove((SceneObject)objs[0]);
+    void OnAddPickGold(SceneObject coin) => worldCoinList.Remove(coin);
 }

@@ -7,11 +7,11 @@ namespace SaucerZoo.Game;
 /// start-up from the templates named after their kinds. Keeps the upgrade booth's visibility and
 /// tip current and points the tutorial arrow at the sell point.
 /// </summary>
-public sealed class WorldShopMgr : Singleton<WorldShopMgr>, IManager
+public sealed class WorldShopMgr : Manager<WorldShopMgr>
 {
     public readonly Dictionary<WorldShopType, WorldShopView> shopDic = new();
 
-    public void Init()
+    public override void Init()
     {
         InitData();
         InitMsg();
@@ -46,20 +46,11 @@ public sealed class WorldShopMgr : Singleton<WorldShopMgr>, IManager
         _ => "Special",
     };
 
-    public void InitMsg()
+    public override void InitMsg()
     {
-        Send.RegisterMsg(SendType.TeachIDChange, OnTeachIDChange);
-        Send.RegisterMsg(SendType.GoldChange, OnGoldChange);
-        Send.RegisterMsg(SendType.UpgradeLevelChange, OnUpgradeLevelChange);
-    }
-
-    public void Clear() => ClearMsg();
-
-    public void ClearMsg()
-    {
-        Send.UnregisterMsg(SendType.TeachIDChange, OnTeachIDChange);
-        Send.UnregisterMsg(SendType.GoldChange, OnGoldChange);
-        Send.UnregisterMsg(SendType.UpgradeLevelChange, OnUpgradeLevelChange);
+        Listen(SendType.TeachIDChange, OnTeachIDChange);
+        Listen(SendType.GoldChange, OnGoldChange);
+        Listen(SendType.UpgradeLevelChange, OnUpgradeLevelChange);
     }
 
     void OnTeachIDChange(object[] objs)

@@ -10,7 +10,7 @@ namespace SaucerZoo.Game;
 /// glides back; the first time the guide arrow points at the landed saucer, far off screen, it
 /// shows the saucer's pad the same way, so the player sees what the arrow means.
 /// </summary>
-public sealed class CameraMgr : Singleton<CameraMgr>, IManager, ILateManager
+public sealed class CameraMgr : Manager<CameraMgr>, ILateManager
 {
     public Transform? cameraTR;
     public float moveTime = 0.7f;
@@ -35,7 +35,7 @@ public sealed class CameraMgr : Singleton<CameraMgr>, IManager, ILateManager
     /// <summary>Aboard, the lead fades out over this change of height, so flight keeps its own framing and boarding does not jump.</summary>
     const float LeadFadeHeight = 6f;
 
-    public void Init()
+    public override void Init()
     {
         cameraTR = Camera.Main?.Transform;
         if (cameraTR is null)
@@ -49,11 +49,7 @@ public sealed class CameraMgr : Singleton<CameraMgr>, IManager, ILateManager
         InitMsg();
     }
 
-    public void InitMsg() => Send.RegisterMsg(SendType.TeachIDChange, OnTeachIDChange);
-
-    public void Clear() => ClearMsg();
-
-    public void ClearMsg() => Send.UnregisterMsg(SendType.TeachIDChange, OnTeachIDChange);
+    public override void InitMsg() => Listen(SendType.TeachIDChange, OnTeachIDChange);
 
     /// <summary>Runs after every manager's frame step, so it sees where the alien ended up.</summary>
     public void LateUpdate()

@@ -8,7 +8,7 @@ namespace SaucerZoo.Game;
 /// saucer and walks it out after landing, lifts it for unlock shows, flies paid coins to stages
 /// and points its guide arrow.
 /// </summary>
-public sealed class PlayerMgr : Singleton<PlayerMgr>, IManager, IFrameManager
+public sealed class PlayerMgr : Manager<PlayerMgr>, IFrameManager
 {
     public const string PlayerPrefab = "Player/Player";
 
@@ -30,7 +30,7 @@ public sealed class PlayerMgr : Singleton<PlayerMgr>, IManager, IFrameManager
 
     public PlayerItemView? ItemView => itemView;
 
-    public void Init()
+    public override void Init()
     {
         CreatePlayer();
         InitMsg();
@@ -53,44 +53,23 @@ public sealed class PlayerMgr : Singleton<PlayerMgr>, IManager, IFrameManager
         itemView.SetData(spawnPos);
     }
 
-    public void InitMsg()
+    public override void InitMsg()
     {
-        Send.RegisterMsg(SendType.CtrlDown, OnCtrlDown);
-        Send.RegisterMsg(SendType.CtrlUp, OnCtrlUp);
-        Send.RegisterMsg(SendType.CtrlDrag, OnCtrlDrag);
-        Send.RegisterMsg(SendType.OffSpaceShip, OnOffSpaceShip);
-        Send.RegisterMsg(SendType.PlayerEnterSpaceShip, OnPlayerEnterSpaceShip);
-        Send.RegisterMsg(SendType.PlayerEnterNewStage, OnPlayerEnterNewStage);
-        Send.RegisterMsg(SendType.playerEnterShop, OnPlayerEnterShop);
-        Send.RegisterMsg(SendType.playerExitShop, OnPlayerExitShop);
-        Send.RegisterMsg(SendType.MovePlayerUp, OnMovePlayerUp);
-        Send.RegisterMsg(SendType.PlayerStopMove, OnPlayerStopMove);
-        Send.RegisterMsg(SendType.PlayerCanMove, OnPlayerCanMove);
-        Send.RegisterMsg(SendType.TryFlyCoin, OnTryFlyCoin);
-        Send.RegisterMsg(SendType.TryShowArrow, OnTryShowArrow);
-        Send.RegisterMsg(SendType.TryHideArrow, OnTryHideArrow);
-        Send.RegisterMsg(SendType.BoostTimeChange, OnBoostTimeChange);
-    }
-
-    public void Clear() => ClearMsg();
-
-    public void ClearMsg()
-    {
-        Send.UnregisterMsg(SendType.CtrlDown, OnCtrlDown);
-        Send.UnregisterMsg(SendType.CtrlUp, OnCtrlUp);
-        Send.UnregisterMsg(SendType.CtrlDrag, OnCtrlDrag);
-        Send.UnregisterMsg(SendType.OffSpaceShip, OnOffSpaceShip);
-        Send.UnregisterMsg(SendType.PlayerEnterSpaceShip, OnPlayerEnterSpaceShip);
-        Send.UnregisterMsg(SendType.PlayerEnterNewStage, OnPlayerEnterNewStage);
-        Send.UnregisterMsg(SendType.playerEnterShop, OnPlayerEnterShop);
-        Send.UnregisterMsg(SendType.playerExitShop, OnPlayerExitShop);
-        Send.UnregisterMsg(SendType.MovePlayerUp, OnMovePlayerUp);
-        Send.UnregisterMsg(SendType.PlayerStopMove, OnPlayerStopMove);
-        Send.UnregisterMsg(SendType.PlayerCanMove, OnPlayerCanMove);
-        Send.UnregisterMsg(SendType.TryFlyCoin, OnTryFlyCoin);
-        Send.UnregisterMsg(SendType.TryShowArrow, OnTryShowArrow);
-        Send.UnregisterMsg(SendType.TryHideArrow, OnTryHideArrow);
-        Send.UnregisterMsg(SendType.BoostTimeChange, OnBoostTimeChange);
+        Listen<Vector2>(SendType.CtrlDown, OnCtrlDown);
+        Listen<Vector2>(SendType.CtrlUp, OnCtrlUp);
+        Listen<Vector2>(SendType.CtrlDrag, OnCtrlDrag);
+        Listen(SendType.OffSpaceShip, OnOffSpaceShip);
+        Listen<Transform>(SendType.PlayerEnterSpaceShip, OnPlayerEnterSpaceShip);
+        Listen(SendType.PlayerEnterNewStage, OnPlayerEnterNewStage);
+        Listen<WorldShopType>(SendType.playerEnterShop, OnPlayerEnterShop);
+        Listen<WorldShopType>(SendType.playerExitShop, OnPlayerExitShop);
+        Listen(SendType.MovePlayerUp, OnMovePlayerUp);
+        Listen(SendType.PlayerStopMove, OnPlayerStopMove);
+        Listen(SendType.PlayerCanMove, OnPlayerCanMove);
+        Listen<bool, Vector3>(SendType.TryFlyCoin, CreateFlyCoin);
+        Listen<Transform?>(SendType.TryShowArrow, OnTryShowArrow);
+        Listen(SendType.TryHideArrow, OnTryHideArrow);
+        Listen(SendType.BoostTimeChange, OnBoostTimeChange);
     }
 
     /// <summary>The avatar's frame step, called by the start-up object after the cashier's.</summary>
@@ -109,21 +88,21 @@ public sealed class PlayerMgr : Singleton<PlayerMgr>, IManager, IFrameManager
         itemView?.StopMove();
     }
 
-    void OnCtrlDown(object[] objs)
+    void OnCtrlDown(Vector2 dir)
     {
-        curDir = downPos = (Vector2)objs[0];
+        curDir = downPos = dir;
         isDown = true;
     }
 
-    void OnCtrlUp(object[] objs) => StopMove();
+    void OnCtrlUp(Vector2 dir) => StopMove();
 
-    void OnCtrlDrag(object[] objs)
+    void OnCtrlDrag(Vector2 dir)
     {
         if (!isDown || IsStopMove || itemView is null)
         {
             return;
         }
-        curDir = (Vector2)objs[0];
+        curDir = dir;
         if (curDir.LengthSquared() < 9.9999994e-11f)
         {
             return;
@@ -161,7 +140,7 @@ public sealed class PlayerMgr : Singleton<PlayerMgr>, IManager, IFrameManager
         return false;
     }
 
-    void OnPlayerEnterSpaceShip(object[] objs)
+    void OnPlayerEnterSpaceShip(Transform ship)
     {
         if (itemView is null)
         {
@@ -170,7 +149,7 @@ public sealed class PlayerMgr : Singleton<PlayerMgr>, IManager, IFrameManager
         itemView.StopMove();
         itemView.PlayerState = PlayerState.None;
         itemView.ItemGO.SetActive(false);
-        itemView.Trans.SetParent((Transform)objs[0], worldPositionStays: false);
+        itemView.Trans.SetParent(ship, worldPositionStays: false);
         itemView.Trans.LocalPosition = Vector3.Zero;
     }
 
@@ -179,9 +158,9 @@ public sealed class PlayerMgr : Singleton<PlayerMgr>, IManager, IFrameManager
     static bool StopsWalking(WorldShopType type) =>
         type is WorldShopType.Upgrade or WorldShopType.Special or WorldShopType.Cashier;
 
-    void OnPlayerEnterShop(object[] objs)
+    void OnPlayerEnterShop(WorldShopType shop)
     {
-        if (!StopsWalking((WorldShopType)objs[0]))
+        if (!StopsWalking(shop))
         {
             return;
         }
@@ -189,9 +168,9 @@ public sealed class PlayerMgr : Singleton<PlayerMgr>, IManager, IFrameManager
         itemView?.StopMove();
     }
 
-    void OnPlayerExitShop(object[] objs)
+    void OnPlayerExitShop(WorldShopType shop)
     {
-        if (StopsWalking((WorldShopType)objs[0]))
+        if (StopsWalking(shop))
         {
             IsStopMove = false;
         }
@@ -207,9 +186,7 @@ public sealed class PlayerMgr : Singleton<PlayerMgr>, IManager, IFrameManager
 
     void OnPlayerCanMove(object[] objs) => IsStopMove = false;
 
-    void OnTryFlyCoin(object[] objs) => CreateFlyCoin((bool)objs[0], (Vector3)objs[1]);
-
-    void OnTryShowArrow(object[] objs) => itemView?.ShowArrow((Transform?)objs[0], false);
+    void OnTryShowArrow(Transform? target) => itemView?.ShowArrow(target, false);
 
     void OnTryHideArrow(object[] objs) => itemView?.arrowProxy.Hide();
 

@@ -7,7 +7,7 @@ namespace SaucerZoo.Game;
 /// speed and gold offers that come up on the HUD, and the gate of the free-gold window that goes
 /// before an interstitial.
 /// </summary>
-public sealed class BoostMgr : Singleton<BoostMgr>, IManager, IFrameManager
+public sealed class BoostMgr : Manager<BoostMgr>, IFrameManager
 {
     public const string BOOST_TIME = "BOOST_TIME";
 
@@ -42,7 +42,7 @@ public sealed class BoostMgr : Singleton<BoostMgr>, IManager, IFrameManager
 
     public bool IsBoostUp() => m_boostTime > 0f;
 
-    public void Init()
+    public override void Init()
     {
         m_boostTime = LocalSave.GetFloat(BOOST_TIME, 0f);
         endTime = Now + m_boostTime;
@@ -51,11 +51,7 @@ public sealed class BoostMgr : Singleton<BoostMgr>, IManager, IFrameManager
         InitMsg();
     }
 
-    public void InitMsg() => Send.RegisterMsg(SendType.TryShowInterWin, OnTryShowInterWin);
-
-    public void Clear() => ClearMsg();
-
-    public void ClearMsg() => Send.UnregisterMsg(SendType.TryShowInterWin, OnTryShowInterWin);
+    public override void InitMsg() => Listen(SendType.TryShowInterWin, OnTryShowInterWin);
 
     /// <summary>A catch was put down with an interstitial ready: offer free gold first, one window at a time.</summary>
     void OnTryShowInterWin(object[] objs)

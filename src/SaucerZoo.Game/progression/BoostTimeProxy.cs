@@ -8,6 +8,7 @@ public sealed class BoostTimeProxy : Component
     public Text? txtTime;
     public SceneObject? RootTR;
 
+    readonly Subscriptions m_msgs = new();
     readonly BroadcastCallBack onBoostTimeChange;
 
     public BoostTimeProxy()
@@ -24,10 +25,10 @@ public sealed class BoostTimeProxy : Component
     protected override void OnEnable()
     {
         Refresh();
-        Send.RegisterMsg(SendType.BoostTimeChange, onBoostTimeChange);
+        m_msgs.Listen(SendType.BoostTimeChange, onBoostTimeChange);
     }
 
-    protected override void OnDisable() => Send.UnregisterMsg(SendType.BoostTimeChange, onBoostTimeChange);
+    protected override void OnDisable() => m_msgs.Clear();
 
     void OnBoostTimeChange(object[] objs) => Refresh();
 

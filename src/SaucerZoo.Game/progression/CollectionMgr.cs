@@ -7,7 +7,7 @@ namespace SaucerZoo.Game;
 /// The collection of special catches: the building where the alien hands them over, the exhibit
 /// slots, the per-kind delivery counts, the visitors' viewing places and the visit gold they earn.
 /// </summary>
-public sealed class CollectionMgr : Singleton<CollectionMgr>, IManager, IFrameManager
+public sealed class CollectionMgr : Manager<CollectionMgr>, IFrameManager
 {
     public const string TEACH_COLLECTION = "TEACH_COLLECTION";
 
@@ -39,7 +39,7 @@ public sealed class CollectionMgr : Singleton<CollectionMgr>, IManager, IFrameMa
         }
     }
 
-    public void Init()
+    public override void Init()
     {
         m_teachCollect = LocalSave.GetBool(TEACH_COLLECTION, 1);
         CollectGO = LocalAssetMgr.Instance.Load_Prefab(CollectionPrefab)?.Instantiate();
@@ -95,18 +95,10 @@ public sealed class CollectionMgr : Singleton<CollectionMgr>, IManager, IFrameMa
         }
     }
 
-    public void InitMsg()
+    public override void InitMsg()
     {
-        Send.RegisterMsg(SendType.AddPickGold, OnAddPickGold);
-        Send.RegisterMsg(SendType.AddCollectionCount, OnAddCollectionCount);
-    }
-
-    public void Clear() => ClearMsg();
-
-    public void ClearMsg()
-    {
-        Send.UnregisterMsg(SendType.AddPickGold, OnAddPickGold);
-        Send.UnregisterMsg(SendType.AddCollectionCount, OnAddCollectionCount);
+        Listen(SendType.AddPickGold, OnAddPickGold);
+        Listen<CatchType>(SendType.AddCollectionCount, OnAddCollectionCount);
     }
 
     public void Update() => UpdateCheckBackPack();
@@ -138,9 +130,9 @@ public sealed class CollectionMgr : Singleton<CollectionMgr>, IManager, IFrameMa
 
     void OnAddPickGold(object[] objs) => CurrencyMgr.Instance.AddCoin(GetVisitGold());
 
-    void OnAddCollectionCount(object[] objs)
+    void OnAddCollectionCount(CatchType type)
     {
-        if (collectInfoDic.TryGetValue((CatchType)objs[0], out var info))
+        if (collectInfoDic.TryGetValue(type, out var info))
         {
             info.AddColelct();
         }

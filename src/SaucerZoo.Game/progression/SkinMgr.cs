@@ -1,7 +1,7 @@
 namespace SaucerZoo.Game;
 
 /// <summary>The saucer skins in table order and the one in use (1001 at first start).</summary>
-public sealed class SkinMgr : Singleton<SkinMgr>, IManager
+public sealed class SkinMgr : Manager<SkinMgr>
 {
     public readonly List<SkinInfo> skinInfoList = new();
 
@@ -20,7 +20,7 @@ public sealed class SkinMgr : Singleton<SkinMgr>, IManager
         }
     }
 
-    public void Init()
+    public override void Init()
     {
         m_useItemID = LocalSave.GetId(USE_ITEM_ID, SkinInfo.FirstSkinId, static id => RefSkin.cacheMap.ContainsKey(id));
         skinInfoList.Clear();
@@ -29,16 +29,6 @@ public sealed class SkinMgr : Singleton<SkinMgr>, IManager
             skinInfoList.Add(new SkinInfo(row));
         }
         InitMsg();
-    }
-
-    public void InitMsg()
-    {
-    }
-
-    public void Clear() => ClearMsg();
-
-    public void ClearMsg()
-    {
     }
 
     public void Refresh()

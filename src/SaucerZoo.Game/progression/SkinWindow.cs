@@ -39,17 +39,10 @@ public sealed class SkinWindow : BaseWindowWrapper<SkinWindow>
 
     public override void InitMsg()
     {
-        Send.RegisterMsg(SendType.UseSkinItemChange, OnUseSkinItemChange);
-        Send.RegisterMsg(SendType.ChooseSkinItemChange, OnChooseSkinItemChange);
-        Send.RegisterMsg(SendType.UnlockSkinSuccess, OnUnlockSkinSuccess);
+        ListenMsg(SendType.UseSkinItemChange, OnUseSkinItemChange);
+        ListenMsg<int>(SendType.ChooseSkinItemChange, OnChooseSkinItemChange);
+        ListenMsg(SendType.UnlockSkinSuccess, OnUnlockSkinSuccess);
         ListenClick(btnClose, OnBtnCloseClick);
-    }
-
-    public override void ClearMsg()
-    {
-        Send.UnregisterMsg(SendType.UseSkinItemChange, OnUseSkinItemChange);
-        Send.UnregisterMsg(SendType.ChooseSkinItemChange, OnChooseSkinItemChange);
-        Send.UnregisterMsg(SendType.UnlockSkinSuccess, OnUnlockSkinSuccess);
     }
 
     public void RefreshList()
@@ -103,9 +96,8 @@ public sealed class SkinWindow : BaseWindowWrapper<SkinWindow>
     void OnUnlockSkinSuccess(object[] objs) => Refresh();
 
     /// <summary>Moves the highlight to the tapped skin and shows it on the preview; nothing is saved.</summary>
-    void OnChooseSkinItemChange(object[] objs)
+    void OnChooseSkinItemChange(int id)
     {
-        int id = (int)objs[0];
         foreach (var view in itemProxyList)
         {
             view.Refresh(id);

@@ -5,7 +5,7 @@ namespace SaucerZoo.Game;
 /// see the awaited action, and announced to the parts that show the guidance. Only the very first
 /// run teaches; every later start counts as complete.
 /// </summary>
-public sealed class TeachMgr : Singleton<TeachMgr>, IManager
+public sealed class TeachMgr : Manager<TeachMgr>
 {
     public const string TEACH_ID = "TEACH_ID";
 
@@ -35,7 +35,7 @@ public sealed class TeachMgr : Singleton<TeachMgr>, IManager
         }
     }
 
-    public void Init()
+    public override void Init()
     {
         m_teachID = (TeachID)LocalSave.GetLevel(TEACH_ID, 0, 0, (int)TeachID.Complete);
         m_firstEnter = LocalSave.GetBool(FIRST_ENTER, 1);
@@ -51,18 +51,10 @@ public sealed class TeachMgr : Singleton<TeachMgr>, IManager
         InitMsg();
     }
 
-    public void InitMsg()
+    public override void InitMsg()
     {
-        Send.RegisterMsg(SendType.AddTeach, OnAddTeach);
-        Send.RegisterMsg(SendType.CheatTeach, OnCheatTeach);
-    }
-
-    public void Clear() => ClearMsg();
-
-    public void ClearMsg()
-    {
-        Send.UnregisterMsg(SendType.AddTeach, OnAddTeach);
-        Send.UnregisterMsg(SendType.CheatTeach, OnCheatTeach);
+        Listen(SendType.AddTeach, OnAddTeach);
+        Listen(SendType.CheatTeach, OnCheatTeach);
     }
 
     void OnAddTeach(object[] objs) => NextTeach();

@@ -4,11 +4,11 @@ using SaucerZoo.Engine;
 namespace SaucerZoo.Game;
 
 /// <summary>The roaming areas of the world, by ID, and the random positions creatures start and wander to.</summary>
-public sealed class AreaMgr : Singleton<AreaMgr>, IManager
+public sealed class AreaMgr : Manager<AreaMgr>
 {
     public readonly Dictionary<int, AreaView> AreaViewDic = new();
 
-    public void Init() => InitList();
+    public override void Init() => InitList();
 
     /// <summary>Each child of the "Area" template is one area; its child index is its ID.</summary>
     public void InitList()
@@ -23,16 +23,6 @@ public sealed class AreaMgr : Singleton<AreaMgr>, IManager
         {
             AreaViewDic[i] = new AreaView(root.GetChild(i).SceneObject, i);
         }
-    }
-
-    public void InitMsg()
-    {
-    }
-
-    public void Clear() => ClearMsg();
-
-    public void ClearMsg()
-    {
     }
 
     /// <summary>A point of one of the row's areas, chosen by weight; the origin when that area does not exist.</summary>

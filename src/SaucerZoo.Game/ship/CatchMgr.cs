@@ -11,7 +11,7 @@ namespace SaucerZoo.Game;
 /// the moment it is caught, runs their per-frame steps and relays the saucer's and the tutorial's
 /// messages to them.
 /// </summary>
-public sealed class CatchMgr : Singleton<CatchMgr>, IManager, IFrameManager
+public sealed class CatchMgr : Manager<CatchMgr>, IFrameManager
 {
     const int TeachCatchID = 1;
     const float FarAway = 9999f;
@@ -37,7 +37,7 @@ public sealed class CatchMgr : Singleton<CatchMgr>, IManager, IFrameManager
     // Creatures that reached the saucer this frame, for the pool once every creature has stepped.
     readonly List<CatchView> stored = new();
 
-    public void Init()
+    public override void Init()
     {
         InitCarPos(WorldMgr.Instance.CarPosTR);
         InitCatchView();
@@ -58,22 +58,12 @@ public sealed class CatchMgr : Singleton<CatchMgr>, IManager, IFrameManager
         }
     }
 
-    public void InitMsg()
+    public override void InitMsg()
     {
-        Send.RegisterMsg(SendType.TryOffSpaceShip, OnTryOffSpaceShip);
-        Send.RegisterMsg(SendType.CreateNewCatch, OnCreateNewCatch);
-        Send.RegisterMsg(SendType.ShowCatchTip, OnShowCatchTip);
-        Send.RegisterMsg(SendType.HideCatchTeach, OnHideCatchTeach);
-    }
-
-    public void Clear() => ClearMsg();
-
-    public void ClearMsg()
-    {
-        Send.UnregisterMsg(SendType.TryOffSpaceShip, OnTryOffSpaceShip);
-        Send.UnregisterMsg(SendType.CreateNewCatch, OnCreateNewCatch);
-        Send.UnregisterMsg(SendType.ShowCatchTip, OnShowCatchTip);
-        Send.UnregisterMsg(SendType.HideCatchTeach, OnHideCatchTeach);
+        Listen(SendType.TryOffSpaceShip, OnTryOffSpaceShip);
+        Listen<RefCatch>(SendType.CreateNewCatch, CreateView);
+        Listen<Vector3>(SendType.ShowCatchTip, OnShowCatchTip);
+        Listen(SendType.HideCatchTeach, OnHideCatchTeach);
     }
 
     public void InitCatchView()
@@ -186,12 +176,9 @@ public sealed class CatchMgr : Singleton<CatchMgr>, IManager, IFrameManager
         }
     }
 
-    void OnCreateNewCatch(object[] objs) => CreateView((RefCatch)objs[0]);
-
     /// <summary>Highlights the live person of catch ID 1 nearest to the saucer; ties go to the later one.</summary>
-    void OnShowCatchTip(object[] objs)
+    void OnShowCatchTip(Vector3 pos)
     {
-        var pos = (Vector3)objs[0];
         float best = FarAway;
         CatchHumanView? chosen = null;
         foreach (var view in catchUseViewList)

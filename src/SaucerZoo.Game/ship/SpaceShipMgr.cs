@@ -9,7 +9,7 @@ namespace SaucerZoo.Game;
 /// and view, the steering of the joystick while the alien is aboard, and the bus messages that
 /// concern it. The hold is not saved: every run starts empty.
 /// </summary>
-public sealed class SpaceShipMgr : Singleton<SpaceShipMgr>, IManager, IFrameManager
+public sealed class SpaceShipMgr : Manager<SpaceShipMgr>, IFrameManager
 {
     public const int BASE_STORGE_COUNT = 6;
     public const string SPEED_SPACE_SHIP_LEVEL = "SPEED_SPACE_SHIP_LEVEL";
@@ -54,7 +54,7 @@ public sealed class SpaceShipMgr : Singleton<SpaceShipMgr>, IManager, IFrameMana
         }
     }
 
-    public void Init()
+    public override void Init()
     {
         m_spaceSpeedLevel = LocalSave.GetLevel(SPEED_SPACE_SHIP_LEVEL, 0, 0, int.MaxValue);
         SetSpaceStorgeCount();
@@ -62,36 +62,19 @@ public sealed class SpaceShipMgr : Singleton<SpaceShipMgr>, IManager, IFrameMana
         InitMsg();
     }
 
-    public void InitMsg()
+    public override void InitMsg()
     {
-        Send.RegisterMsg(SendType.CtrlSpaceUp, OnCtrlSpaceUp);
-        Send.RegisterMsg(SendType.CheatAddCatch, OnCheatAddCatch);
-        Send.RegisterMsg(SendType.CtrlSpaceDown, OnCtrlSpaceDown);
-        Send.RegisterMsg(SendType.CtrlSpaceDrag, OnCtrlSpaceDrag);
-        Send.RegisterMsg(SendType.BeCatchedItem, OnBeCatchedItem);
-        Send.RegisterMsg(SendType.SpaceShipBack, OnSpaceShipBack);
-        Send.RegisterMsg(SendType.UpgradeLevelChange, OnUpgradeLevelChange);
-        Send.RegisterMsg(SendType.UseSkinItemChange, OnUseSkinItemChange);
-        Send.RegisterMsg(SendType.UnlockSkinSuccess, OnUnlockSkinSuccess);
-        Send.RegisterMsg(SendType.TeachIDChange, OnTeachIDChange);
-        Send.RegisterMsg(SendType.BoostTimeChange, OnBoostTimeChange);
-    }
-
-    public void Clear() => ClearMsg();
-
-    public void ClearMsg()
-    {
-        Send.UnregisterMsg(SendType.CtrlSpaceUp, OnCtrlSpaceUp);
-        Send.UnregisterMsg(SendType.CheatAddCatch, OnCheatAddCatch);
-        Send.UnregisterMsg(SendType.CtrlSpaceDown, OnCtrlSpaceDown);
-        Send.UnregisterMsg(SendType.CtrlSpaceDrag, OnCtrlSpaceDrag);
-        Send.UnregisterMsg(SendType.BeCatchedItem, OnBeCatchedItem);
-        Send.UnregisterMsg(SendType.SpaceShipBack, OnSpaceShipBack);
-        Send.UnregisterMsg(SendType.UpgradeLevelChange, OnUpgradeLevelChange);
-        Send.UnregisterMsg(SendType.UseSkinItemChange, OnUseSkinItemChange);
-        Send.UnregisterMsg(SendType.UnlockSkinSuccess, OnUnlockSkinSuccess);
-        Send.UnregisterMsg(SendType.TeachIDChange, OnTeachIDChange);
-        Send.UnregisterMsg(SendType.BoostTimeChange, OnBoostTimeChange);
+        Listen<Vector2>(SendType.CtrlSpaceUp, OnCtrlSpaceUp);
+        Listen(SendType.CheatAddCatch, OnCheatAddCatch);
+        Listen<Vector2>(SendType.CtrlSpaceDown, OnCtrlSpaceDown);
+        Listen<Vector2>(SendType.CtrlSpaceDrag, OnCtrlSpaceDrag);
+        Listen<RefCatch, CatchView>(SendType.BeCatchedItem, OnBeCatchedItem);
+        Listen(SendType.SpaceShipBack, OnSpaceShipBack);
+        Listen<UpgradeType>(SendType.UpgradeLevelChange, OnUpgradeLevelChange);
+        Listen(SendType.UseSkinItemChange, OnUseSkinItemChange);
+        Listen(SendType.UnlockSkinSuccess, OnUnlockSkinSuccess);
+        Listen(SendType.TeachIDChange, OnTeachIDChange);
+        Listen(SendType.BoostTimeChange, OnBoostTimeChange);
     }
 
     /// <summary>The per-frame step.</summary>
@@ -164,24 +147,24 @@ public sealed class SpaceShipMgr : Singleton<SpaceShipMgr>, IManager, IFrameMana
         }
     }
 
-    void OnCtrlSpaceUp(object[] objs) => StopMove();
+    void OnCtrlSpaceUp(Vector2 dir) => StopMove();
 
     // A debug aid: any creature kind, with no capacity check.
     void OnCheatAddCatch(object[] objs) => AddCatch(ToolMgr.Instance.Range(1, 11));
 
-    void OnCtrlSpaceDown(object[] objs)
+    void OnCtrlSpaceDown(Vector2 dir)
     {
-        downPos = dragPos = (Vector2)objs[0];
+        downPos = dragPos = dir;
         isDown = true;
     }
 
-    void OnCtrlSpaceDrag(object[] objs)
+    void OnCtrlSpaceDrag(Vector2 dir)
     {
         if (!isDown)
         {
             return;
         }
-        dragPos = (Vector2)objs[0];
+        dragPos = dir;
         if (dragPos.LengthSquared() < 1e-10f)
         {
             return;
@@ -191,17 +174,17 @@ public sealed class SpaceShipMgr : Singleton<SpaceShipMgr>, IManager, IFrameMana
         shipItemView?.SetDir(heading, Vector2.Distance(dragPos, downPos));
     }
 
-    void OnBeCatchedItem(object[] objs)
+    void OnBeCatchedItem(RefCatch row, CatchView view)
     {
-        AddCatch(((RefCatch)objs[0]).CatchID);
-        shipItemView?.BeCatched((CatchView)objs[1]);
+        AddCatch(row.CatchID);
+        shipItemView?.BeCatched(view);
     }
 
     void OnSpaceShipBack(object[] objs) => shipItemView?.FlyBack();
 
-    void OnUpgradeLevelChange(object[] objs)
+    void OnUpgradeLevelChange(UpgradeType type)
     {
-        switch ((UpgradeType)objs[0])
+        switch (type)
         {
             case UpgradeType.Capacity:
                 SetSpaceStorgeCount();

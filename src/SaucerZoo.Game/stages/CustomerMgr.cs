@@ -9,7 +9,7 @@ namespace SaucerZoo.Game;
 /// customer's step, and the sell queue, served every 0.3 s while the cashier works or the alien
 /// stands at the sell booth. Customers who have left are kept hidden and reused.
 /// </summary>
-public sealed class CustomerMgr : Singleton<CustomerMgr>, IManager, IFrameManager
+public sealed class CustomerMgr : Manager<CustomerMgr>, IFrameManager
 {
     public const string CustomerPrefab = "Customer";
 
@@ -32,7 +32,7 @@ public sealed class CustomerMgr : Singleton<CustomerMgr>, IManager, IFrameManage
     public readonly List<CustomerTask> customerList = new() { CustomerTask.Buy, CustomerTask.Visit };
     public int NavIndex = 1;
 
-    public void Init()
+    public override void Init()
     {
         var world = WorldMgr.Instance;
         SellPos = world.SellPoint?.Position ?? Vector3.Zero;
@@ -40,35 +40,25 @@ public sealed class CustomerMgr : Singleton<CustomerMgr>, IManager, IFrameManage
         InitMsg();
     }
 
-    public void InitMsg()
+    public override void InitMsg()
     {
-        Send.RegisterMsg(SendType.playerEnterShop, OnPlayerEnterShop);
-        Send.RegisterMsg(SendType.playerExitShop, OnPlayerExitShop);
-        Send.RegisterMsg(SendType.CustomerMoveBack, OnCustomerMoveBack);
-        Send.RegisterMsg(SendType.ResetNewStage, OnResetNewStage);
+        Listen<WorldShopType>(SendType.playerEnterShop, OnPlayerEnterShop);
+        Listen<WorldShopType>(SendType.playerExitShop, OnPlayerExitShop);
+        Listen(SendType.CustomerMoveBack, OnCustomerMoveBack);
+        Listen(SendType.ResetNewStage, OnResetNewStage);
     }
 
-    public void Clear() => ClearMsg();
-
-    public void ClearMsg()
+    void OnPlayerEnterShop(WorldShopType shop)
     {
-        Send.UnregisterMsg(SendType.playerEnterShop, OnPlayerEnterShop);
-        Send.UnregisterMsg(SendType.playerExitShop, OnPlayerExitShop);
-        Send.UnregisterMsg(SendType.CustomerMoveBack, OnCustomerMoveBack);
-        Send.UnregisterMsg(SendType.ResetNewStage, OnResetNewStage);
-    }
-
-    void OnPlayerEnterShop(object[] objs)
-    {
-        if ((WorldShopType)objs[0] == WorldShopType.Sell)
+        if (shop == WorldShopType.Sell)
         {
             isPlayerEnter = true;
         }
     }
 
-    void OnPlayerExitShop(object[] objs)
+    void OnPlayerExitShop(WorldShopType shop)
     {
-        if ((WorldShopType)objs[0] == WorldShopType.Sell)
+        if (shop == WorldShopType.Sell)
         {
             isPlayerEnter = false;
         }

@@ -1,5 +1,4 @@
 using System.Numerics;
-using System.Runtime.CompilerServices;
 using SaucerZoo.Engine;
 using SaucerZoo.Engine.Navigation;
 
@@ -69,10 +68,6 @@ public sealed class CustomerView
     readonly Action onCarried;
     readonly Action onShown;
     readonly Action onHidden;
-
-    /// <summary>The gold message's payload and box, reused: its listeners read the amount at once.</summary>
-    readonly object goldBox = 0d;
-    readonly object[] goldPayload = new object[2];
 
     /// <summary>The frame a new customer was set on, and whether its show is still to come.</summary>
     long showFrame;
@@ -451,13 +446,8 @@ public sealed class CustomerView
         MoveToHide();
     }
 
-    void SendGold(SendType type, double gold)
-    {
-        Unsafe.Unbox<double>(goldBox) = gold;
-        goldPayload[0] = goldBox;
-        goldPayload[1] = Trans;
-        Send.SendMsg(type, goldPayload);
-    }
+    // Sent typed: the wallet takes the amount unboxed, so a sale makes no garbage.
+    void SendGold(SendType type, double gold) => Send.SendMsg(type, gold, Trans);
 
     public void MoveToHide()
     {

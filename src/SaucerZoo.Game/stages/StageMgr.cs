@@ -10,7 +10,7 @@ namespace SaucerZoo.Game;
 /// alien stands on its payment area, and runs the unlock follow-ups, the reward drops and the
 /// free-creature offer. The purchasable stage is the one numbered <see cref="StageLevel"/> + 1.
 /// </summary>
-public sealed class StageMgr : Singleton<StageMgr>, IManager, IFrameManager
+public sealed class StageMgr : Manager<StageMgr>, IFrameManager
 {
     public const string STAGE_LEVEL = "STAGE_LEVEL";
 
@@ -84,7 +84,7 @@ public sealed class StageMgr : Singleton<StageMgr>, IManager, IFrameManager
         }
     }
 
-    public void Init()
+    public override void Init()
     {
         m_stageLevel = LocalSave.GetLevel(STAGE_LEVEL, 0, 0, RefStage.cacheMap.Count);
         m_unlockReward = LocalSave.GetBool(STAGE_UNLOCK_REWARD_FREE, 1);
@@ -273,30 +273,16 @@ public sealed class StageMgr : Singleton<StageMgr>, IManager, IFrameManager
 
     public void ResetCurStageView() => curStageView = stageDic.GetValueOrDefault(m_stageLevel);
 
-    public void InitMsg()
+    public override void InitMsg()
     {
-        Send.RegisterMsg(SendType.UnlockStage, OnUnlockStage);
-        Send.RegisterMsg(SendType.UnlockReward, OnUnlockReward);
-        Send.RegisterMsg(SendType.UnlockAllStage, OnUnlockAllStage);
-        Send.RegisterMsg(SendType.AddCheatStageLevel, OnAddCheatStageLevel);
-        Send.RegisterMsg(SendType.UnlcokAnimComplete, OnUnlcokAnimComplete);
-        Send.RegisterMsg(SendType.TeachIDChange, OnTeachIDChange);
-        Send.RegisterMsg(SendType.GoldChange, OnGoldChange);
-        Send.RegisterMsg(SendType.AddRewardCatch, OnAddRewardCatch);
-    }
-
-    public void Clear() => ClearMsg();
-
-    public void ClearMsg()
-    {
-        Send.UnregisterMsg(SendType.UnlockStage, OnUnlockStage);
-        Send.UnregisterMsg(SendType.UnlockReward, OnUnlockReward);
-        Send.UnregisterMsg(SendType.UnlockAllStage, OnUnlockAllStage);
-        Send.UnregisterMsg(SendType.AddCheatStageLevel, OnAddCheatStageLevel);
-        Send.UnregisterMsg(SendType.UnlcokAnimComplete, OnUnlcokAnimComplete);
-        Send.UnregisterMsg(SendType.TeachIDChange, OnTeachIDChange);
-        Send.UnregisterMsg(SendType.GoldChange, OnGoldChange);
-        Send.UnregisterMsg(SendType.AddRewardCatch, OnAddRewardCatch);
+        Listen(SendType.UnlockStage, OnUnlockStage);
+        Listen<int>(SendType.UnlockReward, OnUnlockReward);
+        Listen(SendType.UnlockAllStage, OnUnlockAllStage);
+        Listen(SendType.AddCheatStageLevel, OnAddCheatStageLevel);
+        Listen(SendType.UnlcokAnimComplete, OnUnlcokAnimComplete);
+        Listen(SendType.TeachIDChange, OnTeachIDChange);
+        Listen(SendType.GoldChange, OnGoldChange);
+        Listen<StageItemView>(SendType.AddRewardCatch, OnAddRewardCatch);
     }
 
     void OnUnlockStage(object[] objs)
@@ -342,7 +328,7 @@ public sealed class StageMgr : Singleton<StageMgr>, IManager, IFrameManager
         UnlockReward = false;
     }
 
-    void OnUnlockReward(object[] objs) => CoDelegator.Coroutine(CoAddUnlockReward((int)objs[0]));
+    void OnUnlockReward(int mul) => CoDelegator.Coroutine(CoAddUnlockReward(mul));
 
     IEnumerator CoAddUnlockReward(int count)
     {
@@ -357,11 +343,11 @@ public sealed class StageMgr : Singleton<StageMgr>, IManager, IFrameManager
         }
     }
 
-    void OnAddRewardCatch(object[] objs)
+    void OnAddRewardCatch(StageItemView stage)
     {
         curBoostTime = 0;
         isShowBoost = false;
-        CoDelegator.Coroutine(CoAddAdReward(5, (StageItemView)objs[0]));
+        CoDelegator.Coroutine(CoAddAdReward(5, stage));
     }
 
     static IEnumerator CoAddAdReward(int count, StageItemView stage)

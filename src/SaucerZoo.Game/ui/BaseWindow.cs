@@ -65,6 +65,7 @@ public abstract class BaseWindow : Component
     }
 
     readonly List<(Button Button, Action OnClick)> m_clicks = new();
+    readonly Subscriptions m_msgs = new();
 
     /// <summary>Wires a button while the window is open; the window manager unwires it at closing.</summary>
     protected void ListenClick(Button? button, Action onClick)
@@ -77,14 +78,22 @@ public abstract class BaseWindow : Component
         m_clicks.Add((button, onClick));
     }
 
-    /// <summary>Removes exactly the listeners that <see cref="ListenClick"/> added.</summary>
-    public void ClearClicks()
+    /// <summary>Registers a bus handler while the window is open; the window manager removes it at closing.</summary>
+    protected void ListenMsg(SendType type, BroadcastCallBack callback) => m_msgs.Listen(type, callback);
+
+    protected void ListenMsg<V>(SendType type, Action<V> handler) => m_msgs.Listen(type, handler);
+
+    protected void ListenMsg<V1, V2>(SendType type, Action<V1, V2> handler) => m_msgs.Listen(type, handler);
+
+    /// <summary>Removes exactly the listeners that <see cref="ListenClick"/> and <see cref="ListenMsg"/> added.</summary>
+    public void ClearListeners()
     {
         foreach (var (button, onClick) in m_clicks)
         {
             button.OnClick.RemoveListener(onClick);
         }
         m_clicks.Clear();
+        m_msgs.Clear();
     }
 
     public virtual void InitBtn()

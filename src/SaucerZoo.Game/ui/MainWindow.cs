@@ -1,6 +1,5 @@
 using System.Globalization;
 using System.Numerics;
-using System.Runtime.CompilerServices;
 using SaucerZoo.Engine;
 
 namespace SaucerZoo.Game;
@@ -50,11 +49,6 @@ public sealed class MainWindow : BaseWindowWrapper<MainWindow>
     readonly Action<PointerEventData> onCtrlClick;
     readonly List<RaycastResult> clickHits = new();
 
-    // One payload and one box for the joystick sends of every frame: handlers read the vector
-    // during the send, so the box is rewritten in place for the next one instead of reallocated.
-    readonly object dirBox = Vector2.Zero;
-    readonly object[] dirPayload = new object[1];
-
     public MainWindow()
     {
         onCtrlDown = OnCtrlDown;
@@ -101,28 +95,31 @@ public sealed class MainWindow : BaseWindowWrapper<MainWindow>
         ShowStore();
     }
 
-    public override void InitMsg() => Hook(true);
+    public override void InitMsg()
+    {
+        ListenClick(btnSpeed, OnBtnSpeedClick);
+        ListenClick(btnGold, OnBtnGoldClick);
+        ListenClick(btnBack, OnBtnBackClick);
+        ListenClick(btnSkin, OnBtnSkinClick);
+        ListenClick(btnDown, OnBtnDownClick);
+        ListenClick(btnPause, OnBtnPauseClick);
+        HookInput(true);
+        ListenMsg(SendType.GoldChange, OnGoldChange);
+        ListenMsg(SendType.RefreshStageLeve, OnRefreshStageLeve);
+        ListenMsg<bool>(SendType.CurrentStoredChange, OnCurrentStoredChange);
+        ListenMsg(SendType.MoveToEarthComplete, OnMoveToEarthComplete);
+        ListenMsg(SendType.MoveBack, OnMoveBack);
+        ListenMsg(SendType.ShowSpaceShipOffBtn, OnShowSpaceShipOffBtn);
+        ListenMsg(SendType.HideSpaceShipOffBtn, OnHideSpaceShipOffBtn);
+        ListenMsg<int, int>(SendType.RefreshCatchCount, OnRefreshCatchCount);
+        ListenMsg<BoostType>(SendType.ShowBoost, OnShowBoost);
+        ListenMsg(SendType.ShowFlyCoin, ShowFlyCoin);
+    }
 
-    public override void ClearMsg() => Hook(false);
+    // The buttons and bus handlers come off through the window base; the input area's listeners here.
+    public override void ClearMsg() => HookInput(false);
 
     public Transform? GetLevelTR() => levelTR;
-
-    void Hook(bool on)
-    {
-        HookButtons(on);
-        HookInput(on);
-        HookBus(on);
-    }
-
-    void HookButtons(bool on)
-    {
-        Util.HookButton(btnSpeed, OnBtnSpeedClick, on);
-        Util.HookButton(btnGold, OnBtnGoldClick, on);
-        Util.HookButton(btnBack, OnBtnBackClick, on);
-        Util.HookButton(btnSkin, OnBtnSkinClick, on);
-        Util.HookButton(btnDown, OnBtnDownClick, on);
-        Util.HookButton(btnPause, OnBtnPauseClick, on);
-    }
 
     void HookInput(bool on)
     {
@@ -148,32 +145,6 @@ public sealed class MainWindow : BaseWindowWrapper<MainWindow>
         }
     }
 
-    void HookBus(bool on)
-    {
-        HookMsg(SendType.GoldChange, OnGoldChange, on);
-        HookMsg(SendType.RefreshStageLeve, OnRefreshStageLeve, on);
-        HookMsg(SendType.CurrentStoredChange, OnCurrentStoredChange, on);
-        HookMsg(SendType.MoveToEarthComplete, OnMoveToEarthComplete, on);
-        HookMsg(SendType.MoveBack, OnMoveBack, on);
-        HookMsg(SendType.ShowSpaceShipOffBtn, OnShowSpaceShipOffBtn, on);
-        HookMsg(SendType.HideSpaceShipOffBtn, OnHideSpaceShipOffBtn, on);
-        HookMsg(SendType.RefreshCatchCount, OnRefreshCatchCount, on);
-        HookMsg(SendType.ShowBoost, OnShowBoost, on);
-        HookMsg(SendType.ShowFlyCoin, ShowFlyCoin, on);
-    }
-
-    static void HookMsg(SendType type, BroadcastCallBack callback, bool on)
-    {
-        if (on)
-        {
-            Send.RegisterMsg(type, callback);
-        }
-        else
-        {
-            Send.UnregisterMsg(type, callback);
-        }
-    }
-
     // Input routing: the boarding test is made anew for every event, so a gesture begun on foot
     // steers the saucer from the moment the alien boards.
     void OnCtrlDown(PointerEventData data) =>
@@ -183,12 +154,9 @@ public sealed class MainWindow : BaseWindowWrapper<MainWindow>
 
     void OnCtrlUp(PointerEventData data) => SendDir(SendType.CtrlSpaceUp, SendType.CtrlUp, joystick?.CtrlUp(data));
 
-    void SendDir(SendType inShip, SendType onFoot, Vector2? dir)
-    {
-        Unsafe.Unbox<Vector2>(dirBox) = dir ?? Vector2.Zero;
-        dirPayload[0] = dirBox;
-        Send.SendMsg(SpaceShipMgr.Instance.PlayerEnterSpace ? inShip : onFoot, dirPayload);
-    }
+    // Sent typed: the walking and flying handlers take the vector unboxed, so a drag makes no garbage.
+    static void SendDir(SendType inShip, SendType onFoot, Vector2? dir) =>
+        Send.SendMsg(SpaceShipMgr.Instance.PlayerEnterSpace ? inShip : onFoot, dir ?? Vector2.Zero);
 
     // The arrow keys steer like a held joystick while no finger is down: press, drag on every
     // change of direction, release.
@@ -282,9 +250,9 @@ public sealed class MainWindow : BaseWindowWrapper<MainWindow>
 
     void OnRefreshStageLeve(object[] objs) => ShowLevel();
 
-    void OnCurrentStoredChange(object[] objs)
+    void OnCurrentStoredChange(bool full)
     {
-        OnShowBackAnim((bool)objs[0]);
+        OnShowBackAnim(full);
         ShowStore();
         if (SpaceShipMgr.Instance.CurrentSpaceStored > 2 && TeachMgr.Instance.TeachID == TeachID.Back)
         {
@@ -306,10 +274,8 @@ public sealed class MainWindow : BaseWindowWrapper<MainWindow>
 
     void OnHideSpaceShipOffBtn(object[] objs) => Util.SetExpandActive(btnSkin, true);
 
-    void OnRefreshCatchCount(object[] objs)
+    void OnRefreshCatchCount(int catchID, int count)
     {
-        int catchID = (int)objs[0];
-        int count = (int)objs[1];
         if (count <= 0)
         {
             HideCatchCountView(catchID);
@@ -320,7 +286,7 @@ public sealed class MainWindow : BaseWindowWrapper<MainWindow>
         }
     }
 
-    void OnShowBoost(object[] objs) => Util.SetExpandActive((BoostType)objs[0] == BoostType.Speed ? btnSpeed : btnGold, true);
+    void OnShowBoost(BoostType type) => Util.SetExpandActive(type == BoostType.Speed ? btnSpeed : btnGold, true);
 
     void ShowFlyCoin(object[] objs)
     {

@@ -69,32 +69,23 @@ public sealed class SettingWindow : BaseWindowWrapper<SettingWindow>
 
     public override void OnPreOpen() => Refresh();
 
-    public override void InitMsg() => Hook(true);
-
-    public override void ClearMsg() => Hook(false);
-
-    void Hook(bool on)
+    public override void InitMsg()
     {
         for (int i = 0; i < sizeButtons.Count; i++)
         {
-            Util.HookButton(sizeButtons[i], sizeActions[i], on);
+            ListenClick(sizeButtons[i], sizeActions[i]);
         }
-        Util.HookButton(btnFullscreen, OnBtnFullscreenClick, on);
-        Util.HookButton(btnVolumeDown, OnBtnVolumeDownClick, on);
-        Util.HookButton(btnVolumeUp, OnBtnVolumeUpClick, on);
-        Util.HookButton(btnMute, OnBtnMuteClick, on);
-        Util.HookButton(btnFps, OnBtnFpsClick, on);
-        Util.HookButton(btnFullResolution, OnBtnFullResolutionClick, on);
-        Util.HookButton(btnLanguage, OnBtnLanguageClick, on);
-        Util.HookButton(btnReset, OnBtnResetClick, on);
-        Util.HookButton(btnClose, CloseWindow, on);
-        HookPacingRow(on);
-    }
-
-    void HookPacingRow(bool on)
-    {
-        Util.HookButton(btnFrameRate, OnBtnFrameRateClick, on);
-        Util.HookButton(btnUIScale, OnBtnUIScaleClick, on);
+        ListenClick(btnFullscreen, OnBtnFullscreenClick);
+        ListenClick(btnVolumeDown, OnBtnVolumeDownClick);
+        ListenClick(btnVolumeUp, OnBtnVolumeUpClick);
+        ListenClick(btnMute, OnBtnMuteClick);
+        ListenClick(btnFps, OnBtnFpsClick);
+        ListenClick(btnFullResolution, OnBtnFullResolutionClick);
+        ListenClick(btnLanguage, OnBtnLanguageClick);
+        ListenClick(btnReset, OnBtnResetClick);
+        ListenClick(btnClose, CloseWindow);
+        ListenClick(btnFrameRate, OnBtnFrameRateClick);
+        ListenClick(btnUIScale, OnBtnUIScaleClick);
     }
 
     // Each press steps to the next choice, round to the first after the last.

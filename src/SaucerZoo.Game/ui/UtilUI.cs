@@ -16,19 +16,6 @@ public static partial class Util
 
     public static void SetExpandActive(Component? c, bool value) => SetExpandActive(c?.SceneObject, value);
 
-    /// <summary>Adds (<paramref name="on"/>) or removes a click listener; a missing button is skipped.</summary>
-    public static void HookButton(Button? button, Action action, bool on)
-    {
-        if (on)
-        {
-            button?.OnClick.AddListener(action);
-        }
-        else
-        {
-            button?.OnClick.RemoveListener(action);
-        }
-    }
-
     /// <summary>The component of type T on the descendant at <paramref name="path"/>; null when either is missing.</summary>
     public static T? GetChildControl<T>(SceneObject obj, string path)
         where T : class => obj.Transform.Find(path)?.SceneObject.GetComponent<T>();

@@ -6,28 +6,21 @@ namespace SaucerZoo.Game;
 /// Creates every window once from its template, keeps it, and shows and hides it with the
 /// lifecycle hooks, groups and masks.
 /// </summary>
-public sealed class WindowMgr : Singleton<WindowMgr>, IManager
+public sealed class WindowMgr : Manager<WindowMgr>
 {
     public readonly Dictionary<string, BaseWindow?> allList = new();
     public readonly List<string> openList = new();
     public readonly List<MaskItemView> maskItemViewList = new();
 
-    public void Init()
+    public override void Init()
     {
     }
 
-    public void InitMsg()
+    public override void Clear()
     {
-    }
-
-    public void Clear()
-    {
+        base.Clear();
         allList.Clear();
         openList.Clear();
-    }
-
-    public void ClearMsg()
-    {
     }
 
     public void OpenWindow<T>()
@@ -88,7 +81,7 @@ public sealed class WindowMgr : Singleton<WindowMgr>, IManager
         openList.Remove(winName);
         window.hasOpen = false;
         window.ClearMsg();
-        window.ClearClicks();
+        window.ClearListeners();
         window.OnPreClose();
         window.PlayCloseAnim();
     }

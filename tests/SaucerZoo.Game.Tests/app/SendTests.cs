@@ -120,6 +120,62 @@ public sealed class SendTests : IDisposable
         Assert.Equal(new[] { "a:1", "a:2", "b:2" }, _calls);
     }
 
+    [Fact]
+    public void A_typed_send_hands_the_value_to_typed_handlers_and_a_fresh_array_to_every_other_send()
+    {
+        var typed = new List<(double Gold, string Where)>();
+        var kept = new List<object[]>();
+        var msgs = new Subscriptions();
+        msgs.Listen<double, string>(SendType.AddStorageGold, (gold, where) => typed.Add((gold, where)));
+        msgs.Listen<double, string>(SendType.AddStorageGold, (gold, where) => typed.Add((gold, where)));
+        Send.RegisterMsg(SendType.AddStorageGold, kept.Add);
+
+        Send.SendMsg(SendType.AddStorageGold, 5.0, "a");
+        Send.SendMsg(SendType.AddStorageGold, 7.0, "b");
+        Send.SendMsg(SendType.AddStorageGold, new object[] { 9.0, "c" });
+
+        Assert.Equal(new[] { (5.0, "a"), (5.0, "a"), (7.0, "b"), (7.0, "b"), (9.0, "c"), (9.0, "c") }, typed);
+        Assert.Equal(new[] { "5:a", "7:b", "9:c" }, kept.Select(p => $"{p[0]}:{p[1]}"));
+        msgs.Clear();
+        Send.SendMsg(SendType.AddStorageGold, 1.0, "d");
+        Assert.Equal(6, typed.Count);
+    }
+
+    [Fact]
+    public void The_same_typed_handler_listened_twice_is_called_once_and_a_value_of_another_static_type_still_reaches_it()
+    {
+        var seen = new List<UpgradeType>();
+        void OnUpgrade(UpgradeType type) => seen.Add(type);
+        var msgs = new Subscriptions();
+        msgs.Listen<UpgradeType>(SendType.UpgradeLevelChange, OnUpgrade);
+        msgs.Listen<UpgradeType>(SendType.UpgradeLevelChange, OnUpgrade);
+
+        Send.SendMsg(SendType.UpgradeLevelChange, UpgradeType.Speed);
+        Send.SendMsg(SendType.UpgradeLevelChange, (object)UpgradeType.Capacity);
+
+        Assert.Equal(new[] { UpgradeType.Speed, UpgradeType.Capacity }, seen);
+    }
+
+    [Fact]
+    public void A_typed_send_to_typed_handlers_makes_no_garbage()
+    {
+        double sum = 0;
+        var msgs = new Subscriptions();
+        msgs.Listen<double>(SendType.GoldChange, gold => sum += gold);
+        msgs.Listen<double, string>(SendType.AddVisitGold, (gold, _) => sum += gold);
+        Send.SendMsg(SendType.GoldChange, 1.0);
+        Send.SendMsg(SendType.AddVisitGold, 1.0, "x");
+
+        long before = GC.GetAllocatedBytesForCurrentThread();
+        for (int i = 0; i < 1000; i++)
+        {
+            Send.SendMsg(SendType.GoldChange, 1.0);
+            Send.SendMsg(SendType.AddVisitGold, 1.0, "x");
+        }
+        Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
+        Assert.Equal(2002, sum);
+    }
+
     sealed class Counter
     {
         public int Hits;

@@ -44,10 +44,9 @@ public sealed class AutoplayTraceTests
         var lines = new StringBuilder();
         lines.Append(CultureInfo.InvariantCulture, $"seed {seed}\n");
         void Note(string what) => lines.Append(CultureInfo.InvariantCulture, $"{game.Scene.Time.Time,7:F1} s  {what}\n");
-        void OnStage(object[] objs) => Note($"stage level {(int)objs[0]}");
-        void OnUpgrade(object[] objs) => Note($"upgrade {(UpgradeType)objs[0]} to {UpgradeMgr.Instance.GetUpgradeLevel((UpgradeType)objs[0])}");
-        Send.RegisterMsg(SendType.StageLevelChange, OnStage);
-        Send.RegisterMsg(SendType.UpgradeLevelChange, OnUpgrade);
+        var msgs = new Subscriptions();
+        msgs.Listen<int>(SendType.StageLevelChange, level => Note($"stage level {level}"));
+        msgs.Listen<UpgradeType>(SendType.UpgradeLevelChange, type => Note($"upgrade {type} to {UpgradeMgr.Instance.GetUpgradeLevel(type)}"));
         try
         {
             bool skins = false;
@@ -65,8 +64,7 @@ public sealed class AutoplayTraceTests
         }
         finally
         {
-            Send.UnregisterMsg(SendType.StageLevelChange, OnStage);
-            Send.UnregisterMsg(SendType.UpgradeLevelChange, OnUpgrade);
+            msgs.Clear();
         }
         lines.Append(bot.Summary()).Append('\n');
         Assert.Empty(game.Errors);

@@ -17,17 +17,14 @@ public sealed class TutorialPlayTests : IDisposable
     readonly GameFixture _game = new(seed: 11);
     /// <summary>Each step reached, with the game class that reported the action leading to it.</summary>
     readonly List<(TeachID Step, string Sender)> _advances = new();
-    readonly BroadcastCallBack _onAddTeach;
+    readonly Subscriptions _msgs = new();
 
-    public TutorialPlayTests()
-    {
-        _onAddTeach = objs => _advances.Add((TeachMgr.Instance.TeachID, objs.Length == 1 ? objs[0].GetType().Name : "?"));
-        Send.RegisterMsg(SendType.AddTeach, _onAddTeach);
-    }
+    public TutorialPlayTests() =>
+        _msgs.Listen(SendType.AddTeach, objs => _advances.Add((TeachMgr.Instance.TeachID, objs.Length == 1 ? objs[0].GetType().Name : "?")));
 
     public void Dispose()
     {
-        Send.UnregisterMsg(SendType.AddTeach, _onAddTeach);
+        _msgs.Clear();
         _game.Dispose();
     }
 

@@ -57,8 +57,7 @@ public sealed class MainWindowTests : IDisposable
         // Only the HUD is measured: the walking alien's own handler is not part of it.
         Send.Instance.broadcastTable[SendType.CtrlDrag].Clear();
         var seen = Vector2.Zero;
-        void OnCtrlDrag(object[] objs) => seen = (Vector2)objs[0];
-        Send.RegisterMsg(SendType.CtrlDrag, OnCtrlDrag);
+        new Subscriptions().Listen<Vector2>(SendType.CtrlDrag, dir => seen = dir);
         Events.PointerDown(0, Centre);
         for (int i = 0; i < 20; i++)
         {
@@ -74,6 +73,21 @@ public sealed class MainWindowTests : IDisposable
 
         Assert.Equal(0, allocated);
         Assert.Equal(new Vector2(40f, 49f) / Hud.joystick!.centerSize.X, seen);
+    }
+
+    [Fact]
+    public void A_handler_that_keeps_a_drag_payload_does_not_see_it_change_with_the_next_drag()
+    {
+        var kept = new List<(object[] Payload, object Dir)>();
+        Send.RegisterMsg(SendType.CtrlDrag, objs => kept.Add((objs, objs[0])));
+        Events.PointerDown(0, Centre);
+        Events.PointerMove(0, Centre + new Vector2(30f, 0f));
+        Events.PointerMove(0, Centre + new Vector2(0f, 30f));
+
+        Assert.Equal(2, kept.Count);
+        Assert.Equal(Vector2.UnitX, Vector2.Normalize((Vector2)kept[0].Payload[0]));
+        Assert.Equal(Vector2.UnitX, Vector2.Normalize((Vector2)kept[0].Dir));
+        Assert.Equal(Vector2.UnitY, Vector2.Normalize((Vector2)kept[1].Payload[0]));
     }
 
     [Fact]

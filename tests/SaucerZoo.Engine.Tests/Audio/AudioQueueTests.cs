@@ -1,6 +1,6 @@
 using SaucerZoo.Engine;
 
-namespace SaucerZoo.Engine.Tests.Rendering;
+namespace SaucerZoo.Engine.Tests.Audio;
 
 public sealed class AudioQueueTests
 {
