@@ -32,6 +32,7 @@ public static class WindowHost
         }
         Raylib.SetConfigFlags(flags);
         var (width, height) = WindowSettings.InitialSize;
+        CodeWarmUp.Start();
         long opened = System.Diagnostics.Stopwatch.GetTimestamp();
         Raylib.InitWindow(width, height, options.Title);
         if (!Raylib.IsWindowReady())
