@@ -407,7 +407,7 @@ sealed class SceneRenderer : IDisposable
     /// When the world first holds still, or the camera swings to where other versions are needed,
     /// the merging is spread over frames: a cell over the budget is drawn unmerged meanwhile.
     /// </summary>
-    const int MergeBudget = 40;
+    const int MergeBudget = 20;
 
     /// <summary>
     /// Draws the visible cells, each merged at the detail its nearest point needs: the finest
