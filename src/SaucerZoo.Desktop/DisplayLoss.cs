@@ -14,16 +14,21 @@ static class DisplayLoss
     public const int ExitCode = 4;
 
     static IGame? s_game;
+    static Action? s_settle;
     static IoErrorHandler? s_handler;
 
-    /// <summary>From now on a lost display saves <paramref name="game"/> and ends the process.</summary>
-    public static void Watch(IGame game)
+    /// <summary>
+    /// From now on a lost display saves <paramref name="game"/> and ends the process, after
+    /// <paramref name="settle"/> has returned (it waits for whatever else is stepping the game).
+    /// </summary>
+    public static void Watch(IGame game, Action? settle = null)
     {
         if (!OperatingSystem.IsLinux() && !OperatingSystem.IsFreeBSD())
         {
             return;
         }
         s_game = game;
+        s_settle = settle;
         s_handler ??= OnLost;
         try
         {
@@ -41,6 +46,7 @@ static class DisplayLoss
         Log.Error($"The display was lost (the X server closed the connection); the game saves and exits with code {ExitCode}");
         try
         {
+            s_settle?.Invoke();
             s_game?.Quit();
         }
         catch (Exception e)

@@ -33,6 +33,16 @@ sealed class HostLoop : IDisposable
         _pacer = new FramePacer(options.VSync);
         _placement.Restore();
         _renderer = new Renderer(FrameBudget(options));
+        MeasureScreen();
+        _renderer.WarmUp(game.Scene);
+    }
+
+    static void MeasureScreen()
+    {
+        Screen.Width = Math.Max(1, Raylib.GetScreenWidth());
+        Screen.Height = Math.Max(1, Raylib.GetScreenHeight());
+        float dpi = Raylib.GetWindowScaleDPI().X;
+        Screen.ContentScale = dpi > 0f ? dpi : 1f;
     }
 
     /// <summary>One refresh of the display when frames wait for it; otherwise (or when its rate is unknown, as under a virtual display) 1/120 s.</summary>
@@ -67,10 +77,7 @@ sealed class HostLoop : IDisposable
     {
         _frameStart = System.Diagnostics.Stopwatch.GetTimestamp();
         _clock.BeginFrame();
-        Screen.Width = Math.Max(1, Raylib.GetScreenWidth());
-        Screen.Height = Math.Max(1, Raylib.GetScreenHeight());
-        float dpi = Raylib.GetWindowScaleDPI().X;
-        Screen.ContentScale = dpi > 0f ? dpi : 1f;
+        MeasureScreen();
         KeyQueue.Poll();
         FullscreenToggle.Update();
         _settings.Update();

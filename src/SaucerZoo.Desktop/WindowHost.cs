@@ -10,7 +10,8 @@ namespace SaucerZoo.Desktop;
 /// the real frame time and its sounds play, and each frame draws the 3D pass from
 /// <see cref="Camera.Main"/> and then the UI canvases. Losing focus (or being minimised) calls
 /// <see cref="IGame.Pause"/>(true), regaining it Pause(false); closing the window, or the player's
-/// quit, calls <see cref="IGame.Quit"/>. The window opens at the player's saved size. F12 saves a
+/// quit, calls <see cref="IGame.Quit"/>. The window opens at the player's saved size, while the
+/// game takes its first step (its start) and its code is compiled on other threads. F12 saves a
 /// screenshot.
 /// </summary>
 public static class WindowHost
@@ -32,14 +33,18 @@ public static class WindowHost
         }
         Raylib.SetConfigFlags(flags);
         var (width, height) = WindowSettings.InitialSize;
+        CodeWarmUp.Start();
         long opened = System.Diagnostics.Stopwatch.GetTimestamp();
+        var loading = LoadingStep.Start(game, options.AutoPlayer, width, height);
+        // Watched from before the window opens, as the game has started by then.
+        DisplayLoss.Watch(game, loading.Join);
         Raylib.InitWindow(width, height, options.Title);
+        loading.Join();
         if (!Raylib.IsWindowReady())
         {
             Log.Error("Cannot open a window: the window library could not create one on this display (see its warning above)");
             return 2;
         }
-        DisplayLoss.Watch(game);
         Raylib.SetWindowMinSize(WindowSettings.MinWidth, WindowSettings.MinHeight);
         WindowIcon.Apply();
         Raylib.SetExitKey(KeyboardKey.Null);
@@ -50,6 +55,7 @@ public static class WindowHost
         }
         try
         {
+            loading.ThrowIfFailed();
             using var loop = new HostLoop(game, options, signals, opened);
             loop.Run();
             game.Quit();

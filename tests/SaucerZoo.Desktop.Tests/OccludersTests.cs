@@ -49,6 +49,28 @@ public sealed class OccludersTests
         Assert.True(hidden == Fixture().Hides(a, b, c), face);
     }
 
+    [Theory]
+    [MemberData(nameof(Faces))]
+    public void The_boxes_meeting_a_region_hide_what_all_the_boxes_hide_in_it(string face, Vector3 at, Vector3 facing, bool hidden)
+    {
+        var (a, b, c) = Facing(at, facing);
+        var near = new Occluders();
+
+        Fixture().Meeting(Vector3.Min(a, Vector3.Min(b, c)), Vector3.Max(a, Vector3.Max(b, c)), near);
+
+        Assert.True(hidden == near.Hides(a, b, c), face);
+    }
+
+    [Fact]
+    public void A_region_away_from_the_crate_meets_only_the_ground()
+    {
+        var near = new Occluders();
+
+        Fixture().Meeting(new Vector3(5f, -0.2f, 5f), new Vector3(7f, 0.2f, 7f), near);
+
+        Assert.Equal(1, near.Count);
+    }
+
     [Fact]
     public void A_face_half_in_and_half_out_of_the_crate_shows()
     {

@@ -50,6 +50,9 @@ sealed class BakedCell : IDisposable
         return batch;
     }
 
+    /// <summary>Whether the version must be merged before it can be drawn.</summary>
+    public bool NeedsMerge(int version) => _versions[version - Coarsest] is null || _stale[version - Coarsest];
+
     /// <summary>The shapes changed: every version must be merged again.</summary>
     public void Stale() => Array.Fill(_stale, true);
 

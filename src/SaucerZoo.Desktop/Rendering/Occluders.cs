@@ -39,6 +39,22 @@ sealed class Occluders
         _boxes.Add(new Box(inverse, min - new Vector3(Step), max + new Vector3(Step)));
     }
 
+    /// <summary>
+    /// Fills <paramref name="into"/> with the boxes that meet the given one (library space): all
+    /// that can hide a triangle lying in it, so a cell's merge tests those and not the world's.
+    /// </summary>
+    public void Meeting(Vector3 min, Vector3 max, Occluders into)
+    {
+        into._boxes.Clear();
+        foreach (var box in _boxes)
+        {
+            if (box.Min.X <= max.X && box.Max.X >= min.X && box.Min.Y <= max.Y && box.Max.Y >= min.Y && box.Min.Z <= max.Z && box.Max.Z >= min.Z)
+            {
+                into._boxes.Add(box);
+            }
+        }
+    }
+
     /// <summary>Whether the triangle (counter-clockwise from its front) is hidden inside a box.</summary>
     public bool Hides(Vector3 a, Vector3 b, Vector3 c)
     {

@@ -84,6 +84,23 @@ sealed class Renderer : IDisposable
         _ui.Draw(scene, camera, _scene.Labels);
     }
 
+    /// <summary>
+    /// Draws the scene once into the back buffer before the first frame, which clears it: the first
+    /// frame shown then finds the meshes built, the buffers grown, the code compiled and the driver's
+    /// shader variants made, instead of paying for them itself.
+    /// </summary>
+    public void WarmUp(Scene scene)
+    {
+        var camera = Camera.Main;
+        if (camera is null)
+        {
+            return;
+        }
+        _scene.Draw(scene, camera, Screen.Width, Screen.Height);
+        _ui.Draw(scene, camera, _scene.Labels);
+        Rlgl.DrawRenderBatchActive();
+    }
+
     // The kept picture of a paused world is drawn whole, at full resolution.
     void DrawWorld() => DrawWorld(_worldScene!, _worldCamera!, 1f);
 

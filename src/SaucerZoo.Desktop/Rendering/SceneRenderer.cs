@@ -32,6 +32,7 @@ sealed class SceneRenderer : IDisposable
     readonly Dictionary<long, BakedCell> _cells = new();
     readonly BatchVertices _scratch = new();
     readonly Occluders _occluders = new();
+    readonly Occluders _nearOccluders = new();
     readonly Part[] _parts = new Part[3];
     readonly List<ParticleEffect> _particles = new();
     readonly List<WorldText> _labels = new();
@@ -402,12 +403,20 @@ sealed class SceneRenderer : IDisposable
     }
 
     /// <summary>
+    /// Shapes merged into cells in one frame at most (a cell larger than this is merged alone).
+    /// When the world first holds still, or the camera swings to where other versions are needed,
+    /// the merging is spread over frames: a cell over the budget is drawn unmerged meanwhile.
+    /// </summary>
+    const int MergeBudget = 20;
+
+    /// <summary>
     /// Draws the visible cells, each merged at the detail its nearest point needs: the finest
     /// pixels-per-unit inside the box, rounded up to a power of two, so each cell keeps a few
     /// versions as the camera moves and none is coarser than its shapes ask for.
     /// </summary>
     void DrawOpaque()
     {
+        int merged = 0;
         foreach (var baked in _cells.Values)
         {
             if (baked.Cell.Count == 0 || !_frustum.Sees(baked.Min, baked.Max))
@@ -415,23 +424,36 @@ sealed class SceneRenderer : IDisposable
                 continue;
             }
             int version = BakedCell.VersionFor(_projector.PixelsPerUnit(NearestDepth(baked.Min, baked.Max)));
+            if (baked.NeedsMerge(version) && merged > 0 && merged + baked.Cell.Count > MergeBudget)
+            {
+                // At the detail its merge will have, so the picture does not change when it comes.
+                EmitCell(_moving, baked.Cell, version);
+                continue;
+            }
             var batch = baked.Version(version, out bool stale);
             if (stale)
             {
+                merged += baked.Cell.Count;
                 _scratch.Clear();
-                var shapes = baked.Cell.InWalkOrder();
-                float pixelsPerUnit = BakedCell.PixelsPerUnitOf(version);
-                for (int i = 0; i < shapes.Count; i++)
-                {
-                    Emit(_scratch, shapes[i].Draw, false, pixelsPerUnit);
-                }
-                _scratch.RemoveHidden(_occluders);
+                EmitCell(_scratch, baked.Cell, version);
+                _occluders.Meeting(baked.Min, baked.Max, _nearOccluders);
+                _scratch.RemoveHidden(_nearOccluders);
                 batch.Upload(_scratch);
             }
             batch.Draw(_material);
         }
         _movingBatch.Upload(_moving);
         _movingBatch.Draw(_material);
+    }
+
+    void EmitCell(BatchVertices into, StillShapes.Cell cell, int version)
+    {
+        var shapes = cell.InWalkOrder();
+        float pixelsPerUnit = BakedCell.PixelsPerUnitOf(version);
+        for (int i = 0; i < shapes.Count; i++)
+        {
+            Emit(into, shapes[i].Draw, false, pixelsPerUnit);
+        }
     }
 
     /// <summary>The radius of the sphere around the unit box placed by a matrix.</summary>

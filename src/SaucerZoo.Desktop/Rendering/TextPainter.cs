@@ -41,7 +41,9 @@ sealed unsafe class TextPainter : IDisposable
                 continue;
             }
             FontGlyphs.WidenNoBreakSpace(font.Glyphs, font.GlyphCount);
-            Raylib.GenTextureMipmaps(ref font.Texture);
+            var atlas = Raylib.LoadImageFromTexture(font.Texture);
+            Raylib.UnloadTexture(font.Texture);
+            font.Texture = TextureCache.Mipmapped(atlas);
             Raylib.SetTextureFilter(font.Texture, TextureFilter.Trilinear);
             _font = font;
             _owned = true;

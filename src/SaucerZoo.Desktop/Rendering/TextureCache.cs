@@ -34,7 +34,7 @@ sealed class TextureCache : IDisposable
         {
             return texture;
         }
-        texture = Raylib.LoadTexture(sprite.File);
+        texture = LoadMipmapped(sprite.File);
         if (texture.Id == 0)
         {
             SaucerZoo.Engine.Log.Warning("Cannot load texture " + sprite.File);
@@ -42,11 +42,89 @@ sealed class TextureCache : IDisposable
         }
         else
         {
-            Raylib.GenTextureMipmaps(ref texture);
             Raylib.SetTextureFilter(texture, TextureFilter.Trilinear);
         }
         _byFile[sprite.File] = texture;
         return texture;
+    }
+
+    static Texture2D LoadMipmapped(string file)
+    {
+        var image = Raylib.LoadImage(file);
+        return image.Width == 0 ? default : Mipmapped(image);
+    }
+
+    /// <summary>
+    /// A texture of the image (which it frees) with its smaller levels made here: the driver's own
+    /// mipmap pass costs a software renderer tens of milliseconds the first times it runs, before
+    /// the first frame shows. Each level samples the one above it bilinearly at its pixels'
+    /// centres, as the driver's pass does. Grey-and-alpha images stay so; others become RGBA.
+    /// </summary>
+    public static unsafe Texture2D Mipmapped(Image image)
+    {
+        if (image.Format != PixelFormat.UncompressedGrayAlpha)
+        {
+            Raylib.ImageFormat(ref image, PixelFormat.UncompressedR8G8B8A8);
+        }
+        int channels = image.Format == PixelFormat.UncompressedGrayAlpha ? 2 : 4;
+        int levels = 1;
+        long bytes = (long)image.Width * image.Height * channels;
+        for (int w = image.Width, h = image.Height; w > 1 || h > 1; levels++)
+        {
+            w = Math.Max(1, w / 2);
+            h = Math.Max(1, h / 2);
+            bytes += (long)w * h * channels;
+        }
+        byte* data = (byte*)Raylib.MemAlloc((uint)bytes);
+        long top = (long)image.Width * image.Height * channels;
+        Buffer.MemoryCopy(image.Data, data, bytes, top);
+        byte* source = data;
+        byte* level = data + top;
+        for (int w = image.Width, h = image.Height; w > 1 || h > 1;)
+        {
+            int nw = Math.Max(1, w / 2);
+            int nh = Math.Max(1, h / 2);
+            Shrink(source, w, h, level, nw, nh, channels);
+            source = level;
+            level += nw * nh * channels;
+            w = nw;
+            h = nh;
+        }
+        Raylib.UnloadImage(image);
+        image.Data = data;
+        image.Mipmaps = levels;
+        var texture = Raylib.LoadTextureFromImage(image);
+        Raylib.UnloadImage(image);
+        return texture;
+    }
+
+    // Compiled optimised at once: it runs before the first frame, before tiering could help.
+    [System.Runtime.CompilerServices.MethodImpl(System.Runtime.CompilerServices.MethodImplOptions.AggressiveOptimization)]
+    static unsafe void Shrink(byte* source, int width, int height, byte* target, int newWidth, int newHeight, int channels)
+    {
+        for (int y = 0; y < newHeight; y++)
+        {
+            float sy = Math.Clamp((y + 0.5f) * height / newHeight - 0.5f, 0f, height - 1);
+            int y0 = (int)sy;
+            int y1 = Math.Min(y0 + 1, height - 1);
+            float fy = sy - y0;
+            byte* row0 = source + y0 * width * channels;
+            byte* row1 = source + y1 * width * channels;
+            for (int x = 0; x < newWidth; x++)
+            {
+                float sx = Math.Clamp((x + 0.5f) * width / newWidth - 0.5f, 0f, width - 1);
+                int x0 = (int)sx * channels;
+                int x1 = Math.Min((int)sx + 1, width - 1) * channels;
+                float fx = sx - (int)sx;
+                byte* output = target + (y * newWidth + x) * channels;
+                for (int c = 0; c < channels; c++)
+                {
+                    float a = row0[x0 + c] + (row0[x1 + c] - row0[x0 + c]) * fx;
+                    float b = row1[x0 + c] + (row1[x1 + c] - row1[x0 + c]) * fx;
+                    output[c] = (byte)MathF.Round(a + (b - a) * fy);
+                }
+            }
+        }
     }
 
     public void Dispose()
