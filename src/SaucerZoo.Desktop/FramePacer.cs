@@ -121,6 +121,17 @@ sealed class FramePacer
                 : $"Vertical sync is not honoured here; a cap holds the frames to {RefreshRate()} a second");
         }
     }
+    /// <summary>
+    /// Holds the frame to <paramref name="seconds"/> since the last one, whatever the setting: a
+    /// timed screenshot steps a fixed 1/60 s a frame, and at that pace its game time keeps up with
+    /// the wall clock that a script driving the window by xdotool goes by.
+    /// </summary>
+    public void EndFrameAt(double seconds)
+    {
+        Wait(_last, seconds);
+        _last = Stopwatch.GetTimestamp();
+    }
+
     static int RefreshRate()
     {
         int rate = Raylib.GetMonitorRefreshRate(Raylib.GetCurrentMonitor());

@@ -18,6 +18,9 @@ sealed class HostLoop : IDisposable
     readonly ScreenshotNotice _notice = new();
     bool _focused = true;
     bool _everFocused;
+
+    /// <summary>The fixed step of a timed screenshot run, which is also its pace.</summary>
+    const double ScreenshotStep = 1.0 / 60.0;
     long _frameStart;
     // The last frame's own work, without the pacer's wait: what the 3D scale is chosen by.
     float _lastWork;
@@ -85,7 +88,7 @@ sealed class HostLoop : IDisposable
         _placement.Track();
         TrackFocus();
         // A timed screenshot steps at a fixed rate so the picture is the same on a slow machine.
-        float dt = _options.ScreenshotFile is null ? Raylib.GetFrameTime() : 1f / 60f;
+        float dt = _options.ScreenshotFile is null ? Raylib.GetFrameTime() : (float)ScreenshotStep;
         KeyboardStick.Update();
         GamepadInput.Update();
         DriveInput();
@@ -130,10 +133,13 @@ sealed class HostLoop : IDisposable
             _clock.EndFrame(_renderer.Triangles, _renderer.Draws, _renderer.Scale);
         }
         _lastWork = (float)System.Diagnostics.Stopwatch.GetElapsedTime(_frameStart).TotalSeconds;
-        // A timed screenshot runs as fast as it can.
         if (_options.ScreenshotFile is null)
         {
             _pacer.EndFrame(idle: !_focused || _game.Scene.Time.TimeScale == 0f, inputSeen: PersonActs() || Raylib.GetMouseDelta() != System.Numerics.Vector2.Zero || Input.KeyboardAxis != System.Numerics.Vector2.Zero);
+        }
+        else
+        {
+            _pacer.EndFrameAt(ScreenshotStep);
         }
         return !due && !(time >= _options.QuitAfter);
     }
