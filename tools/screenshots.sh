@@ -33,6 +33,16 @@ shoot tools/paused.sh --click 270 480 "${game[@]}" --data-dir "$paused" --seed 3
 
 # The keyboard focus: in the settings (Esc, Down, Enter on "Settings"), ten Tabs put the ring on
 # the frame rate; and a landscape window played with the arrow keys, whose HUD shows the keys.
+# keys FILE KEYS: writes a driver that pauses the game like tools/paused.sh, then runs KEYS.
+keys() { cat > "$1" <<SH
+#!/usr/bin/env bash
+"\$@" &
+for _ in \$(seq 1 50); do w=\$(xdotool search --name SaucerZoo 2>/dev/null | head -1) && [ -n "\$w" ] && break; sleep 0.2; done
+sleep 2; xdotool keydown Escape; sleep 0.1; xdotool keyup Escape; sleep 0.6
+$2
+wait
+SH
+chmod +x "$1"; }
 keys "$paused/focus.sh" 'xdotool key Down; sleep 0.3; xdotool key Return; sleep 0.8; for _ in $(seq 1 10); do xdotool key Tab; sleep 0.15; done'
 shoot "$paused/focus.sh" "${game[@]}" --data-dir "$paused" --seed 3 --screenshot "$out/focus.png" --at 7
 keyed=$(mktemp -d)
