@@ -38,7 +38,7 @@ public sealed class DemoKeysTests : IDisposable
             RedirectStandardError = true,
             UseShellExecute = false,
         };
-        foreach (string argument in new[] { "-a", "-s", "-screen 0 1280x1024x24", "sh", "-c", script })
+        foreach (string argument in new[] { "-a", "-s", "-screen 0 1280x1024x24 -noreset", "sh", "-c", script })
         {
             info.ArgumentList.Add(argument);
         }

@@ -50,7 +50,7 @@ public sealed class WindowSmokeTests
             return ("dotnet", string.Empty);
         }
         var xvfb = new[] { "/usr/bin/xvfb-run", "/usr/local/bin/xvfb-run" }.FirstOrDefault(File.Exists);
-        return xvfb is null ? null : (xvfb, "-a -s \"-screen 0 1280x1024x24\" dotnet ");
+        return xvfb is null ? null : (xvfb, "-a -s \"-screen 0 1280x1024x24 -noreset\" dotnet ");
     }
 
     static (int ExitCode, string Log) RunChild((string File, string Arguments) launcher, string shot, string data)
