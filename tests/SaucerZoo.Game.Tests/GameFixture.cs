@@ -1,3 +1,4 @@
+using System.Numerics;
 using SaucerZoo.Engine;
 using SaucerZoo.Game;
 
@@ -81,6 +82,22 @@ public sealed class GameFixture : IDisposable
 
     /// <summary>Steps frames until <paramref name="seconds"/> of game time have passed.</summary>
     public void Run(float seconds) => Step((int)MathF.Ceiling(seconds / FrameTime));
+
+    /// <summary>Walks the alien right into the saucer parked east of it, as a returning player does, and lets go.</summary>
+    public void BoardSaucer()
+    {
+        Send.SendMsg(SendType.CtrlDown, Vector2.Zero);
+        Send.SendMsg(SendType.CtrlDrag, Vector2.UnitX);
+        StepUntil(() => SpaceShipMgr.Instance.PlayerEnterSpace, 15f, "boarding");
+        Send.SendMsg(SendType.CtrlUp, Vector2.Zero);
+    }
+
+    /// <summary>Boards the saucer and steps until it hunts over the town (its "Fly Back" shows).</summary>
+    public void FlyToTown()
+    {
+        BoardSaucer();
+        StepUntil(() => MainWindow.Instance!.btnBack!.SceneObject.ActiveSelf, 30f, "arriving over the town");
+    }
 
     /// <summary>Steps until the condition holds; fails after <paramref name="maxSeconds"/>.</summary>
     public void StepUntil(Func<bool> condition, float maxSeconds = 30f, string? what = null)

@@ -14,12 +14,8 @@ public sealed class HoldCountTests
     public void The_count_changes_as_the_creature_vanishes_into_the_saucer()
     {
         using var game = GameFixture.ReturningPlayer(stageLevel: 1, seed: 5);
-        Send.SendMsg(SendType.CtrlDown, Vector2.Zero);
-        Send.SendMsg(SendType.CtrlDrag, Vector2.UnitX);
-        game.StepUntil(() => SpaceShipMgr.Instance.PlayerEnterSpace, 15f, "boarding");
-        Send.SendMsg(SendType.CtrlUp, Vector2.Zero);
+        game.FlyToTown();
         var hud = MainWindow.Instance!;
-        game.StepUntil(() => hud.btnBack!.SceneObject.ActiveSelf, 30f, "arriving over the town");
         CatchView? taken = null;
         game.StepUntil(() =>
         {

@@ -29,12 +29,8 @@ public sealed class HuntViewTests : IDisposable
     public void Over_the_town_the_beams_spot_is_high_on_screen_clear_of_the_controls_and_a_person_on_it_is_readable()
     {
         Assert.Equal((540, 960), (Screen.Width, Screen.Height));
-        Send.SendMsg(SendType.CtrlDown, Vector2.Zero);
-        Send.SendMsg(SendType.CtrlDrag, Vector2.UnitX);
-        _game.StepUntil(() => SpaceShipMgr.Instance.PlayerEnterSpace, 15f, "boarding");
-        Send.SendMsg(SendType.CtrlUp, Vector2.Zero);
+        _game.FlyToTown();
         var hud = MainWindow.Instance!;
-        _game.StepUntil(() => hud.btnBack!.SceneObject.ActiveSelf, 30f, "arriving over the town");
         _game.Step();
 
         var ship = SpaceShipMgr.Instance.shipItemView!.Trans.Position;

@@ -281,10 +281,7 @@ public sealed class PauseRunTests
         LocalSave.SaveAll();
         first.App.Dispose();
         using var game = new GameFixture(dataDir: first.DataDir, seed: 5);
-        Send.SendMsg(SendType.CtrlDown, Vector2.Zero);
-        Send.SendMsg(SendType.CtrlDrag, Vector2.UnitX);
-        game.StepUntil(() => SpaceShipMgr.Instance.PlayerEnterSpace, 15f, "boarding");
-        Send.SendMsg(SendType.CtrlUp, Vector2.Zero);
+        game.BoardSaucer();
         game.Run(1f);
         var ship = SpaceShipMgr.Instance.shipItemView!;
         Assert.Equal(SpaceState.FlyToTarget, ship.State);
