@@ -390,7 +390,7 @@ public sealed class AutoPlayer : IDisposable
             Errand = AutoErrand.Coins;
             return true;
         }
-        if (Open(AutoErrand.Teach) && TeachMgr.Instance.TeachID == TeachID.Cashier && Booth(WorldShopType.Sell) is Vector3 sell)
+        if (Open(AutoErrand.Teach) && TeachMgr.Instance.IsActive(TeachID.Cashier) && Booth(WorldShopType.Sell) is Vector3 sell)
         {
             target = sell;
             Errand = AutoErrand.Teach;
@@ -403,7 +403,7 @@ public sealed class AutoPlayer : IDisposable
             return true;
         }
         var ship = SpaceShipMgr.Instance.shipItemView;
-        if (Open(AutoErrand.Saucer) && ship is not null && ship.ItemGO.ActiveInHierarchy && !SpaceShipMgr.Instance.IsFull() && TeachMgr.Instance.TeachID != TeachID.UnlockStage1)
+        if (Open(AutoErrand.Saucer) && ship is not null && ship.ItemGO.ActiveInHierarchy && !SpaceShipMgr.Instance.IsFull() && !TeachMgr.Instance.IsActive(TeachID.UnlockStage1))
         {
             target = ship.Trans.Position;
             Errand = AutoErrand.Saucer;

@@ -37,7 +37,7 @@ public sealed class AutoPolicy
     double _skinLookAt = SkinSeconds;
 
     /// <summary>A cashier's shift is worth an advertisement once the tutorial is over, unless one just failed.</summary>
-    public bool WantsCashier(double now) => TeachMgr.Instance.TeachID > TeachID.UnlockStage2 && now >= _cashierRetryAt;
+    public bool WantsCashier(double now) => TeachMgr.Instance.IsOver && now >= _cashierRetryAt;
 
     /// <summary>Time for a look at the skins, and some skin is not owned yet.</summary>
     public bool WantsSkin(double now)

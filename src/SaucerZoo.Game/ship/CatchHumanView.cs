@@ -115,9 +115,8 @@ public class CatchHumanView : CatchView
         {
             HideTeach();
         }
-        if (TeachMgr.Instance.TeachID == TeachID.Catch)
+        if (TeachMgr.Instance.Done(TeachID.Catch, this))
         {
-            Send.SendMsg(SendType.AddTeach, this);
             Send.SendMsg(SendType.HideCatchTeach, Send.Empty);
         }
     }
