@@ -3,9 +3,10 @@ using System.Reflection;
 namespace SaucerZoo.Engine;
 
 /// <summary>
-/// One world of scene objects with its clock. A frame: the clock advances, fixed steps run
-/// (components, then systems such as physics), newly enabled components start, per-frame steps
-/// run (components, then systems such as routines and tweens), then the late steps.
+/// One world of scene objects with its clock. Its frame is the list in <see cref="SceneFrame"/>:
+/// the clock advances, fixed steps run (components, then systems such as physics), newly enabled
+/// components start, per-frame steps run (components, then systems such as routines and tweens),
+/// then the late steps.
 /// </summary>
 public sealed class Scene
 {
@@ -75,8 +76,10 @@ public sealed class Scene
         return null;
     }
 
-    /// <summary>Runs one frame of <paramref name="deltaTime"/> seconds (as measured by the host or fixed by a test).</summary>
-    public void Step(float deltaTime)
+    /// <summary>Runs one frame of <paramref name="deltaTime"/> seconds (as measured by the host or fixed by a test): the steps of <see cref="SceneFrame"/>, in order.</summary>
+    public void Step(float deltaTime) => SceneFrame.Run(this, deltaTime);
+
+    internal void AdvanceClock(float deltaTime)
     {
         float unscaled = Math.Clamp(deltaTime, 0f, Time.MaximumDeltaTime);
         Time.UnscaledDeltaTime = unscaled;
@@ -84,9 +87,12 @@ public sealed class Scene
         Time.Time += Time.DeltaTime;
         Time.UnscaledTime += unscaled;
         Time.FrameCount++;
+    }
 
-        _starts.Drain(RunStart);
+    internal void RunStarts() => _starts.Drain(RunStart);
 
+    internal void RunFixedSteps()
+    {
         _fixedAccumulator += Time.DeltaTime;
         float fixedDt = Time.FixedDeltaTime;
         while (fixedDt > 0f && _fixedAccumulator >= fixedDt)
@@ -98,14 +104,22 @@ public sealed class Scene
                 _systems[i].FixedStep(fixedDt);
             }
         }
+    }
 
-        _starts.Drain(RunStart);
-        _updates.Walk(RunUpdate);
+    internal void RunUpdates() => _updates.Walk(RunUpdate);
+
+    internal void RunSystemSteps()
+    {
         for (int i = 0; i < _systems.Count; i++)
         {
             _systems[i].Step(Time);
         }
-        _lates.Walk(RunLate);
+    }
+
+    internal void RunLateUpdates() => _lates.Walk(RunLate);
+
+    internal void RunSystemLateSteps()
+    {
         for (int i = 0; i < _systems.Count; i++)
         {
             _systems[i].LateStep(Time);
