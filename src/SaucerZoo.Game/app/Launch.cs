@@ -118,7 +118,7 @@ public sealed class Launch : SingletonComponent<Launch>, IFrameStep
     /// <summary>The store's write-behind timer, then (once started) the one tip about a save that cannot be written or was restored.</summary>
     public void Step(Scene scene, float deltaTime)
     {
-        LocalSave.Store.Update(scene.Time.UnscaledDeltaTime);
+        LocalSave.Store.Update(Clock.Play.UnscaledDeltaTime);
         if (!Started || _toldNotSaving || (LocalSave.Store.NotSavingReason is null && LocalSave.Store.RestoredFrom is null))
         {
             return;

@@ -62,7 +62,7 @@ public sealed class PauseMgr : Singleton<PauseMgr>, IFrameStep
             return;
         }
         IsPaused = true;
-        scene.Time.TimeScale = 0f;
+        Clock.Play.TimeScale = 0f;
         AudioQueue.Of(scene).Suspended = true;
         WindowMgr.Instance.OpenWindow(nameof(PauseWindow));
     }
@@ -79,7 +79,7 @@ public sealed class PauseMgr : Singleton<PauseMgr>, IFrameStep
         }
         windows.CloseWindow(nameof(PauseWindow));
         IsPaused = false;
-        scene.Time.TimeScale = 1f;
+        Clock.Play.TimeScale = 1f;
         AudioQueue.Of(scene).Suspended = false;
     }
 
