@@ -13,18 +13,17 @@ public sealed class Scene
     static Scene? _current;
 
     static readonly Dictionary<Type, (bool Update, bool Late, bool Fixed)> Overrides = new();
-    static readonly Action<Component> RunStart = static c => c.RunStart();
-    static readonly Action<Component> RunUpdate = static c => c.RunUpdate();
-    static readonly Action<Component> RunLate = static c => c.RunLateUpdate();
-    static readonly Action<Component> RunFixed = static c => c.RunFixedUpdate();
 
     readonly List<SceneObject> _roots = new();
-    readonly UpdateList _starts = new(StepKind.Start);
-    readonly UpdateList _updates = new(StepKind.Update);
-    readonly UpdateList _lates = new(StepKind.LateUpdate);
-    readonly UpdateList _fixeds = new(StepKind.FixedUpdate);
-    readonly List<ISceneSystem> _systems = new();
-    float _fixedAccumulator;
+    // The members of each frame step, walked by the steps of SceneFrame.
+    internal readonly UpdateList Starts = new(StepKind.Start);
+    internal readonly UpdateList Updates = new(StepKind.Update);
+    internal readonly UpdateList LateUpdates = new(StepKind.LateUpdate);
+    internal readonly UpdateList FixedUpdates = new(StepKind.FixedUpdate);
+    internal readonly List<ISceneSystem> Systems = new();
+
+    /// <summary>Scaled time not yet spent on fixed steps.</summary>
+    internal float FixedAccumulator;
 
     public Scene(string name = "Main")
     {
@@ -51,22 +50,22 @@ public sealed class Scene
     public T AddSystem<T>(T system)
         where T : ISceneSystem
     {
-        foreach (var s in _systems)
+        foreach (var s in Systems)
         {
             if (s is T existing)
             {
                 return existing;
             }
         }
-        _systems.Add(system);
-        _systems.Sort(static (a, b) => a.Order.CompareTo(b.Order));
+        Systems.Add(system);
+        Systems.Sort(static (a, b) => a.Order.CompareTo(b.Order));
         return system;
     }
 
     public T? GetSystem<T>()
         where T : class, ISceneSystem
     {
-        foreach (var s in _systems)
+        foreach (var s in Systems)
         {
             if (s is T match)
             {
@@ -79,80 +78,33 @@ public sealed class Scene
     /// <summary>Runs one frame of <paramref name="deltaTime"/> seconds (as measured by the host or fixed by a test): the steps of <see cref="SceneFrame"/>, in order.</summary>
     public void Step(float deltaTime) => SceneFrame.Run(this, deltaTime);
 
-    internal void AdvanceClock(float deltaTime)
-    {
-        float unscaled = Math.Clamp(deltaTime, 0f, Time.MaximumDeltaTime);
-        Time.UnscaledDeltaTime = unscaled;
-        Time.DeltaTime = unscaled * Time.TimeScale;
-        Time.Time += Time.DeltaTime;
-        Time.UnscaledTime += unscaled;
-        Time.FrameCount++;
-    }
-
-    internal void RunStarts() => _starts.Drain(RunStart);
-
-    internal void RunFixedSteps()
-    {
-        _fixedAccumulator += Time.DeltaTime;
-        float fixedDt = Time.FixedDeltaTime;
-        while (fixedDt > 0f && _fixedAccumulator >= fixedDt)
-        {
-            _fixedAccumulator -= fixedDt;
-            _fixeds.Walk(RunFixed);
-            for (int i = 0; i < _systems.Count; i++)
-            {
-                _systems[i].FixedStep(fixedDt);
-            }
-        }
-    }
-
-    internal void RunUpdates() => _updates.Walk(RunUpdate);
-
-    internal void RunSystemSteps()
-    {
-        for (int i = 0; i < _systems.Count; i++)
-        {
-            _systems[i].Step(Time);
-        }
-    }
-
-    internal void RunLateUpdates() => _lates.Walk(RunLate);
-
-    internal void RunSystemLateSteps()
-    {
-        for (int i = 0; i < _systems.Count; i++)
-        {
-            _systems[i].LateStep(Time);
-        }
-    }
-
     internal void Register(Component c)
     {
         var o = OverridesOf(c.GetType());
         if (!c.Started)
         {
-            _starts.Add(c);
+            Starts.Add(c);
         }
         if (o.Update)
         {
-            _updates.Add(c);
+            Updates.Add(c);
         }
         if (o.Late)
         {
-            _lates.Add(c);
+            LateUpdates.Add(c);
         }
         if (o.Fixed)
         {
-            _fixeds.Add(c);
+            FixedUpdates.Add(c);
         }
     }
 
     internal void Unregister(Component c)
     {
-        _starts.Remove(c);
-        _updates.Remove(c);
-        _lates.Remove(c);
-        _fixeds.Remove(c);
+        Starts.Remove(c);
+        Updates.Remove(c);
+        LateUpdates.Remove(c);
+        FixedUpdates.Remove(c);
     }
 
     static (bool Update, bool Late, bool Fixed) OverridesOf(Type type)

@@ -31,10 +31,8 @@ public sealed class GameFrame
             launch,
             .. Array.ConvertAll(Launch.FrameOrder, static manager => (IFrameStep)manager()),
             SceneFrame.Updates,
-            SceneFrame.Systems,
             .. Array.ConvertAll(Launch.LateOrder, static manager => (IFrameStep)manager()),
             SceneFrame.LateUpdates,
-            SceneFrame.LateSystems,
         ];
         _waitsForStart = Array.ConvertAll(_steps, static step => step is IFrameManager or ILateManager);
     }

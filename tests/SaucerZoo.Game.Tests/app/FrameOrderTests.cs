@@ -11,10 +11,9 @@ public class FrameOrderTests
     static readonly string[] Frame =
     [
         "UIScale", "UIFocus", "PauseMgr", "HudKeys",
-        "AdvanceClock", "ComponentStarts", "FixedSteps", "ComponentStarts",
+        "ClockStep", "StartSteps", "FixedSteps", "StartSteps",
         "Launch", "CashierMgr", "PlayerMgr", "StageMgr", "SpaceShipMgr", "CatchMgr", "CustomerMgr", "CollectionMgr", "BoostMgr", "NextGoal",
-        "ComponentUpdates", "SystemSteps",
-        "CameraMgr", "ComponentLateUpdates", "SystemLateSteps",
+        "UpdateSteps", "CameraMgr", "LateSteps",
     ];
 
     static List<IFrameStep> RecordFrame(GameFixture game)
