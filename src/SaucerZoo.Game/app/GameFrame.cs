@@ -37,9 +37,6 @@ public sealed class GameFrame
         _waitsForStart = Array.ConvertAll(_steps, static step => step is IFrameManager or ILateManager);
     }
 
-    /// <summary>The entries in the order they run.</summary>
-    public IReadOnlyList<IFrameStep> Steps => _steps;
-
     /// <summary>Raised just before each entry runs, with the entry (for tests and profiling).</summary>
     public event Action<IFrameStep>? Running;
 
