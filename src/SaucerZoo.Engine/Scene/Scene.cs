@@ -3,27 +3,27 @@ using System.Reflection;
 namespace SaucerZoo.Engine;
 
 /// <summary>
-/// One world of scene objects with its clock. A frame: the clock advances, fixed steps run
-/// (components, then systems such as physics), newly enabled components start, per-frame steps
-/// run (components, then systems such as routines and tweens), then the late steps.
+/// One world of scene objects with its clock. Its frame is the list in <see cref="SceneFrame"/>:
+/// the clock advances, fixed steps run (components, then systems such as physics), newly enabled
+/// components start, per-frame steps run (components, then systems such as routines and tweens),
+/// then the late steps.
 /// </summary>
 public sealed class Scene
 {
     static Scene? _current;
 
     static readonly Dictionary<Type, (bool Update, bool Late, bool Fixed)> Overrides = new();
-    static readonly Action<Component> RunStart = static c => c.RunStart();
-    static readonly Action<Component> RunUpdate = static c => c.RunUpdate();
-    static readonly Action<Component> RunLate = static c => c.RunLateUpdate();
-    static readonly Action<Component> RunFixed = static c => c.RunFixedUpdate();
 
     readonly List<SceneObject> _roots = new();
-    readonly UpdateList _starts = new(StepKind.Start);
-    readonly UpdateList _updates = new(StepKind.Update);
-    readonly UpdateList _lates = new(StepKind.LateUpdate);
-    readonly UpdateList _fixeds = new(StepKind.FixedUpdate);
-    readonly List<ISceneSystem> _systems = new();
-    float _fixedAccumulator;
+    // The members of each frame step, walked by the steps of SceneFrame.
+    internal readonly UpdateList Starts = new(StepKind.Start);
+    internal readonly UpdateList Updates = new(StepKind.Update);
+    internal readonly UpdateList LateUpdates = new(StepKind.LateUpdate);
+    internal readonly UpdateList FixedUpdates = new(StepKind.FixedUpdate);
+    internal readonly List<ISceneSystem> Systems = new();
+
+    /// <summary>Scaled time not yet spent on fixed steps.</summary>
+    internal float FixedAccumulator;
 
     public Scene(string name = "Main")
     {
@@ -50,22 +50,22 @@ public sealed class Scene
     public T AddSystem<T>(T system)
         where T : ISceneSystem
     {
-        foreach (var s in _systems)
+        foreach (var s in Systems)
         {
             if (s is T existing)
             {
                 return existing;
             }
         }
-        _systems.Add(system);
-        _systems.Sort(static (a, b) => a.Order.CompareTo(b.Order));
+        Systems.Add(system);
+        Systems.Sort(static (a, b) => a.Order.CompareTo(b.Order));
         return system;
     }
 
     public T? GetSystem<T>()
         where T : class, ISceneSystem
     {
-        foreach (var s in _systems)
+        foreach (var s in Systems)
         {
             if (s is T match)
             {
@@ -75,70 +75,36 @@ public sealed class Scene
         return null;
     }
 
-    /// <summary>Runs one frame of <paramref name="deltaTime"/> seconds (as measured by the host or fixed by a test).</summary>
-    public void Step(float deltaTime)
-    {
-        float unscaled = Math.Clamp(deltaTime, 0f, Time.MaximumDeltaTime);
-        Time.UnscaledDeltaTime = unscaled;
-        Time.DeltaTime = unscaled * Time.TimeScale;
-        Time.Time += Time.DeltaTime;
-        Time.UnscaledTime += unscaled;
-        Time.FrameCount++;
-
-        _starts.Drain(RunStart);
-
-        _fixedAccumulator += Time.DeltaTime;
-        float fixedDt = Time.FixedDeltaTime;
-        while (fixedDt > 0f && _fixedAccumulator >= fixedDt)
-        {
-            _fixedAccumulator -= fixedDt;
-            _fixeds.Walk(RunFixed);
-            for (int i = 0; i < _systems.Count; i++)
-            {
-                _systems[i].FixedStep(fixedDt);
-            }
-        }
-
-        _starts.Drain(RunStart);
-        _updates.Walk(RunUpdate);
-        for (int i = 0; i < _systems.Count; i++)
-        {
-            _systems[i].Step(Time);
-        }
-        _lates.Walk(RunLate);
-        for (int i = 0; i < _systems.Count; i++)
-        {
-            _systems[i].LateStep(Time);
-        }
-    }
+    /// <summary>Runs one frame of <paramref name="deltaTime"/> seconds (as measured by the host or fixed by a test): the steps of <see cref="SceneFrame"/>, in order.</summary>
+    public void Step(float deltaTime) => SceneFrame.Run(this, deltaTime);
 
     internal void Register(Component c)
     {
         var o = OverridesOf(c.GetType());
         if (!c.Started)
         {
-            _starts.Add(c);
+            Starts.Add(c);
         }
         if (o.Update)
         {
-            _updates.Add(c);
+            Updates.Add(c);
         }
         if (o.Late)
         {
-            _lates.Add(c);
+            LateUpdates.Add(c);
         }
         if (o.Fixed)
         {
-            _fixeds.Add(c);
+            FixedUpdates.Add(c);
         }
     }
 
     internal void Unregister(Component c)
     {
-        _starts.Remove(c);
-        _updates.Remove(c);
-        _lates.Remove(c);
-        _fixeds.Remove(c);
+        Starts.Remove(c);
+        Updates.Remove(c);
+        LateUpdates.Remove(c);
+        FixedUpdates.Remove(c);
     }
 
     static (bool Update, bool Late, bool Fixed) OverridesOf(Type type)

@@ -49,7 +49,7 @@ public sealed class AdManager : SingletonComponent<AdManager>
     }
 
     public bool IsInterstitialColdReady() =>
-        Mode == AdMode.Simulated && Scene.Time.UnscaledTime - m_lastInterstitial >= InterstitialPause;
+        Mode == AdMode.Simulated && Clock.Play.UnscaledTime - m_lastInterstitial >= InterstitialPause;
 
     public bool IsInterstitialADReady() => Mode == AdMode.Simulated && !Showing;
 
@@ -60,7 +60,7 @@ public sealed class AdManager : SingletonComponent<AdManager>
         {
             return;
         }
-        m_lastInterstitial = Scene.Time.UnscaledTime;
+        m_lastInterstitial = Clock.Play.UnscaledTime;
         Log.Info("ShowInterstitialAD");
         AdPlaceholderWindow.Instance?.Show("interstitial", InterstitialSeconds, null, null);
     }

@@ -54,7 +54,7 @@ public sealed class AdPlaceholderWindow : BaseWindowWrapper<AdPlaceholderWindow>
         {
             return;
         }
-        m_left -= Scene.Time.UnscaledDeltaTime;
+        m_left -= Clock.Play.UnscaledDeltaTime;
         ShowCount();
         if (m_left > 0f)
         {

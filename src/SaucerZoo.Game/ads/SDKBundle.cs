@@ -25,7 +25,7 @@ public static class SDKBundle
         // Progress played from memory (a save that cannot be read or written) may never reach a save:
         // the line says so, so that no one counts an unlock that no save holds.
         bool unsaved = LocalSave.Store.NotSavingReason is not null;
-        string line = Line(name, values, Scene.Current.Time.UnscaledTime, unsaved);
+        string line = Line(name, values, Clock.Play.UnscaledTime, unsaved);
         Log.Info("TrackCustomEvent " + line);
         if (s_path is null)
         {

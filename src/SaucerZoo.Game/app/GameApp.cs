@@ -29,7 +29,7 @@ public sealed class GameApp : IGame, IDisposable
     }
 
     /// <summary>A fresh scene with its fixed objects and the start-up object, which starts the game on its first frame.</summary>
-    [System.Diagnostics.CodeAnalysis.MemberNotNull(nameof(Scene), nameof(Launch))]
+    [System.Diagnostics.CodeAnalysis.MemberNotNull(nameof(Scene), nameof(Launch), nameof(Frame))]
     void Build()
     {
         Input.Clear();
@@ -40,6 +40,7 @@ public sealed class GameApp : IGame, IDisposable
         var launch = new SceneObject("Launch", Scene);
         launch.AddComponent<CrashCallBack>();
         Launch = launch.AddComponent<Launch>();
+        Frame = new GameFrame(Launch);
         AdManager.Instance.Mode = Options.Ads;
         if (Options.ShowFps)
         {
@@ -62,6 +63,9 @@ public sealed class GameApp : IGame, IDisposable
     public Scene Scene { get; private set; }
 
     public Launch Launch { get; private set; }
+
+    /// <summary>The steps of this game's frame, in order.</summary>
+    public GameFrame Frame { get; private set; }
 
     public bool QuitRequested => PauseMgr.Instance.QuitRequested;
 
@@ -106,32 +110,14 @@ public sealed class GameApp : IGame, IDisposable
         template.Instantiate(scene: Scene);
     }
 
+    /// <summary>One frame: a reset the player asked for builds a fresh game first, whose frame then runs.</summary>
     public void Step(float deltaTime)
     {
         if (PauseMgr.Instance.ResetRequested)
         {
             StartOver();
         }
-        ApplyUIScale();
-        UIFocus.Step(Scene, deltaTime);
-        PauseMgr.Instance.Step(Scene);
-        HudKeys.Step();
-        Scene.Step(deltaTime);
-    }
-
-    int _uiScaleRevision = -1;
-    float _contentScale;
-
-    /// <summary>The UI size setting times the display's content scale, whenever either changes.</summary>
-    void ApplyUIScale()
-    {
-        var settings = GameSettings.Instance;
-        if (settings.Revision != _uiScaleRevision || Screen.ContentScale != _contentScale)
-        {
-            _uiScaleRevision = settings.Revision;
-            _contentScale = Screen.ContentScale;
-            Canvas.UIScale = settings.UIScale * _contentScale;
-        }
+        Frame.Step(Scene, deltaTime);
     }
 
     /// <summary>Drops every manager and object, wipes the progress (the settings stay) and starts a fresh game.</summary>

@@ -1,7 +1,11 @@
+using SaucerZoo.Engine;
+
 namespace SaucerZoo.Game;
 
-/// <summary>A manager with a per-frame step, called by <see cref="Launch"/> in its frame order.</summary>
-public interface IFrameManager
+/// <summary>A manager with a per-frame step, run at its place in <see cref="Launch.FrameOrder"/>.</summary>
+public interface IFrameManager : IFrameStep
 {
     void Update();
+
+    void IFrameStep.Step(Scene scene, float deltaTime) => Update();
 }

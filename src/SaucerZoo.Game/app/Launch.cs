@@ -5,9 +5,10 @@ namespace SaucerZoo.Game;
 
 /// <summary>
 /// The start-up object: fixes process settings, loads the tables, creates every manager in a
-/// binding order, switches to the main state, and then drives the managers' frame steps.
+/// binding order and switches to the main state. Its tables give the managers' frame steps, which
+/// <see cref="GameFrame"/> runs once it has <see cref="Started"/> them.
 /// </summary>
-public sealed class Launch : SingletonComponent<Launch>
+public sealed class Launch : SingletonComponent<Launch>, IFrameStep
 {
     /// <summary>The tip shown once when progress cannot be written to disk.</summary>
     public const string NotSavingTip = "Progress is not being saved!";
@@ -15,8 +16,10 @@ public sealed class Launch : SingletonComponent<Launch>
     /// <summary>The tip shown once when a damaged save gave way to the newest backup.</summary>
     public const string RestoredTip = "Save restored from a backup";
 
-    bool _initialized;
     bool _toldNotSaving;
+
+    /// <summary>Every manager has been initialised: from here on their frame steps run.</summary>
+    public bool Started { get; private set; }
 
     protected override void OnSingletonAwake()
     {
@@ -50,11 +53,12 @@ public sealed class Launch : SingletonComponent<Launch>
         RefDataMgr.Instance.InitBasic();
         LanguageMgr.Instance.Init(Scene);
         InitLogic();
-        _initialized = true;
+        Started = true;
     }
 
-    // The tables give the managers, looked up through Instance each time so that a reset game
-    // binds the new ones; Launch makes the call itself, so an entry cannot call another step.
+    // The tables give the managers themselves: each game resolves them once (a reset game binds the
+    // new ones), and what runs is the step of the manager an entry gives, so an entry cannot call
+    // another manager's step.
 
     /// <summary>
     /// Start-up order of the managers. Binding: later managers read earlier ones during their
@@ -82,7 +86,7 @@ public sealed class Launch : SingletonComponent<Launch>
         static () => CollectionMgr.Instance,
     ];
 
-    /// <summary>The managers' per-frame steps, in this order every frame.</summary>
+    /// <summary>The managers' per-frame steps, in this order every frame, before the components' updates.</summary>
     public static readonly Func<IFrameManager>[] FrameOrder =
     [
         static () => CashierMgr.Instance,
@@ -96,7 +100,7 @@ public sealed class Launch : SingletonComponent<Launch>
         static () => NextGoal.Instance,
     ];
 
-    /// <summary>Late steps run after every per-frame step, so the camera sees this frame's positions.</summary>
+    /// <summary>Late steps run after every per-frame step and routine, so the camera sees this frame's positions.</summary>
     public static readonly Func<ILateManager>[] LateOrder =
     [
         static () => CameraMgr.Instance,
@@ -111,35 +115,17 @@ public sealed class Launch : SingletonComponent<Launch>
         GameStateMgr.Instance.SwitchState(GameState.Main);
     }
 
-    protected override void Update()
+    /// <summary>The store's write-behind timer, then (once started) the one tip about a save that cannot be written or was restored.</summary>
+    public void Step(Scene scene, float deltaTime)
     {
-        LocalSave.Store.Update(Scene.Time.UnscaledDeltaTime);
-        if (!_initialized)
+        LocalSave.Store.Update(Clock.Play.UnscaledDeltaTime);
+        if (!Started || _toldNotSaving || (LocalSave.Store.NotSavingReason is null && LocalSave.Store.RestoredFrom is null))
         {
             return;
         }
-        if (!_toldNotSaving && (LocalSave.Store.NotSavingReason is not null || LocalSave.Store.RestoredFrom is not null))
-        {
-            // Once per run: the game plays on from memory, or from an older save, and the player should know it.
-            _toldNotSaving = true;
-            ZoMsgTipWindow.Instance?.ShowTip(LocalSave.Store.NotSavingReason is null ? RestoredTip : NotSavingTip);
-        }
-        foreach (var manager in FrameOrder)
-        {
-            manager().Update();
-        }
-    }
-
-    protected override void LateUpdate()
-    {
-        if (!_initialized)
-        {
-            return;
-        }
-        foreach (var manager in LateOrder)
-        {
-            manager().LateUpdate();
-        }
+        // Once per run: the game plays on from memory, or from an older save, and the player should know it.
+        _toldNotSaving = true;
+        ZoMsgTipWindow.Instance?.ShowTip(LocalSave.Store.NotSavingReason is null ? RestoredTip : NotSavingTip);
     }
 
     /// <summary>The application went to the background (true) or came back (false).</summary>

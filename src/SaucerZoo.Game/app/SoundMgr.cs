@@ -55,7 +55,7 @@ public sealed class SoundMgr : SingletonComponent<SoundMgr>
         {
             return;
         }
-        float now = (float)Scene.Time.UnscaledTime;
+        float now = (float)Clock.Play.UnscaledTime;
         if (playRecord.TryGetValue(name, out float last) && now - last < playCD)
         {
             return;

@@ -33,7 +33,6 @@ public sealed class AutoPlayer : IDisposable
     /// <summary>Flat distance at which the alien counts as standing on its spot.</summary>
     const float ArriveRange = 0.5f;
 
-    readonly Scene _scene;
     readonly AutoFinger _finger;
     readonly AutoWindows _windows;
     readonly HumanHand? _hand;
@@ -61,7 +60,6 @@ public sealed class AutoPlayer : IDisposable
     /// <param name="hand">The input it plays through: the touch screen, or the keyboard or a pad alone (steering keys and focus moves).</param>
     public AutoPlayer(Scene scene, HumanLimits? human = null, AutoHand hand = AutoHand.Touch)
     {
-        _scene = scene;
         _hand = human is null ? null : new HumanHand(human);
         _windows = new AutoWindows(AutoWindows.ReadSeconds + (human?.DecideSeconds ?? 0f));
         _finger = new AutoFinger(scene, hand);
@@ -91,7 +89,7 @@ public sealed class AutoPlayer : IDisposable
     /// <summary>Where its last walk was going.</summary>
     public Vector3 Target { get; private set; }
 
-    double Now => _scene.Time.UnscaledTime;
+    double Now => Clock.Play.UnscaledTime;
 
     /// <summary>Looks and acts; call once per frame before the game steps.</summary>
     public void Step()
@@ -167,7 +165,7 @@ public sealed class AutoPlayer : IDisposable
     {
         var c = CultureInfo.InvariantCulture;
         return string.Format(c, "Autoplay: {0:F1} s of game time, stage level {1}, gold {2:F0}, {3} catches, {4} sales, {5} frames",
-            _scene.Time.Time, StageMgr.Instance.StageLevel, CurrencyMgr.Instance.Gold, Catches, Sales, Frames);
+            Clock.Play.Time, StageMgr.Instance.StageLevel, CurrencyMgr.Instance.Gold, Catches, Sales, Frames);
     }
 
     public void Dispose() => _msgs.Clear();
@@ -199,7 +197,7 @@ public sealed class AutoPlayer : IDisposable
         }
         _levelCatches = 0;
         _levelHuntSeconds = 0;
-        Log.Info(string.Format(c, "Autoplay: stage level {0} at {1:F0} s", level, _scene.Time.Time));
+        Log.Info(string.Format(c, "Autoplay: stage level {0} at {1:F0} s", level, Clock.Play.Time));
     }
 
     // ---- In the saucer ----------------------------------------------------------------------

@@ -55,7 +55,7 @@ public sealed class AutoWalker
         _grid = new AutoGrid(_obstacles);
     }
 
-    double Now => _scene.Time.UnscaledTime;
+    double Now => Clock.Play.UnscaledTime;
 
     /// <summary>Areas to walk round on this walk; set anew before each <see cref="Heading"/>.</summary>
     public List<Collider> KeepOff => _keepOff;

@@ -141,7 +141,7 @@ public sealed class AutoWindows
     /// </summary>
     static Button? WheelOnBest(UnlockWindow wheel)
     {
-        float lead = wheel.dir * wheel.speed * AutoFinger.TapFrames * wheel.Scene.Time.DeltaTime;
+        float lead = wheel.dir * wheel.speed * AutoFinger.TapFrames * Clock.Play.DeltaTime;
         return MathF.Abs(wheel.curAngle + lead) < 0.6f * wheel.angleList[0] ? wheel.btnBoost : null;
     }
 

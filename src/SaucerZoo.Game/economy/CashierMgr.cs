@@ -114,7 +114,7 @@ public sealed class CashierMgr : Manager<CashierMgr>, IFrameManager
         {
             return;
         }
-        curTime += Scene.Current.Time.DeltaTime;
+        curTime += Clock.Play.DeltaTime;
         if (curTime >= 1f)
         {
             CashierTime = m_cashierTime - curTime;

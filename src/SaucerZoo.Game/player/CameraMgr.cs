@@ -124,9 +124,9 @@ public sealed class CameraMgr : Manager<CameraMgr>, ILateManager
     /// <summary>Each frame covers a growing share of what is left, arriving when the glide time is up.</summary>
     void Glide(Vector3 current, Vector3 target)
     {
-        curTime += cameraTR!.SceneObject.Scene.Time.DeltaTime;
+        curTime += Clock.Play.DeltaTime;
         float share = Math.Clamp(curTime / moveTime, 0f, 1f);
-        cameraTR.Position = current + (target - current) * share;
+        cameraTR!.Position = current + (target - current) * share;
         if (share >= 1f)
         {
             isLerp = false;

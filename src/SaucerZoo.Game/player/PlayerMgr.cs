@@ -79,7 +79,7 @@ public sealed class PlayerMgr : Manager<PlayerMgr>, IFrameManager
         {
             return;
         }
-        itemView.Update(itemView.ItemGO.Scene.Time.DeltaTime);
+        itemView.Update(Clock.Play.DeltaTime);
     }
 
     public void StopMove()

@@ -12,6 +12,6 @@ public sealed class RotateProxy : Component
     protected override void Update()
     {
         float z = Transform.LocalEulerAngles.Z;
-        Transform.LocalEulerAngles = new Vector3(0f, 0f, z + Speed * Scene.Time.DeltaTime);
+        Transform.LocalEulerAngles = new Vector3(0f, 0f, z + Speed * Clock.Play.DeltaTime);
     }
 }

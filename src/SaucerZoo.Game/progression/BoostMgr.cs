@@ -31,7 +31,7 @@ public sealed class BoostMgr : Manager<BoostMgr>, IFrameManager
         }
     }
 
-    static double Now => Scene.Current.Time.Time;
+    static double Now => Clock.Play.Time;
 
     void SetBoostTime(float value)
     {
@@ -82,7 +82,7 @@ public sealed class BoostMgr : Manager<BoostMgr>, IFrameManager
     /// </summary>
     public void Update()
     {
-        float deltaTime = Scene.Current.Time.DeltaTime;
+        float deltaTime = Clock.Play.DeltaTime;
         if (m_boostTime > 0f)
         {
             double left = endTime - Now;

@@ -110,7 +110,7 @@ public sealed class CollectionMgr : Manager<CollectionMgr>, IFrameManager
         {
             return;
         }
-        checkAddCatchTime -= Scene.Current.Time.DeltaTime;
+        checkAddCatchTime -= Clock.Play.DeltaTime;
         if (checkAddCatchTime <= 0f)
         {
             checkAddCatchTime = TryAddCatchToStage() ? 0.2f : 0f;

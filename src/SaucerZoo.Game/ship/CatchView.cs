@@ -39,7 +39,7 @@ public class CatchView : Component
 
     protected RefCatch Row => refCatch ?? throw new InvalidOperationException(Name + " has no row before Init");
 
-    protected float DeltaTime => Scene.Time.DeltaTime;
+    protected float DeltaTime => Clock.Play.DeltaTime;
 
     public virtual void Init(RefCatch row)
     {

@@ -117,7 +117,7 @@ public sealed class SpaceShipItemView
         }
         float cap = MathF.Min(MaxFlightSpeed, Speed * BattleMgr.Instance.GetSpeedMul());
         float boost = BoostMgr.Instance.IsBoostUp() ? 2f : 1f;
-        float step = boost * MoveSpeed * cap * ItemGO.Scene.Time.DeltaTime;
+        float step = boost * MoveSpeed * cap * Clock.Play.DeltaTime;
         var p = Trans.Position + Trans.Forward * step;
         var from = Trans.Position;
         p.X = ClampToward(p.X, from.X, limitLeft, limitRight);

@@ -81,7 +81,7 @@ public sealed class CustomerMgr : Manager<CustomerMgr>, IFrameManager
         UpdateCustomer();
     }
 
-    static float DeltaTime => Scene.Current.Time.DeltaTime;
+    static float DeltaTime => Clock.Play.DeltaTime;
 
     /// <summary>One serving step every 0.3 s while somebody mans the sell point: the front ⌈n ÷ 2⌉ of n buyers pay.</summary>
     void UpdateSell()

@@ -104,7 +104,7 @@ public sealed class CustomerView
 
     bool AgentLive => navMeshAgent is { IsActiveAndEnabled: true };
 
-    float DeltaTime => ItemGO.Scene.Time.DeltaTime;
+    float DeltaTime => Clock.Play.DeltaTime;
 
     /// <summary>Starts again as a new customer: at the portal, at scale 0, then grows and glides to the show point.</summary>
     public void SetData(int navIndex, Transform spawnTR, Transform showTR, StageItemView? stage)
@@ -129,13 +129,13 @@ public sealed class CustomerView
         ItemGO.SetActive(true);
         SellID = -1;
         // The show waits a frame, by which the manager has set the task; counted here, not by a routine, to make no garbage.
-        showFrame = ItemGO.Scene.Time.FrameCount;
+        showFrame = Clock.Play.FrameCount;
         showPending = true;
     }
 
     void UpdateShow()
     {
-        if (!showPending || ItemGO.Scene.Time.FrameCount == showFrame)
+        if (!showPending || Clock.Play.FrameCount == showFrame)
         {
             return;
         }

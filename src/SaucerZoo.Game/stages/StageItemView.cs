@@ -374,7 +374,7 @@ public sealed class StageItemView
         {
             return;
         }
-        checkAddCatchTime -= ItemGO.Scene.Time.DeltaTime;
+        checkAddCatchTime -= Clock.Play.DeltaTime;
         if (checkAddCatchTime <= 0)
         {
             checkAddCatchTime = StageMgr.Instance.TryAddCatchToStage(this) ? 0.2f : 0f;

@@ -167,7 +167,7 @@ public sealed class StageMgr : Manager<StageMgr>, IFrameManager
 
     public void Update()
     {
-        float dt = Scene.Current.Time.DeltaTime;
+        float dt = Clock.Play.DeltaTime;
         UpdateCost(dt);
         UpgradeBoost(dt);
         for (int i = 0; i < UnlockStageList.Count; i++)

@@ -97,7 +97,7 @@ public sealed class UnlockWindow : BaseWindowWrapper<UnlockWindow>
         {
             return;
         }
-        curAngle += Scene.Time.DeltaTime * dir * speed;
+        curAngle += Clock.Play.DeltaTime * dir * speed;
         if (curAngle <= -maxAngle)
         {
             dir = 1;

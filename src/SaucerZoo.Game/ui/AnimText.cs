@@ -39,7 +39,7 @@ public sealed class AnimText : Text
         {
             return;
         }
-        curAnimTime += Scene.Time.DeltaTime;
+        curAnimTime += Clock.Play.DeltaTime;
         curValue = ToolMgr.Instance.LerpDouble(lastValue, targetValue, curAnimTime / animTime);
         if (curAnimTime >= animTime)
         {

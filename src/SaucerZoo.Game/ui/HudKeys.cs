@@ -9,7 +9,7 @@ namespace SaucerZoo.Game;
 /// <see cref="PauseMgr"/>). Only a shown, clickable button is pressed, and only on the bare HUD.
 /// Each of these buttons carries a prompt with its key while keys or a pad are in use.
 /// </summary>
-public static class HudKeys
+public sealed class HudKeys : IFrameStep
 {
     static readonly (Key Key, PadButton Pad, string KeyName, string PadName, Func<MainWindow, Button?> Of)[] Bindings =
     {
@@ -20,21 +20,21 @@ public static class HudKeys
         (Key.Escape, PadButton.Start, "Esc", "Start", static hud => hud.btnPause),
     };
 
-    static MainWindow? s_prompted;
-    static readonly KeyPrompt?[] s_prompts = new KeyPrompt?[Bindings.Length];
+    MainWindow? _prompted;
+    readonly KeyPrompt?[] _prompts = new KeyPrompt?[Bindings.Length];
 
-    public static void Step()
+    public void Step(Scene scene, float deltaTime)
     {
         if (!WindowMgr.Instance.IsOpen(nameof(MainWindow)) || MainWindow.Instance is not { } hud)
         {
             return;
         }
-        if (s_prompted != hud)
+        if (_prompted != hud)
         {
-            s_prompted = hud;
+            _prompted = hud;
             AddPrompts(hud);
         }
-        foreach (var prompt in s_prompts)
+        foreach (var prompt in _prompts)
         {
             prompt?.Refresh();
         }
@@ -52,12 +52,12 @@ public static class HudKeys
         }
     }
 
-    static void AddPrompts(MainWindow hud)
+    void AddPrompts(MainWindow hud)
     {
         for (int i = 0; i < Bindings.Length; i++)
         {
             var (_, _, keyName, padName, of) = Bindings[i];
-            s_prompts[i] = of(hud) is { } button ? KeyPrompt.Attach(button, keyName, padName) : null;
+            _prompts[i] = of(hud) is { } button ? KeyPrompt.Attach(button, keyName, padName) : null;
         }
     }
 }

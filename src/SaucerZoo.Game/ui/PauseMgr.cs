@@ -9,7 +9,7 @@ namespace SaucerZoo.Game;
 /// when no window is on top or the one on top cannot be left. Also carries the player's requests to quit and to
 /// start over, which the game and its host carry out between frames.
 /// </summary>
-public sealed class PauseMgr : Singleton<PauseMgr>
+public sealed class PauseMgr : Singleton<PauseMgr>, IFrameStep
 {
     /// <summary>The windows over the overlay, the last opened first to close.</summary>
     static readonly string[] OverlayWindows = { nameof(ResetProgressWindow), nameof(HelpWindow), nameof(SettingWindow) };
@@ -22,7 +22,7 @@ public sealed class PauseMgr : Singleton<PauseMgr>
     public bool ResetRequested { get; private set; }
 
     /// <summary>Frame input: the back key (Esc, or a gamepad's east button or Start), and the world gets no steering while paused.</summary>
-    public void Step(Scene scene)
+    public void Step(Scene scene, float deltaTime)
     {
         if (Input.Pressed(PadButton.East) || Input.Pressed(PadButton.Start) || Input.Pressed(Key.Escape))
         {
@@ -62,7 +62,7 @@ public sealed class PauseMgr : Singleton<PauseMgr>
             return;
         }
         IsPaused = true;
-        scene.Time.TimeScale = 0f;
+        Clock.Play.TimeScale = 0f;
         AudioQueue.Of(scene).Suspended = true;
         WindowMgr.Instance.OpenWindow(nameof(PauseWindow));
     }
@@ -79,7 +79,7 @@ public sealed class PauseMgr : Singleton<PauseMgr>
         }
         windows.CloseWindow(nameof(PauseWindow));
         IsPaused = false;
-        scene.Time.TimeScale = 1f;
+        Clock.Play.TimeScale = 1f;
         AudioQueue.Of(scene).Suspended = false;
     }
 

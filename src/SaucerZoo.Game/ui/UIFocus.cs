@@ -8,7 +8,7 @@ namespace SaucerZoo.Game;
 /// With no window on top the HUD is the scope: there the arrows and the stick walk, Tab and the
 /// D-pad move the focus, and walking drops it again so the pad's south button flies home.
 /// </summary>
-public static class UIFocus
+public sealed class UIFocus : IFrameStep
 {
     /// <summary>The open window drawn on top that takes the focus (the highest layer, the last opened within it); none on the bare HUD.</summary>
     public static BaseWindow? TopWindow()
@@ -26,13 +26,14 @@ public static class UIFocus
         return top;
     }
 
-    public static void Step(Scene scene, float unscaledDeltaTime)
+    /// <summary>The stick's focus moves count the host's frame time, so they go on while the game is paused.</summary>
+    public void Step(Scene scene, float deltaTime)
     {
         var focus = FocusNavigator.Of(scene);
         if (TopWindow() is { } top)
         {
             focus.SetScope(top.Transform, window: true);
-            focus.ReadInput(arrows: true, unscaledDeltaTime);
+            focus.ReadInput(arrows: true, deltaTime);
             // The arrows were the window's: the alien behind it stands.
             Input.KeyboardAxis = default;
             return;
@@ -44,7 +45,7 @@ public static class UIFocus
             {
                 focus.ClearFocus();
             }
-            focus.ReadInput(arrows: false, unscaledDeltaTime);
+            focus.ReadInput(arrows: false, deltaTime);
             return;
         }
         focus.SetScope(null, window: false);

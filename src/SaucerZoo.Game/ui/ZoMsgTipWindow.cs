@@ -60,7 +60,7 @@ public sealed class ZoMsgTipWindow : BaseWindowWrapper<ZoMsgTipWindow>
         {
             return;
         }
-        curTime += Scene.Time.DeltaTime;
+        curTime += Clock.Play.DeltaTime;
         if (curTime < closeTime)
         {
             return;
