@@ -20,6 +20,16 @@ public class ArchitectureTests
         (nameof(SettingWindow), nameof(GameSettings)),
     };
 
+    /// <summary>
+    /// The game's methods the autoplay may call besides getters: questions that change nothing,
+    /// the bus's listening side, the UI layout a hit test needs, and its own view.
+    /// </summary>
+    static readonly string[] AutoplayCalls =
+    {
+        "CatchView.IsCanCatch", "StageItemView.GetCost", "UpgradeInfo.GetCost", "UpgradeInfo.IsCanUnlock", "UpgradeInfo.IsMax",
+        "Subscriptions..ctor", "Subscriptions.Listen", "Subscriptions.Clear", "Util.SyncRects", "GameView..ctor",
+    };
+
     [Fact]
     public void No_view_writes_a_field_or_property_of_a_manager()
     {
@@ -43,7 +53,7 @@ public class ArchitectureTests
     }
 
     [Fact]
-    public void The_autoplay_reaches_no_manager_sends_nothing_and_writes_no_game_state()
+    public void The_autoplay_reaches_no_manager_sends_nothing_writes_no_game_state_and_calls_only_questions()
     {
         var autoplay = AutoplayTypes();
         var offences = new List<string>();
@@ -72,6 +82,12 @@ public class ArchitectureTests
                 {
                     offences.Add($"{where} writes {owner.Name}.{member.Name}");
                 }
+                else if (member is MethodBase call && !IsGetter(call) && !typeof(Delegate).IsAssignableFrom(owner)
+                    && !owner.Name.StartsWith('<') && !AutoplayCalls.Contains(owner.Name + "." + call.Name))
+                {
+                    // Acting goes through the pointer and the keys, not through the game's methods.
+                    offences.Add($"{where} calls {owner.Name}.{call.Name}");
+                }
             }
         }
         Assert.Empty(offences);
@@ -97,6 +113,8 @@ public class ArchitectureTests
         typeof(IManager).IsAssignableFrom(type)
         || (!typeof(BaseWindow).IsAssignableFrom(type)
             && type.GetProperty("Instance", BindingFlags.Public | BindingFlags.Static | BindingFlags.FlattenHierarchy) is not null);
+
+    static bool IsGetter(MethodBase method) => method.IsSpecialName && method.Name.StartsWith("get_", StringComparison.Ordinal);
 
     static bool Allowed(Type writer, Type owner) =>
         AllowedWrites.Any(a => a.Writer == writer.Name && (a.Owner is null || a.Owner == owner.Name));
