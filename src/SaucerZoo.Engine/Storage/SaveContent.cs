@@ -206,7 +206,7 @@ sealed class SaveContent
         try
         {
             string text = r.GetString()!;
-            return PrefsStore.IsWellFormed(text) ? text : null;
+            return PrefsValues.IsWellFormed(text) ? text : null;
         }
         catch (InvalidOperationException)
         {

@@ -12,7 +12,9 @@ public sealed class GameView : IGameView
 
     public int StageLevel => StageMgr.Instance.StageLevel;
 
-    public TeachID TeachID => TeachMgr.Instance.TeachID;
+    public bool IsTeachActive(TeachID step) => TeachMgr.Instance.IsActive(step);
+
+    public bool IsTeachOver => TeachMgr.Instance.IsOver;
 
     public MainWindow? Hud => MainWindow.Instance;
 

@@ -126,7 +126,7 @@ public enum SendType
 
     /// <summary>TeachID: the new step.</summary>
     TeachIDChange = 63,
-    /// <summary>The part that saw the awaited action, so a step's reporter is known without guessing.</summary>
+    /// <summary>The part that saw the awaited action (sent through TeachMgr.Done), so a step's reporter is known without guessing.</summary>
     AddTeach = 64,
     CashierTimeChange = 65,
     CheatTeach = 66,

@@ -392,7 +392,7 @@ public sealed class AutoPlayer : IDisposable
             Errand = AutoErrand.Coins;
             return true;
         }
-        if (Open(AutoErrand.Teach) && _game.TeachID == TeachID.Cashier && Booth(WorldShopType.Sell) is Vector3 sell)
+        if (Open(AutoErrand.Teach) && _game.IsTeachActive(TeachID.Cashier) && Booth(WorldShopType.Sell) is Vector3 sell)
         {
             target = sell;
             Errand = AutoErrand.Teach;
@@ -405,7 +405,7 @@ public sealed class AutoPlayer : IDisposable
             return true;
         }
         var ship = _game.Ship;
-        if (Open(AutoErrand.Saucer) && ship is not null && ship.ItemGO.ActiveInHierarchy && !_game.IsHoldFull && _game.TeachID != TeachID.UnlockStage1)
+        if (Open(AutoErrand.Saucer) && ship is not null && ship.ItemGO.ActiveInHierarchy && !_game.IsHoldFull && !_game.IsTeachActive(TeachID.UnlockStage1))
         {
             target = ship.Trans.Position;
             Errand = AutoErrand.Saucer;

@@ -41,7 +41,7 @@ public sealed class AutoPolicy
     double _skinLookAt = SkinSeconds;
 
     /// <summary>A cashier's shift is worth an advertisement once the tutorial is over, unless one just failed.</summary>
-    public bool WantsCashier(double now) => _game.TeachID > TeachID.UnlockStage2 && now >= _cashierRetryAt;
+    public bool WantsCashier(double now) => _game.IsTeachOver && now >= _cashierRetryAt;
 
     /// <summary>Time for a look at the skins, and some skin is not owned yet.</summary>
     public bool WantsSkin(double now)

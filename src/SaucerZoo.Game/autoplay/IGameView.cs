@@ -15,8 +15,11 @@ public interface IGameView
     /// <summary>Stages unlocked.</summary>
     int StageLevel { get; }
 
-    /// <summary>The tutorial's step.</summary>
-    TeachID TeachID { get; }
+    /// <summary>The tutorial waits for that step's action now.</summary>
+    bool IsTeachActive(TeachID step);
+
+    /// <summary>The guided run is over.</summary>
+    bool IsTeachOver { get; }
 
     /// <summary>The HUD, once it exists.</summary>
     MainWindow? Hud { get; }

@@ -130,7 +130,7 @@ public sealed class CashierMgr : Manager<CashierMgr>, IFrameManager
 
     public bool IsWork() => isWork;
 
-    public bool IsCanShow() => TeachMgr.Instance.TeachID > TeachID.UnlockStage2;
+    public bool IsCanShow() => TeachMgr.Instance.IsOver;
 
     /// <summary>One more shift; an idle cashier walks to its post.</summary>
     public void AddTime()

@@ -13,10 +13,10 @@ public sealed class SellShopView : WorldShopView
     public override void Enter(SceneObject obj)
     {
         base.Enter(obj);
-        if (TeachMgr.Instance.TeachID == TeachID.Cashier)
+        if (TeachMgr.Instance.IsActive(TeachID.Cashier))
         {
             Send.SendMsg(SendType.TryHideArrow, Send.Empty);
-            Send.SendMsg(SendType.AddTeach, this);
+            TeachMgr.Instance.Done(TeachID.Cashier, this);
         }
     }
 }

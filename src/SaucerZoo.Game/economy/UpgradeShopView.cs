@@ -15,7 +15,7 @@ public sealed class UpgradeShopView : WorldShopView
         Refresh();
     }
 
-    public override void Refresh() => ItemGO.SetActive(TeachMgr.Instance.TeachID > TeachID.UnlockStage2);
+    public override void Refresh() => ItemGO.SetActive(TeachMgr.Instance.IsOver);
 
     public override void RefrshTip() => tipGO?.SetActive(UpgradeMgr.Instance.IsCanUpgrade());
 

@@ -55,7 +55,7 @@ public sealed class WorldShopMgr : Manager<WorldShopMgr>
 
     void OnTeachIDChange(object[] objs)
     {
-        if (TeachMgr.Instance.TeachID == TeachID.Cashier && shopDic.TryGetValue(WorldShopType.Sell, out var sell))
+        if (TeachMgr.Instance.IsActive(TeachID.Cashier) && shopDic.TryGetValue(WorldShopType.Sell, out var sell))
         {
             var square = sell.Trans.Find("square");
             if (square is not null)

@@ -136,7 +136,7 @@ public sealed class CameraMgr : Manager<CameraMgr>, ILateManager
 
     void OnTeachIDChange(object[] objs)
     {
-        if (TeachMgr.Instance.TeachID != TeachID.ShowCustomer || cameraTR is null)
+        if (!TeachMgr.Instance.IsActive(TeachID.ShowCustomer) || cameraTR is null)
         {
             return;
         }
@@ -152,6 +152,6 @@ public sealed class CameraMgr : Manager<CameraMgr>, ILateManager
         moveTW.Kill();
         isLerp = true;
         isNotFollow = false;
-        Send.SendMsg(SendType.AddTeach, this);
+        TeachMgr.Instance.Done(TeachID.ShowCustomer, this);
     }
 }

@@ -230,7 +230,7 @@ public sealed class PlayerItemView
         {
             return;
         }
-        if (isSpecial || TeachMgr.Instance.TeachID != TeachID.Complete)
+        if (isSpecial || !TeachMgr.Instance.IsOver)
         {
             arrowProxy.Show(target);
         }

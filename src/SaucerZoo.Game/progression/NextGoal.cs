@@ -34,7 +34,7 @@ public sealed class NextGoal : Singleton<NextGoal>, IFrameManager
     public void Update()
     {
         var stage = NextStage();
-        if (TeachMgr.Instance.TeachID < TeachID.UnlockStage2 || stage is null)
+        if (!TeachMgr.Instance.HasReached(TeachID.UnlockStage2) || stage is null)
         {
             Show(GoalKind.None, null, 0);
             return;

@@ -92,40 +92,16 @@ public class CatchBirdView : CatchView
         base.ClearData();
     }
 
-    public override void OnUpdate()
+    /// <summary>Beamed, it flies on and aims at a new point of its areas every frame.</summary>
+    protected override void UpdateCatchMove()
     {
-        if (!isInit || !SceneObject.ActiveInHierarchy)
-        {
-            return;
-        }
-        switch (CatchState)
-        {
-            case CatchState.Move:
-                UpdateMove();
-                break;
-            case CatchState.Catch:
-                if (!UpdateCatch())
-                {
-                    UpdateMove();
-                    SetTargetPoint(AreaMgr.Instance.GetAreaPos(Row));
-                }
-                break;
-            case CatchState.InCatchRange:
-                UpdateInRange();
-                break;
-            case CatchState.LeaveCatch:
-                if (!UpdateLeave())
-                {
-                    UpdateMove();
-                }
-                break;
-            case CatchState.BeCatched:
-                FlyToSpaceShip();
-                break;
-        }
+        UpdateMove();
+        SetTargetPoint(AreaMgr.Instance.GetAreaPos(Row));
     }
 
-    void UpdateInRange()
+    protected override void UpdateLeaveMove() => UpdateMove();
+
+    protected override void UpdateInRange()
     {
         curTime += DeltaTime;
         if (curTime >= speedUpTime)
@@ -138,7 +114,7 @@ public class CatchBirdView : CatchView
     }
 
     /// <summary>Straight ahead, sliding along the rectangle's edge; turns away from buildings or now and then.</summary>
-    public void UpdateMove()
+    protected override void UpdateMove()
     {
         float dt = DeltaTime;
         movePos += Transform.Forward * (dt * speed);

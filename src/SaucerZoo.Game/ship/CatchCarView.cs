@@ -94,40 +94,14 @@ public class CatchCarView : CatchView
         }
     }
 
-    public override void OnUpdate()
+    /// <summary>A vehicle never rests: it sets off to the next road point at once.</summary>
+    protected override void UpdateIdle()
     {
-        if (!isInit || !SceneObject.ActiveInHierarchy)
-        {
-            return;
-        }
-        switch (CatchState)
-        {
-            case CatchState.Idle:
-                SetCatchState(CatchState.Move);
-                RandomWaitMoveTime(5f, 10f);
-                break;
-            case CatchState.Move:
-                UpdateDrive();
-                break;
-            case CatchState.Catch:
-                if (!UpdateCatch() && Reached())
-                {
-                    SetTargetPoint(GetTargetPoint());
-                }
-                break;
-            case CatchState.InCatchRange:
-                UpdateInRange();
-                break;
-            case CatchState.LeaveCatch:
-                UpdateLeave();
-                break;
-            case CatchState.BeCatched:
-                FlyToSpaceShip();
-                break;
-        }
+        SetCatchState(CatchState.Move);
+        RandomWaitMoveTime(5f, 10f);
     }
 
-    void UpdateDrive()
+    protected override void UpdateMove()
     {
         if (!Reached())
         {
@@ -140,7 +114,16 @@ public class CatchCarView : CatchView
     }
 
     /// <summary>Flees at triple speed for a while; a vehicle that arrives then waits where it is.</summary>
-    void UpdateInRange()
+    /// <summary>A vehicle that arrives while beamed drives on to another road point.</summary>
+    protected override void UpdateCatchMove()
+    {
+        if (Reached())
+        {
+            SetTargetPoint(GetTargetPoint());
+        }
+    }
+
+    protected override void UpdateInRange()
     {
         curTime += DeltaTime;
         if (curTime < speedUpTime)

@@ -115,9 +115,8 @@ public class CatchHumanView : CatchView
         {
             HideTeach();
         }
-        if (TeachMgr.Instance.TeachID == TeachID.Catch)
+        if (TeachMgr.Instance.Done(TeachID.Catch, this))
         {
-            Send.SendMsg(SendType.AddTeach, this);
             Send.SendMsg(SendType.HideCatchTeach, Send.Empty);
         }
     }
@@ -143,42 +142,7 @@ public class CatchHumanView : CatchView
         Util.SetExpandActive(arrowGO, false);
     }
 
-    public override void OnUpdate()
-    {
-        if (!isInit || !SceneObject.ActiveInHierarchy)
-        {
-            return;
-        }
-        switch (CatchState)
-        {
-            case CatchState.Idle:
-                UpdateIdle();
-                break;
-            case CatchState.Move:
-                UpdateWalk();
-                break;
-            case CatchState.Catch:
-                if (!UpdateCatch())
-                {
-                    Move();
-                }
-                break;
-            case CatchState.InCatchRange:
-                UpdateInRange();
-                break;
-            case CatchState.LeaveCatch:
-                if (!UpdateLeave())
-                {
-                    Move();
-                }
-                break;
-            case CatchState.BeCatched:
-                FlyToSpaceShip();
-                break;
-        }
-    }
-
-    void UpdateIdle()
+    protected override void UpdateIdle()
     {
         curTime += DeltaTime;
         if (curTime < waitMoveTime)
@@ -190,7 +154,7 @@ public class CatchHumanView : CatchView
         RandomWaitMoveTime(5f, 10f);
     }
 
-    void UpdateWalk()
+    protected override void UpdateMove()
     {
         curTime += DeltaTime;
         if (curTime < MinWalkTime || !HasNoPath())
@@ -204,7 +168,9 @@ public class CatchHumanView : CatchView
         RandomWaitMoveTime(5f, 10f);
     }
 
-    void UpdateInRange()
+    protected override void UpdateCatchMove() => Move();
+
+    protected override void UpdateInRange()
     {
         curTime += DeltaTime;
         Move();
@@ -216,6 +182,8 @@ public class CatchHumanView : CatchView
         curTime = 0f;
         SetCatchState(CatchState.Move);
     }
+
+    protected override void UpdateLeaveMove() => Move();
 
     /// <summary>No path, or at its end: our agents keep a finished path, so arrival counts as none.</summary>
     bool HasNoPath() =>

@@ -5,9 +5,10 @@ using SaucerZoo.Engine;
 namespace SaucerZoo.Game;
 
 /// <summary>
-/// Base of every catchable creature: the catch state machine, the catch rule and progress with its
-/// bar, the flee speed-up while beamed, the release timer, the animation triggers, the outline, and
-/// the final flight into the saucer. The movement kinds override the hooks and run the per-frame steps.
+/// Base of every catchable creature: the catch state machine and its per-frame step, the catch rule
+/// and progress with its bar, the flee speed-up while beamed, the release timer, the animation
+/// triggers, the outline, and the final flight into the saucer. The movement kinds move through the
+/// step's hooks.
 /// </summary>
 public class CatchView : Component
 {
@@ -87,8 +88,68 @@ public class CatchView : Component
         SetOutline(false);
     }
 
-    /// <summary>The per-frame step, run by the creature manager.</summary>
-    public virtual void OnUpdate()
+    /// <summary>
+    /// The per-frame step, run by the creature manager: one step of the current state. The kinds
+    /// move in their own way through the hooks below; the catch and release timers and the flight
+    /// into the saucer are the same for all.
+    /// </summary>
+    public void OnUpdate()
+    {
+        if (!isInit || !SceneObject.ActiveInHierarchy)
+        {
+            return;
+        }
+        switch (CatchState)
+        {
+            case CatchState.Idle:
+                UpdateIdle();
+                break;
+            case CatchState.Move:
+                UpdateMove();
+                break;
+            case CatchState.Catch:
+                if (!UpdateCatch())
+                {
+                    UpdateCatchMove();
+                }
+                break;
+            case CatchState.InCatchRange:
+                UpdateInRange();
+                break;
+            case CatchState.LeaveCatch:
+                if (!UpdateLeave())
+                {
+                    UpdateLeaveMove();
+                }
+                break;
+            case CatchState.BeCatched:
+                FlyToSpaceShip();
+                break;
+        }
+    }
+
+    /// <summary>A frame at rest.</summary>
+    protected virtual void UpdateIdle()
+    {
+    }
+
+    /// <summary>A frame on the way to the target point.</summary>
+    protected virtual void UpdateMove()
+    {
+    }
+
+    /// <summary>A frame in the beam while the catch is not complete yet.</summary>
+    protected virtual void UpdateCatchMove()
+    {
+    }
+
+    /// <summary>A frame in the beam but not the one being caught: the flee.</summary>
+    protected virtual void UpdateInRange()
+    {
+    }
+
+    /// <summary>A frame out of the beam while the release timer runs.</summary>
+    protected virtual void UpdateLeaveMove()
     {
     }
 

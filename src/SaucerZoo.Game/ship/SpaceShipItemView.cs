@@ -99,7 +99,7 @@ public sealed class SpaceShipItemView
     public void SetBaseSpeed() => MoveSpeed = 1f + SpeedPercentPerLevel / 100f * UpgradeMgr.Instance.GetUpgradeLevel(UpgradeType.Speed);
 
     /// <summary>The saucer exists for the player once the first stage is unlocked.</summary>
-    public void Refresh() => ItemGO.SetActive(TeachMgr.Instance.TeachID > TeachID.UnlockStage1);
+    public void Refresh() => ItemGO.SetActive(TeachMgr.Instance.HasPassed(TeachID.UnlockStage1));
 
     public void RefreshTrail() => Util.SetExpandActive(trailGO, BoostMgr.Instance.IsBoostUp());
 
@@ -177,10 +177,7 @@ public sealed class SpaceShipItemView
         SpaceShipMgr.Instance.PlayerBoarded();
         EnterAnim();
         Send.SendMsg(SendType.PlayerEnterSpaceShip, Trans);
-        if (TeachMgr.Instance.TeachID == TeachID.EnterShip)
-        {
-            Send.SendMsg(SendType.AddTeach, this);
-        }
+        TeachMgr.Instance.Done(TeachID.EnterShip, this);
     }
 
     public void EnterAnim()
@@ -219,7 +216,7 @@ public sealed class SpaceShipItemView
         KeepBeamPlace();
         ShowBeam(true);
         Send.SendMsg(SendType.MoveToEarthComplete, Send.Empty);
-        if (TeachMgr.Instance.TeachID == TeachID.Catch)
+        if (TeachMgr.Instance.IsActive(TeachID.Catch))
         {
             Send.SendMsg(SendType.ShowCatchTip, Trans.Position);
         }

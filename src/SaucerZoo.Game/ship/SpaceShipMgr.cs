@@ -121,9 +121,9 @@ public sealed class SpaceShipMgr : Manager<SpaceShipMgr>, IFrameManager
         int count = catchDic[catchID] - 1;
         catchDic[catchID] = count;
         CurrentSpaceStored = m_currentSpaceStored - 1;
-        if (m_currentSpaceStored <= 0 && TeachMgr.Instance.TeachID == TeachID.PutDownCatch)
+        if (m_currentSpaceStored <= 0)
         {
-            Send.SendMsg(SendType.AddTeach, this);
+            TeachMgr.Instance.Done(TeachID.PutDownCatch, this);
         }
         Send.SendMsg(SendType.RefreshCatchCount, catchID, count);
         return true;
@@ -208,7 +208,7 @@ public sealed class SpaceShipMgr : Manager<SpaceShipMgr>, IFrameManager
 
     void OnTeachIDChange(object[] objs)
     {
-        if (TeachMgr.Instance.TeachID == TeachID.EnterShip && shipItemView is not null)
+        if (TeachMgr.Instance.IsActive(TeachID.EnterShip) && shipItemView is not null)
         {
             Send.SendMsg(SendType.TryShowArrow, shipItemView.Trans);
         }

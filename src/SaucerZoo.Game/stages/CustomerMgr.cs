@@ -140,7 +140,7 @@ public sealed class CustomerMgr : Manager<CustomerMgr>, IFrameManager
     public bool IsCanCreate()
     {
         int count = UseCustomerViewList.Count;
-        return TeachMgr.Instance.TeachID >= TeachID.ShowCustomer
+        return TeachMgr.Instance.HasReached(TeachID.ShowCustomer)
             && count < MaxCustomerCount
             && StageMgr.Instance.UnlockStageList.Count > 0
             && count <= SpaceShipMgr.Instance.TotalSpaceStorgeCount + 2;

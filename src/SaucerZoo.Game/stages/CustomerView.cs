@@ -19,21 +19,6 @@ public sealed class CustomerView
     const float SampleRadius = 10f;
 
     const float CheckTime = 0.1f;
-
-    /// <summary>
-    /// A walker that has not moved for this long within <see cref="CrowdedReach"/> of its goal counts
-    /// as arrived: where customers share a place, or crowd a queue's end, the exact point may stay taken.
-    /// </summary>
-    const float StallTime = 1f;
-
-    const float CrowdedReach = 1.6f;
-
-    /// <summary>Less than this in one check is standing still.</summary>
-    const float StallStep = 0.03f;
-
-    /// <summary>Stuck this long anywhere: avoidance is dropped until it moves again, to slip out of a jam.</summary>
-    const float SlipTime = 2f;
-    const float QueueStep = 1.5f;
     const float TurnTime = 0.3f;
 
     static readonly Vector3 QueueAngles = new(0f, -90f, 0f);
@@ -43,7 +28,13 @@ public sealed class CustomerView
     public CustomerState State;
     public CustomerAnimState AnimState;
     public CustomerTask CustomerTask;
-    public int SellID;
+    /// <summary>Place in the sell queue; −1 = not queued.</summary>
+    public int SellID
+    {
+        get => queue.SellID;
+        set => queue.SellID = value;
+    }
+
     StorageCatchView? m_storageCatchView;
     public readonly NavMeshAgent? navMeshAgent;
     public readonly Animator? anim;
@@ -73,13 +64,11 @@ public sealed class CustomerView
     long showFrame;
     bool showPending;
 
-    float stallTime;
-    Vector3 lastCheckPos;
-    bool slipping;
+    readonly CustomerStall stall;
+    readonly CustomerQueue queue = new();
 
     public CustomerView(SceneObject itemGO)
     {
-        SellID = -1;
         AnimState = CustomerAnimState.Idle;
         waitLookTime = 2f;
         waitVisitTime = 2f;
@@ -89,6 +78,7 @@ public sealed class CustomerView
         pointTR = Trans.Find("Point");
         navMeshAgent = itemGO.GetComponent<NavMeshAgent>();
         obstacle = itemGO.GetComponent<NavMeshObstacle>();
+        stall = new CustomerStall(navMeshAgent, CheckTime);
         onCarried = SetMoveToSell;
         onShown = OnShown;
         onHidden = OnHidden;
@@ -125,8 +115,7 @@ public sealed class CustomerView
             navMeshAgent.AvoidancePriority = navIndex;
             navMeshAgent.ObstacleAvoidanceQuality = AvoidanceQuality.Low;
         }
-        slipping = false;
-        stallTime = 0f;
+        stall.Reset();
         State = CustomerState.Idle;
         this.showTR = showTR;
         this.spawnTR = spawnTR;
@@ -214,8 +203,7 @@ public sealed class CustomerView
         }
         if (Vector3.DistanceSquared(p, targetPos) > 0.25f)
         {
-            // A new goal: the walk starts afresh.
-            stallTime = 0f;
+            stall.NewGoal();
         }
         targetPos = p;
         if (navMeshAgent is not null && navMeshAgent.CalculatePath(p, path))
@@ -281,13 +269,13 @@ public sealed class CustomerView
             return;
         }
         float d = Vector3.Distance(targetPos, Trans.Position);
-        bool stalled = Stalled();
+        bool stalled = stall.Stalled(Trans.Position);
         if (d <= 4f)
         {
             // Near the end the target is projected again: the wait place may have moved with its stage.
             SetTargetPoint(IsBuyer ? GetCustomerTargetPoint() : GetTargetPoint(targetPos));
         }
-        if (!Reached(d, 0.1f, stalled))
+        if (!CustomerStall.Reached(d, 0.1f, stalled))
         {
             return;
         }
@@ -319,7 +307,7 @@ public sealed class CustomerView
         StandStill();
         if (State == CustomerState.MoveToSell)
         {
-            State = SellID == 0 ? CustomerState.WaitSell : CustomerState.MoveToSellWait;
+            State = queue.IsFirst ? CustomerState.WaitSell : CustomerState.MoveToSellWait;
             Trans.Rotate(QueueAngles, TurnTime);
             anim?.SetTrigger("WaitSell");
             return;
@@ -401,10 +389,8 @@ public sealed class CustomerView
     {
         State = CustomerState.MoveToSell;
         anim?.SetTrigger("MoveSell");
-        SetTargetPoint(QueuePlace(CustomerMgr.Instance.GetCurrentWaitIndex()));
+        SetTargetPoint(CustomerQueue.EndPlace);
     }
-
-    Vector3 QueuePlace(int index) => CustomerMgr.Instance.SellPos + new Vector3(QueueStep * index, 0f, 0f);
 
     void UpdateMoveToSell()
     {
@@ -412,13 +398,13 @@ public sealed class CustomerView
         {
             return;
         }
-        bool stalled = Stalled();
+        bool stalled = stall.Stalled(Trans.Position);
         if (SellID == -1)
         {
             // The end of the queue moves as buyers are served.
-            SetTargetPoint(QueuePlace(CustomerMgr.Instance.GetCurrentWaitIndex()));
+            SetTargetPoint(CustomerQueue.EndPlace);
         }
-        if (Reached(Vector3.Distance(Trans.Position, targetPos), 0.2f, stalled))
+        if (CustomerStall.Reached(Vector3.Distance(Trans.Position, targetPos), 0.2f, stalled))
         {
             CustomerMgr.Instance.AddWaitSellCustomer(this);
             StopMove();
@@ -427,15 +413,13 @@ public sealed class CustomerView
 
     public void SetSellIndex(int index)
     {
-        int old = SellID;
-        SellID = index;
-        if (index == old || old == -1)
+        if (!queue.SetSellIndex(index))
         {
             return;
         }
         State = CustomerState.MoveToSell;
         anim?.SetTrigger("MoveSell");
-        SetTargetPoint(QueuePlace(index));
+        SetTargetPoint(CustomerQueue.QueuePlace(index));
     }
 
     /// <summary>Pays the creature's price and walks away with it.</summary>
@@ -487,13 +471,13 @@ public sealed class CustomerView
             return;
         }
         float d = Vector3.Distance(Trans.Position, targetPos);
-        bool stalled = Stalled();
+        bool stalled = stall.Stalled(Trans.Position);
         if (d <= 2f && navMeshAgent is not null && navMeshAgent.ObstacleAvoidanceQuality != AvoidanceQuality.None)
         {
             // Customers overlap freely at the portal.
             navMeshAgent.ObstacleAvoidanceQuality = AvoidanceQuality.None;
         }
-        if (!Reached(d, 0.15f, stalled) || !AgentLive)
+        if (!CustomerStall.Reached(d, 0.15f, stalled) || !AgentLive)
         {
             return;
         }
@@ -599,27 +583,6 @@ public sealed class CustomerView
         waitTime = 0f;
         return true;
     }
-
-    /// <summary>Counts the time spent standing still while walking, check by check; true once it is long enough.</summary>
-    bool Stalled()
-    {
-        var p = Trans.Position;
-        stallTime = Vector3.DistanceSquared(p, lastCheckPos) < StallStep * StallStep ? stallTime + CheckTime : 0f;
-        lastCheckPos = p;
-        if (navMeshAgent is not null && stallTime >= SlipTime && !slipping)
-        {
-            slipping = true;
-            navMeshAgent.ObstacleAvoidanceQuality = AvoidanceQuality.None;
-        }
-        else if (navMeshAgent is not null && stallTime == 0f && slipping)
-        {
-            slipping = false;
-            navMeshAgent.ObstacleAvoidanceQuality = AvoidanceQuality.Low;
-        }
-        return stallTime >= StallTime;
-    }
-
-    static bool Reached(float distance, float close, bool stalled) => distance <= close || (stalled && distance <= CrowdedReach);
 
     void StandStill()
     {

@@ -227,9 +227,9 @@ public sealed class StageItemView
         Send.SendMsg(SendType.PlayerStopMove, Send.Empty);
         Send.SendMsg(SendType.MovePlayerUp, Send.Empty);
         PutPlayerOutside();
-        if (IsTeachStage())
+        if (UnlockStep is { } step)
         {
-            Send.SendMsg(SendType.AddTeach, this);
+            TeachMgr.Instance.Done(step, this);
         }
         WindowMgr.Instance.OpenWindow<UnlockAnimWindow>();
         return true;
@@ -267,14 +267,13 @@ public sealed class StageItemView
         Refresh();
     }
 
-    /// <summary>The stage the tutorial is waiting for.</summary>
-    bool IsTeachStage()
-    {
-        var step = TeachMgr.Instance.TeachID;
-        return (RefStage.StageID == 1 && step == TeachID.UnlockStage1) || (RefStage.StageID == 2 && step == TeachID.UnlockStage2);
-    }
+    /// <summary>The tutorial step that waits for this stage to be bought, if any.</summary>
+    TeachID? UnlockStep => RefStage.StageID switch { 1 => TeachID.UnlockStage1, 2 => TeachID.UnlockStage2, _ => null };
 
-    bool IsPutDownStep() => RefStage.StageID == 1 && TeachMgr.Instance.TeachID == TeachID.PutDownCatch;
+    /// <summary>The stage the tutorial is waiting for.</summary>
+    bool IsTeachStage() => UnlockStep is { } step && TeachMgr.Instance.IsActive(step);
+
+    bool IsPutDownStep() => RefStage.StageID == 1 && TeachMgr.Instance.IsActive(TeachID.PutDownCatch);
 
     /// <summary>A hidden stage becomes purchasable when it is the next one.</summary>
     public void RefreshState()

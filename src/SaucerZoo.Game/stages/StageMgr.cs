@@ -146,17 +146,17 @@ public sealed class StageMgr : Manager<StageMgr>, IFrameManager
     public void StartBattle()
     {
         CheckTeachStage2();
-        var step = TeachMgr.Instance.TeachID;
+        var teach = TeachMgr.Instance;
         int k;
-        if (step == TeachID.UnlockStage1)
+        if (teach.IsActive(TeachID.UnlockStage1))
         {
             k = 0;
         }
-        else if (step == TeachID.UnlockStage2)
+        else if (teach.IsActive(TeachID.UnlockStage2))
         {
             k = 1;
         }
-        else if (step == TeachID.PutDownCatch && SpaceShipMgr.Instance.CurrentSpaceStored > 0)
+        else if (teach.IsActive(TeachID.PutDownCatch) && SpaceShipMgr.Instance.CurrentSpaceStored > 0)
         {
             k = 0;
         }
@@ -173,7 +173,7 @@ public sealed class StageMgr : Manager<StageMgr>, IFrameManager
     /// <summary>During the second-stage step, points at stage 2 once the wallet can pay what remains.</summary>
     public void CheckTeachStage2()
     {
-        if (TeachMgr.Instance.TeachID != TeachID.UnlockStage2 || !stageDic.TryGetValue(1, out var stage))
+        if (!TeachMgr.Instance.IsActive(TeachID.UnlockStage2) || !stageDic.TryGetValue(1, out var stage))
         {
             return;
         }
@@ -344,7 +344,7 @@ public sealed class StageMgr : Manager<StageMgr>, IFrameManager
         }
         ResetCurStageView();
         // During the first part of the tutorial the next stage stays hidden.
-        bool showNext = TeachMgr.Instance.TeachID > TeachID.Cashier;
+        bool showNext = TeachMgr.Instance.HasPassed(TeachID.Cashier);
         foreach (var stage in stageDic.Values)
         {
             if (showNext)
@@ -411,23 +411,24 @@ public sealed class StageMgr : Manager<StageMgr>, IFrameManager
 
     void OnTeachIDChange(object[] objs)
     {
-        switch (TeachMgr.Instance.TeachID)
+        var teach = TeachMgr.Instance;
+        if (teach.IsOver)
         {
-            case TeachID.Complete:
-                Send.SendMsg(SendType.TryHideArrow, Send.Empty);
-                break;
-            case TeachID.PutDownCatch when SpaceShipMgr.Instance.CurrentSpaceStored > 0:
-                if (stageDic.TryGetValue(0, out var first))
-                {
-                    Send.SendMsg(SendType.TryShowArrow, first.Trans);
-                }
-                break;
-            case TeachID.UnlockStage2:
-                foreach (var stage in stageDic.Values)
-                {
-                    stage.RefreshState();
-                }
-                break;
+            Send.SendMsg(SendType.TryHideArrow, Send.Empty);
+        }
+        else if (teach.IsActive(TeachID.PutDownCatch) && SpaceShipMgr.Instance.CurrentSpaceStored > 0)
+        {
+            if (stageDic.TryGetValue(0, out var first))
+            {
+                Send.SendMsg(SendType.TryShowArrow, first.Trans);
+            }
+        }
+        else if (teach.IsActive(TeachID.UnlockStage2))
+        {
+            foreach (var stage in stageDic.Values)
+            {
+                stage.RefreshState();
+            }
         }
     }
 

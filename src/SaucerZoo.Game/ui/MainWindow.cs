@@ -231,10 +231,10 @@ public sealed class MainWindow : BaseWindowWrapper<MainWindow>
 
     void OnBtnBackClick()
     {
-        if (TeachMgr.Instance.TeachID == TeachID.Back)
+        if (TeachMgr.Instance.IsActive(TeachID.Back))
         {
             Util.SetExpandActive(backTeach, false);
-            Send.SendMsg(SendType.AddTeach, this);
+            TeachMgr.Instance.Done(TeachID.Back, this);
         }
         Send.SendMsg(SendType.TryOffSpaceShip, Send.Empty);
         Send.SendMsg(SendType.SpaceShipBack, Send.Empty);
@@ -254,7 +254,7 @@ public sealed class MainWindow : BaseWindowWrapper<MainWindow>
     {
         OnShowBackAnim(full);
         ShowStore();
-        if (SpaceShipMgr.Instance.CurrentSpaceStored > 2 && TeachMgr.Instance.TeachID == TeachID.Back)
+        if (SpaceShipMgr.Instance.CurrentSpaceStored > 2 && TeachMgr.Instance.IsActive(TeachID.Back))
         {
             Util.SetExpandActive(btnBack, true);
         }
@@ -262,10 +262,10 @@ public sealed class MainWindow : BaseWindowWrapper<MainWindow>
 
     void OnMoveToEarthComplete(object[] objs)
     {
-        var step = TeachMgr.Instance.TeachID;
-        Util.SetExpandActive(btnBack, step > TeachID.Catch);
+        var teach = TeachMgr.Instance;
+        Util.SetExpandActive(btnBack, teach.HasPassed(TeachID.Catch));
         OnShowBackAnim(SpaceShipMgr.Instance.IsFull());
-        Util.SetExpandActive(backTeach, step < TeachID.PutDownCatch);
+        Util.SetExpandActive(backTeach, !teach.HasReached(TeachID.PutDownCatch));
     }
 
     void OnMoveBack(object[] objs) => Util.SetExpandActive(btnBack, false);

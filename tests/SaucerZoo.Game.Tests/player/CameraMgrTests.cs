@@ -120,6 +120,23 @@ public class CameraMgrTests
     }
 
     [Fact]
+    public void The_end_of_the_customer_show_skips_no_step_when_the_tutorial_has_moved_on_meanwhile()
+    {
+        using var scene = new AlienScene();
+        TeachMgr.Instance.TeachID = TeachID.PutDownCatch;
+        Send.SendMsg(SendType.AddTeach, Send.Empty);
+        Assert.Equal(TeachID.ShowCustomer, TeachMgr.Instance.TeachID);
+        scene.Step(30);
+        // Another report during the show: its late end must not count for the step after.
+        Send.SendMsg(SendType.AddTeach, Send.Empty);
+        Assert.Equal(TeachID.Cashier, TeachMgr.Instance.TeachID);
+
+        scene.Step(200);
+        Assert.Equal(TeachID.Cashier, TeachMgr.Instance.TeachID);
+        AssertNear(CameraMgr.Instance.GetSyncPos(), scene.Camera.Position);
+    }
+
+    [Fact]
     public void The_arrow_first_on_the_saucer_shows_its_pad_then_other_steps_leave_the_camera_following()
     {
         using var scene = new AlienScene();

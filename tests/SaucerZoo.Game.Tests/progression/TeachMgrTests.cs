@@ -1,4 +1,5 @@
 using SaucerZoo.Game.Tests.app;
+using SaucerZoo.Game.Tests.ui;
 
 namespace SaucerZoo.Game.Tests.progression;
 
@@ -92,6 +93,52 @@ public class TeachMgrTests
         Assert.Equal(expected, seen);
         Assert.Equal(steps.Select(s => (int)s), saved);
         Assert.Equal(TeachID.Complete, TeachMgr.Instance.TeachID);
+    }
+
+    public static TheoryData<TeachID> EverySavedStep => new(Enum.GetValues<TeachID>());
+
+    [Theory]
+    [MemberData(nameof(EverySavedStep))]
+    public void Each_step_answers_where_the_tutorial_stands_and_only_its_own_report_advances(TeachID saved)
+    {
+        string dir = SaveSeed.Write(s => s.SetInt("TEACH_ID", (int)saved));
+        using var game = new GameFixture(dataDir: dir);
+        var teach = TeachMgr.Instance;
+        var all = Enum.GetValues<TeachID>();
+        foreach (var step in all)
+        {
+            Assert.Equal((step == saved, step <= saved, step < saved), (teach.IsActive(step), teach.HasReached(step), teach.HasPassed(step)));
+        }
+        Assert.Equal(saved == TeachID.Complete, teach.IsOver);
+
+        using var bus = new BusLog(SendType.AddTeach, SendType.TeachIDChange);
+        var reporter = new object();
+        // Reports of any other step, earlier or later, change nothing and send nothing.
+        foreach (var other in all.Where(s => s != saved))
+        {
+            Assert.False(teach.Done(other, reporter));
+        }
+        Assert.Empty(bus.Messages);
+        Assert.Equal(saved, teach.TeachID);
+
+        bool advanced = teach.Done(saved, reporter);
+        // A repeated report of the same action is stale once its step is done.
+        Assert.False(teach.Done(saved, reporter));
+        if (saved == TeachID.Complete)
+        {
+            Assert.False(advanced);
+            Assert.Empty(bus.Messages);
+            Assert.Equal(TeachID.Complete, teach.TeachID);
+            return;
+        }
+        Assert.True(advanced);
+        var next = saved + 1;
+        Assert.Equal(next, teach.TeachID);
+        Assert.Equal((int)next, LocalSave.GetInt(TeachMgr.TEACH_ID, -1));
+        // The manager hears the report before this recorder, and announces within it.
+        Assert.Equal(new[] { SendType.TeachIDChange, SendType.AddTeach }, bus.Kinds);
+        Assert.Equal(next, bus.Messages[0].Payload.Single());
+        Assert.Same(reporter, bus.Messages[1].Payload.Single());
     }
 
     [Fact]
