@@ -8,8 +8,8 @@ namespace SaucerZoo.Game;
 /// <summary>
 /// Plays the game as a person would, for demos and end-to-end runs. Every frame, before the game
 /// steps, it looks at what is on screen and in the world and answers only with its finger: it
-/// holds the joystick to walk or steer the saucer, and taps buttons and windows. It never calls a
-/// manager or writes game state; it only reads them and listens to the bus. With
+/// holds the joystick to walk or steer the saucer, and taps buttons and windows. It sees the game
+/// only through an <see cref="IGameView"/>, which reads and never writes, and listens to the bus. With
 /// <see cref="HumanLimits"/> it plays at a person's pace: it hunts only what is on screen and
 /// steers, taps and decides through a <see cref="HumanHand"/>; without them it is exact.
 /// </summary>
@@ -33,11 +33,12 @@ public sealed class AutoPlayer : IDisposable
     /// <summary>Flat distance at which the alien counts as standing on its spot.</summary>
     const float ArriveRange = 0.5f;
 
+    readonly IGameView _game;
     readonly AutoFinger _finger;
     readonly AutoWindows _windows;
     readonly HumanHand? _hand;
     readonly AutoWalker _walker;
-    readonly AutoPolicy _policy = new();
+    readonly AutoPolicy _policy;
     readonly Subscriptions _msgs = new();
     bool _hunting;
     double _huntStart;
@@ -60,10 +61,12 @@ public sealed class AutoPlayer : IDisposable
     /// <param name="hand">The input it plays through: the touch screen, or the keyboard or a pad alone (steering keys and focus moves).</param>
     public AutoPlayer(Scene scene, HumanLimits? human = null, AutoHand hand = AutoHand.Touch)
     {
+        _game = new GameView();
+        _policy = new AutoPolicy(_game);
         _hand = human is null ? null : new HumanHand(human);
-        _windows = new AutoWindows(AutoWindows.ReadSeconds + (human?.DecideSeconds ?? 0f));
+        _windows = new AutoWindows(_game, AutoWindows.ReadSeconds + (human?.DecideSeconds ?? 0f));
         _finger = new AutoFinger(scene, hand);
-        _walker = new AutoWalker(scene);
+        _walker = new AutoWalker(scene, _game);
         _msgs.Listen(SendType.BeCatchedItem, OnCatch);
         _msgs.Listen<double, Transform?>(SendType.AddStorageGold, OnSale);
         _msgs.Listen(SendType.MoveToEarthComplete, OnArrive);
@@ -105,11 +108,11 @@ public sealed class AutoPlayer : IDisposable
         }
         _steppedAt = Now;
         _finger.Step();
-        if (_finger.IsTapping || Now < _pauseUntil || MainWindow.Instance is not { hasOpen: true } hud)
+        if (_finger.IsTapping || Now < _pauseUntil || _game.Hud is not { hasOpen: true } hud)
         {
             return;
         }
-        if (AutoWindows.Front() is { } window)
+        if (_windows.Front() is { } window)
         {
             // A window covers the HUD: answer it before anything else.
             Errand = AutoErrand.Window;
@@ -139,7 +142,7 @@ public sealed class AutoPlayer : IDisposable
             _policy.SkinLooked(Now);
             return;
         }
-        if (SpaceShipMgr.Instance.PlayerEnterSpace)
+        if (_game.PlayerEnterSpace)
         {
             Errand = AutoErrand.Fly;
             Fly(hud);
@@ -165,7 +168,7 @@ public sealed class AutoPlayer : IDisposable
     {
         var c = CultureInfo.InvariantCulture;
         return string.Format(c, "Autoplay: {0:F1} s of game time, stage level {1}, gold {2:F0}, {3} catches, {4} sales, {5} frames",
-            Clock.Play.Time, StageMgr.Instance.StageLevel, CurrencyMgr.Instance.Gold, Catches, Sales, Frames);
+            Clock.Play.Time, _game.StageLevel, _game.Gold, Catches, Sales, Frames);
     }
 
     public void Dispose() => _msgs.Clear();
@@ -204,21 +207,20 @@ public sealed class AutoPlayer : IDisposable
 
     void Fly(MainWindow hud)
     {
-        var ship = SpaceShipMgr.Instance.shipItemView;
+        var ship = _game.Ship;
         if (!_hunting || ship is null)
         {
             _finger.Lift();
             return;
         }
-        var mgr = SpaceShipMgr.Instance;
-        bool done = mgr.IsFull() || (mgr.CurrentSpaceStored > 0 && Now - _huntStart > HuntSeconds);
+        bool done = _game.IsHoldFull || (_game.CurrentSpaceStored > 0 && Now - _huntStart > HuntSeconds);
         if (done && TapIfShown(hud.btnBack))
         {
             return;
         }
         // The beam's spot on the ground is what is steered onto a creature.
         var beam = ship.ApertureTR?.Position ?? ship.Trans.Position;
-        var target = ship.currentCatchView is { } beamed && !mgr.IsFull() ? beamed : Hunted(beam);
+        var target = ship.currentCatchView is { } beamed && !_game.IsHoldFull ? beamed : Hunted(beam);
         if (target is null && _hand is not null)
         {
             // Nothing in sight: a person flies about looking before giving up.
@@ -274,11 +276,11 @@ public sealed class AutoPlayer : IDisposable
     }
 
     /// <summary>The creature worth flying to: near, and of a dearer kind when one is about as near.</summary>
-    static CatchView? NearestCatchable(Vector3 from, bool onScreen)
+    CatchView? NearestCatchable(Vector3 from, bool onScreen)
     {
         CatchView? best = null;
         float bestCost = float.MaxValue;
-        var views = CatchMgr.Instance.catchUseViewList;
+        var views = _game.Creatures;
         for (int i = 0; i < views.Count; i++)
         {
             var view = views[i];
@@ -304,8 +306,8 @@ public sealed class AutoPlayer : IDisposable
 
     void Walk()
     {
-        var alien = PlayerMgr.Instance.ItemView;
-        if (alien is null || !alien.ItemGO.ActiveInHierarchy || !alien.controller.Enabled || PlayerMgr.Instance.IsStopMove)
+        var alien = _game.Alien;
+        if (alien is null || !alien.ItemGO.ActiveInHierarchy || !alien.controller.Enabled || _game.IsStopMove)
         {
             // Walking out of the saucer, or held still by the game: nothing to steer.
             Errand = AutoErrand.None;
@@ -353,7 +355,7 @@ public sealed class AutoPlayer : IDisposable
         }
         // Paying and hiring the cashier are short errands; a steady stream of buyers would
         // otherwise keep the alien at the till and the next stage unbought for good.
-        if (Open(AutoErrand.Pay) && StageMgr.Instance.curStageView is { State: StageState.Wait, AreaGO.ActiveInHierarchy: true } stage && _policy.WantsToPay(stage))
+        if (Open(AutoErrand.Pay) && _game.PurchasableStage is { State: StageState.Wait, AreaGO.ActiveInHierarchy: true } stage && _policy.WantsToPay(stage))
         {
             target = stage.AreaGO!.Transform.Position;
             there = stage.IsPlayerEnter;
@@ -370,14 +372,14 @@ public sealed class AutoPlayer : IDisposable
         {
             // Nobody works the till: the alien serves the queue itself.
             target = till;
-            there = CustomerMgr.Instance.isPlayerEnter;
+            there = _game.IsPlayerAtTill;
             Errand = AutoErrand.Sell;
             return true;
         }
-        if (Open(AutoErrand.Collection) && SpecialsAboard() && CollectionMgr.Instance.GetCollectTR() is { } collection && collection.SceneObject.ActiveInHierarchy)
+        if (Open(AutoErrand.Collection) && SpecialsAboard() && _game.CollectTR is { } collection && collection.SceneObject.ActiveInHierarchy)
         {
             target = collection.Position;
-            there = CollectionMgr.Instance.IsBackPackEnter;
+            there = _game.IsBackPackInCollection;
             Errand = AutoErrand.Collection;
             return true;
         }
@@ -388,7 +390,7 @@ public sealed class AutoPlayer : IDisposable
             Errand = AutoErrand.Coins;
             return true;
         }
-        if (Open(AutoErrand.Teach) && TeachMgr.Instance.IsActive(TeachID.Cashier) && Booth(WorldShopType.Sell) is Vector3 sell)
+        if (Open(AutoErrand.Teach) && _game.IsTeachActive(TeachID.Cashier) && Booth(WorldShopType.Sell) is Vector3 sell)
         {
             target = sell;
             Errand = AutoErrand.Teach;
@@ -400,8 +402,8 @@ public sealed class AutoPlayer : IDisposable
             Errand = AutoErrand.Upgrade;
             return true;
         }
-        var ship = SpaceShipMgr.Instance.shipItemView;
-        if (Open(AutoErrand.Saucer) && ship is not null && ship.ItemGO.ActiveInHierarchy && !SpaceShipMgr.Instance.IsFull() && !TeachMgr.Instance.IsActive(TeachID.UnlockStage1))
+        var ship = _game.Ship;
+        if (Open(AutoErrand.Saucer) && ship is not null && ship.ItemGO.ActiveInHierarchy && !_game.IsHoldFull && !_game.IsTeachActive(TeachID.UnlockStage1))
         {
             target = ship.Trans.Position;
             Errand = AutoErrand.Saucer;
@@ -413,13 +415,13 @@ public sealed class AutoPlayer : IDisposable
     }
 
     /// <summary>An unlocked stage whose kind the hold carries; the nearest in stage order is fine.</summary>
-    static StageItemView? UnloadStage()
+    StageItemView? UnloadStage()
     {
-        var stages = StageMgr.Instance.UnlockStageList;
+        var stages = _game.UnlockStageList;
         for (int i = 0; i < stages.Count; i++)
         {
             var stage = stages[i];
-            if (stage.State == StageState.Unlock && stage.BuildGO is { ActiveInHierarchy: true } && SpaceShipMgr.Instance.HasCatchFromeID(stage.RefStage.StageID))
+            if (stage.State == StageState.Unlock && stage.BuildGO is { ActiveInHierarchy: true } && _game.HasCatchFromeID(stage.RefStage.StageID))
             {
                 return stage;
             }
@@ -428,13 +430,13 @@ public sealed class AutoPlayer : IDisposable
     }
 
     /// <summary>Buyers queue at the sell point or carry a creature there, and no hired cashier serves them.</summary>
-    static bool BuyersHeadingToPay()
+    bool BuyersHeadingToPay()
     {
-        if (CashierMgr.Instance.IsWork())
+        if (_game.CashierIsWork)
         {
             return false;
         }
-        var customers = CustomerMgr.Instance.UseCustomerViewList;
+        var customers = _game.Customers;
         for (int i = 0; i < customers.Count; i++)
         {
             if (customers[i].State is CustomerState.MoveToSell or CustomerState.MoveToSellWait or CustomerState.WaitSell)
@@ -445,11 +447,11 @@ public sealed class AutoPlayer : IDisposable
         return false;
     }
 
-    static bool SpecialsAboard()
+    bool SpecialsAboard()
     {
-        foreach (var id in CollectionMgr.Instance.specialIDDic.Keys)
+        foreach (var id in _game.SpecialIDs)
         {
-            if (SpaceShipMgr.Instance.HasCatchFromeID(id))
+            if (_game.HasCatchFromeID(id))
             {
                 return true;
             }
@@ -458,9 +460,9 @@ public sealed class AutoPlayer : IDisposable
     }
 
     /// <summary>The floor marker of a booth that is out on the base.</summary>
-    static Vector3? Booth(WorldShopType kind)
+    Vector3? Booth(WorldShopType kind)
     {
-        if (!WorldShopMgr.Instance.shopDic.TryGetValue(kind, out var shop) || !shop.ItemGO.ActiveInHierarchy)
+        if (_game.Shop(kind) is not { } shop || !shop.ItemGO.ActiveInHierarchy)
         {
             return null;
         }
@@ -470,8 +472,7 @@ public sealed class AutoPlayer : IDisposable
     /// <summary>The cashier's marker while nobody works the till (a shift costs one advertisement).</summary>
     Vector3? CashierBooth()
     {
-        var cashier = CashierMgr.Instance;
-        if (cashier.IsWork() || cashier.checkPoint is not { ActiveInHierarchy: true } marker || !_policy.WantsCashier(Now))
+        if (_game.CashierIsWork || _game.CashierCheckPoint is not { ActiveInHierarchy: true } marker || !_policy.WantsCashier(Now))
         {
             return null;
         }
@@ -487,7 +488,7 @@ public sealed class AutoPlayer : IDisposable
         }
         SceneObject? best = null;
         float bestDistance = float.MaxValue;
-        var coins = WorldMgr.Instance.worldCoinList;
+        var coins = _game.WorldCoins;
         for (int i = 0; i < coins.Count; i++)
         {
             if (!coins[i].ActiveInHierarchy || _skipCoins.Contains(coins[i]) || (_hand is not null && !HumanHand.OnScreen(coins[i].Transform.Position)))
@@ -520,7 +521,7 @@ public sealed class AutoPlayer : IDisposable
                 _skipCoinsUntil = Now + GiveUpSeconds * 4;
             }
             var stuckAt = _coin.Transform.Position;
-            var coins = WorldMgr.Instance.worldCoinList;
+            var coins = _game.WorldCoins;
             for (int i = 0; i < coins.Count; i++)
             {
                 if (Flat(coins[i].Transform.Position - stuckAt) < 1.5f)
@@ -569,7 +570,7 @@ public sealed class AutoPlayer : IDisposable
     {
         var keepOff = _walker.KeepOff;
         keepOff.Clear();
-        if (Errand != AutoErrand.Pay && StageMgr.Instance.curStageView is { State: StageState.Wait, AreaGO: { ActiveInHierarchy: true } pad })
+        if (Errand != AutoErrand.Pay && _game.PurchasableStage is { State: StageState.Wait, AreaGO: { ActiveInHierarchy: true } pad })
         {
             AddKeepOff(keepOff, pad);
         }
@@ -581,7 +582,7 @@ public sealed class AutoPlayer : IDisposable
         AddKeepOff(keepOff, BoothMarker(WorldShopType.Special));
         if (Errand != AutoErrand.Cashier)
         {
-            AddKeepOff(keepOff, CashierMgr.Instance.checkPoint);
+            AddKeepOff(keepOff, _game.CashierCheckPoint);
         }
     }
 
@@ -593,8 +594,7 @@ public sealed class AutoPlayer : IDisposable
         }
     }
 
-    static SceneObject? BoothMarker(WorldShopType kind) =>
-        WorldShopMgr.Instance.shopDic.TryGetValue(kind, out var shop) ? shop.triggerProxy?.SceneObject : null;
+    SceneObject? BoothMarker(WorldShopType kind) => _game.Shop(kind)?.triggerProxy?.SceneObject;
 
     // ---- Fingers ----------------------------------------------------------------------------
 
@@ -640,9 +640,9 @@ public sealed class AutoPlayer : IDisposable
     }
 
     /// <summary>Pixels of drag for <paramref name="knobs"/> times the knob's full travel (2: with room to spare).</summary>
-    static float StickReach(float knobs)
+    float StickReach(float knobs)
     {
-        float knob = MainWindow.Instance?.joystick?.centerSize.X ?? 0f;
+        float knob = _game.Hud?.joystick?.centerSize.X ?? 0f;
         return MathF.Max(knobs * knob, knobs * 20f);
     }
 

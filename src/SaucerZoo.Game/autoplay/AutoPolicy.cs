@@ -3,10 +3,14 @@ namespace SaucerZoo.Game;
 /// <summary>How the autoplay spends: the choices a sensible player makes about gold and offers.</summary>
 public sealed class AutoPolicy
 {
+    readonly IGameView _game;
+
+    public AutoPolicy(IGameView game) => _game = game;
+
     /// <summary>Some upgrade is affordable and worth its price now.</summary>
     public bool WantsUpgrade()
     {
-        var infos = UpgradeMgr.Instance.UpgradeInfoList;
+        var infos = _game.Upgrades;
         for (int i = 0; i < infos.Count; i++)
         {
             if (!infos[i].IsMax() && infos[i].IsCanUnlock() && WorthUpgrading(infos[i].GetCost()))
@@ -21,11 +25,11 @@ public sealed class AutoPolicy
     public const double UpgradeShare = 0.35;
 
     /// <summary>Enough gold to pay off the next stage at one go: walking to its area then pays until it opens.</summary>
-    public bool WantsToPay(StageItemView stage) => CurrencyMgr.Instance.Gold >= stage.GetCost();
+    public bool WantsToPay(StageItemView stage) => _game.Gold >= stage.GetCost();
 
     /// <summary>An upgrade of this price does not hold back the next stage (or every stage is bought).</summary>
     public bool WorthUpgrading(double cost) =>
-        StageMgr.Instance.curStageView is not { } next || cost <= UpgradeShare * next.GetCost();
+        _game.PurchasableStage is not { } next || cost <= UpgradeShare * next.GetCost();
 
     /// <summary>Seconds before an offer turned down (or that failed) is tried again.</summary>
     public const float RetrySeconds = 90f;
@@ -37,7 +41,7 @@ public sealed class AutoPolicy
     double _skinLookAt = SkinSeconds;
 
     /// <summary>A cashier's shift is worth an advertisement once the tutorial is over, unless one just failed.</summary>
-    public bool WantsCashier(double now) => TeachMgr.Instance.IsOver && now >= _cashierRetryAt;
+    public bool WantsCashier(double now) => _game.IsTeachOver && now >= _cashierRetryAt;
 
     /// <summary>Time for a look at the skins, and some skin is not owned yet.</summary>
     public bool WantsSkin(double now)
@@ -46,7 +50,7 @@ public sealed class AutoPolicy
         {
             return false;
         }
-        var skins = SkinMgr.Instance.skinInfoList;
+        var skins = _game.Skins;
         for (int i = 0; i < skins.Count; i++)
         {
             if (!skins[i].IsUnlock)

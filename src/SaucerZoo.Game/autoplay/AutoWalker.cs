@@ -28,6 +28,7 @@ public sealed class AutoWalker
     const float KeepOffMargin = 0.8f;
 
     readonly Scene _scene;
+    readonly IGameView _game;
 
     /// <summary>The layers the alien's controller is stopped by.</summary>
     readonly int _obstacles;
@@ -48,9 +49,10 @@ public sealed class AutoWalker
     Vector2 _detour;
     int _detourSide = 1;
 
-    public AutoWalker(Scene scene)
+    public AutoWalker(Scene scene, IGameView game)
     {
         _scene = scene;
+        _game = game;
         _obstacles = Layers.GetMask("Default", "Building");
         _grid = new AutoGrid(_obstacles);
     }
@@ -145,7 +147,7 @@ public sealed class AutoWalker
     /// </summary>
     Vector3? GridWay(Vector3 at, Vector3 target)
     {
-        if (WorldMgr.Instance.WorldGO?.Transform.Find(DeckPath)?.SceneObject.GetComponent<Collider>() is not { } deck)
+        if (_game.WorldGO?.Transform.Find(DeckPath)?.SceneObject.GetComponent<Collider>() is not { } deck)
         {
             return null;
         }

@@ -18,15 +18,18 @@ public sealed class AutoWindows
     // Windows that are not in the way: the HUD itself, the loading screen and the passing tip banner.
     static readonly string[] Passive = { nameof(MainWindow), nameof(LoadingWindow), nameof(ZoMsgTipWindow) };
 
+    readonly IGameView _game;
     readonly List<Button> _buttons = new();
     readonly float _readSeconds;
     BaseWindow? _window;
     double _seenAt;
     double _offeredAt = double.NaN;
 
+    /// <param name="game">What it looks at.</param>
     /// <param name="readSeconds">Seconds a window is looked at before the first tap (at least <see cref="ReadSeconds"/>).</param>
-    public AutoWindows(float readSeconds = ReadSeconds)
+    public AutoWindows(IGameView game, float readSeconds = ReadSeconds)
     {
+        _game = game;
         _readSeconds = MathF.Max(readSeconds, ReadSeconds);
     }
 
@@ -34,14 +37,14 @@ public sealed class AutoWindows
     public double SeenAt => _seenAt;
 
     /// <summary>The window in front of everything that wants an answer; null when only the HUD is up.</summary>
-    public static BaseWindow? Front()
+    public BaseWindow? Front()
     {
-        var mgr = WindowMgr.Instance;
+        var open = _game.OpenWindows;
         BaseWindow? front = null;
-        for (int i = 0; i < mgr.openList.Count; i++)
+        for (int i = 0; i < open.Count; i++)
         {
-            string name = mgr.openList[i];
-            if (Array.IndexOf(Passive, name) >= 0 || !mgr.allList.TryGetValue(name, out var window) || window is not { hasOpen: true })
+            string name = open[i];
+            if (Array.IndexOf(Passive, name) >= 0 || _game.Window(name) is not { hasOpen: true } window)
             {
                 continue;
             }

@@ -67,7 +67,7 @@ public sealed class BoostInfo
     {
         if (BoostType == BoostType.Speed)
         {
-            BoostMgr.Instance.BoostTime = rewrad + BoostMgr.Instance.BoostTime;
+            BoostMgr.Instance.RunBoostFor(rewrad + BoostMgr.Instance.BoostTime);
         }
         else
         {

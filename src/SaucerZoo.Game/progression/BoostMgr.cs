@@ -13,23 +13,26 @@ public sealed class BoostMgr : Manager<BoostMgr>, IFrameManager
 
     float m_boostTime;
 
-    /// <summary>The free-gold window before an interstitial may open; it sets this again when it closes.</summary>
-    public bool CanShowInter = true;
+    /// <summary>The free-gold window before an interstitial may open; shut while one is open.</summary>
+    public bool CanShowInter { get; private set; } = true;
 
     /// <summary>The play-time second at which the running speed boost ends.</summary>
     double endTime;
 
     public readonly Dictionary<BoostType, BoostInfo> boostDics = new();
 
-    public float BoostTime
+    /// <summary>Seconds the speed boost still runs.</summary>
+    public float BoostTime => m_boostTime;
+
+    /// <summary>The speed boost runs for this many seconds from now (saved and announced).</summary>
+    public void RunBoostFor(float seconds)
     {
-        get => m_boostTime;
-        set
-        {
-            SetBoostTime(value);
-            endTime = Now + m_boostTime;
-        }
+        SetBoostTime(seconds);
+        endTime = Now + m_boostTime;
     }
+
+    /// <summary>The free-gold window has closed: the next one may open.</summary>
+    public void InterWindowClosed() => CanShowInter = true;
 
     static double Now => Clock.Play.Time;
 

@@ -59,11 +59,7 @@ public sealed class CollectItemView
     /// <summary>Marks the slot used and flies a copy of its model from <paramref name="spawnTR"/> onto it.</summary>
     public void AddCatchView(Transform spawnTR)
     {
-        if (CollectionMgr.Instance.TeachCollect)
-        {
-            CollectionMgr.Instance.TeachCollect = false;
-            Send.SendMsg(SendType.TryHideArrow, Send.Empty);
-        }
+        CollectionMgr.Instance.EndTeachCollect();
         Collect();
         var flyGO = CollectionMgr.Instance.CreateModel(colletType, Trans.Parent);
         if (flyGO is null)

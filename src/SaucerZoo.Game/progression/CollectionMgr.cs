@@ -21,8 +21,8 @@ public sealed class CollectionMgr : Manager<CollectionMgr>, IFrameManager
 
     public SceneObject? CollectGO;
     public TriggerProxy? specialTrigger;
-    public bool IsBackPackEnter;
-    public float checkAddCatchTime = 1.5f;
+    public bool IsBackPackEnter { get; private set; }
+    public float checkAddCatchTime { get; private set; } = 1.5f;
     public readonly List<Transform> pointList = new();
     public readonly List<Transform> tempPointList = new();
     public readonly Dictionary<CatchType, CollectInfo> collectInfoDic = new();
@@ -32,11 +32,22 @@ public sealed class CollectionMgr : Manager<CollectionMgr>, IFrameManager
     public bool TeachCollect
     {
         get => m_teachCollect;
-        set
+        private set
         {
             m_teachCollect = value;
             LocalSave.SetBool(TEACH_COLLECTION, m_teachCollect);
         }
+    }
+
+    /// <summary>The first special creature reached the collection: its hint is over for good, the arrow goes.</summary>
+    public void EndTeachCollect()
+    {
+        if (!m_teachCollect)
+        {
+            return;
+        }
+        TeachCollect = false;
+        Send.SendMsg(SendType.TryHideArrow, Send.Empty);
     }
 
     public override void Init()

@@ -50,7 +50,7 @@ public sealed class SkinInfo
     {
         if (SkinState == SkinState.Unlock)
         {
-            SkinMgr.Instance.UseItemId = RefSkin.SkinId;
+            SkinMgr.Instance.Use(RefSkin.SkinId);
             Send.SendMsg(SendType.UseSkinItemChange, RefSkin.SkinId);
             return;
         }
@@ -65,7 +65,7 @@ public sealed class SkinInfo
     public void Unlock()
     {
         IsUnlock = true;
-        SkinMgr.Instance.UseItemId = RefSkin.SkinId;
+        SkinMgr.Instance.Use(RefSkin.SkinId);
         Send.SendMsg(SendType.UnlockSkinSuccess, SkinState);
     }
 }

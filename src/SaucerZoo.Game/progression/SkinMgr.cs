@@ -12,13 +12,16 @@ public sealed class SkinMgr : Manager<SkinMgr>
     public int UseItemId
     {
         get => m_useItemID;
-        set
+        private set
         {
             m_useItemID = value;
             LocalSave.SetInt(USE_ITEM_ID, m_useItemID);
             Refresh();
         }
     }
+
+    /// <summary>The saucer wears this skin from now on (saved); every skin's state follows.</summary>
+    public void Use(int skinId) => UseItemId = skinId;
 
     public override void Init()
     {

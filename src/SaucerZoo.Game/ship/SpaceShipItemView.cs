@@ -174,7 +174,7 @@ public sealed class SpaceShipItemView
 
     public void EnterSpace()
     {
-        SpaceShipMgr.Instance.PlayerEnterSpace = true;
+        SpaceShipMgr.Instance.PlayerBoarded();
         EnterAnim();
         Send.SendMsg(SendType.PlayerEnterSpaceShip, Trans);
         TeachMgr.Instance.Done(TeachID.EnterShip, this);
@@ -275,7 +275,7 @@ public sealed class SpaceShipItemView
         animTW = default;
         State = SpaceState.Idle;
         Send.SendMsg(SendType.OffSpaceShip, Send.Empty);
-        SpaceShipMgr.Instance.PlayerEnterSpace = false;
+        SpaceShipMgr.Instance.PlayerLanded();
         Send.SendMsg(SendType.HideSpaceShipOffBtn, Send.Empty);
     }
 

@@ -15,19 +15,19 @@ public sealed class SpaceShipMgr : Manager<SpaceShipMgr>, IFrameManager
     public const string SPEED_SPACE_SHIP_LEVEL = "SPEED_SPACE_SHIP_LEVEL";
     const float RadToDeg = 57.29578f;
 
-    public SpaceShipItemView? shipItemView;
+    public SpaceShipItemView? shipItemView { get; private set; }
 
     /// <summary>From boarding until the landing ends.</summary>
-    public bool PlayerEnterSpace;
+    public bool PlayerEnterSpace { get; private set; }
 
     public int TotalSpaceStorgeCount;
 
     /// <summary>Catch ID → count; an ID once carried keeps its key at 0.</summary>
     public readonly Dictionary<int, int> catchDic = new();
 
-    public bool isDown;
-    public Vector2 downPos;
-    public Vector2 dragPos;
+    public bool isDown { get; private set; }
+    public Vector2 downPos { get; private set; }
+    public Vector2 dragPos { get; private set; }
 
     int m_currentSpaceStored;
     int m_spaceSpeedLevel;
@@ -128,6 +128,12 @@ public sealed class SpaceShipMgr : Manager<SpaceShipMgr>, IFrameManager
         Send.SendMsg(SendType.RefreshCatchCount, catchID, count);
         return true;
     }
+
+    /// <summary>The alien went aboard: the joystick steers the saucer from now on.</summary>
+    public void PlayerBoarded() => PlayerEnterSpace = true;
+
+    /// <summary>The saucer has landed with the alien: the joystick walks it again.</summary>
+    public void PlayerLanded() => PlayerEnterSpace = false;
 
     public bool IsFull() => m_currentSpaceStored >= TotalSpaceStorgeCount;
 

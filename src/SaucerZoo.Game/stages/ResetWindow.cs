@@ -38,6 +38,6 @@ public sealed class ResetWindow : BaseWindowWrapper<ResetWindow>
     public override void OnClose()
     {
         base.OnClose();
-        BoostMgr.Instance.CanShowInter = true;
+        BoostMgr.Instance.InterWindowClosed();
     }
 }

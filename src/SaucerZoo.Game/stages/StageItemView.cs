@@ -26,16 +26,22 @@ public sealed class StageItemView
     public readonly Transform Trans;
 
     /// <summary>The alien stands in the payment area.</summary>
-    public bool IsPlayerEnter;
+    public bool IsPlayerEnter { get; private set; }
 
     /// <summary>The alien's backpack is inside the building.</summary>
-    public bool IsBackPackEnter;
+    public bool IsBackPackEnter { get; private set; }
 
-    /// <summary>Countdown to the next unloading attempt; 0 stops the attempts.</summary>
-    public float checkAddCatchTime;
+    /// <summary>Countdown to the next unloading attempt, run by <see cref="StageMgr"/>; 0 stops the attempts.</summary>
+    public float checkAddCatchTime { get; private set; }
 
     /// <summary>Unlocked and not yet visited by the alien.</summary>
-    public bool IsNewUnlock;
+    public bool IsNewUnlock { get; private set; }
+
+    /// <summary>The stage has just unlocked (paid or by a debugging aid); its manager lists it.</summary>
+    public event Action<StageItemView>? Unlocked;
+
+    /// <summary>The alien's backpack came into the building; its manager starts unloading.</summary>
+    public event Action<StageItemView>? BackPackEntered;
 
     public readonly RefCatch? refCatch;
 
@@ -85,10 +91,6 @@ public sealed class StageItemView
         m_onFigureLanded = OnFigureLanded;
 
         m_state = (StageState)LocalSave.GetInt(GetSaveKey(STAGE_UNLOCK), 0);
-        if (m_state == StageState.Unlock)
-        {
-            StageMgr.Instance.AddUnlockStage(this);
-        }
         m_storageCount = LocalSave.GetInt(GetSaveKey(STAGE_STORAGE_COUNT), 0);
 
         AreaGO = Trans.Find("Area")?.SceneObject;
@@ -219,7 +221,7 @@ public sealed class StageItemView
         SDKBundle.TrackCustomEvent("StageUnlock", RefStage.StageID);
         SoundMgr.Instance.PlaySound(SoundMgr.Unlock);
         State = StageState.Unlock;
-        StageMgr.Instance.AddUnlockStage(this);
+        Unlocked?.Invoke(this);
         IsNewUnlock = true;
         Send.SendMsg(SendType.UnlockStage, this);
         Send.SendMsg(SendType.PlayerStopMove, Send.Empty);
@@ -260,7 +262,7 @@ public sealed class StageItemView
     public void CheatUnlock()
     {
         State = StageState.Unlock;
-        StageMgr.Instance.AddUnlockStage(this);
+        Unlocked?.Invoke(this);
         IsNewUnlock = true;
         Refresh();
     }
@@ -345,16 +347,7 @@ public sealed class StageItemView
             Send.SendMsg(SendType.TryHideArrow, Send.Empty);
         }
         IsBackPackEnter = true;
-        if (!StageMgr.Instance.TryAddCatchToStage(this))
-        {
-            checkAddCatchTime = 0;
-            return;
-        }
-        checkAddCatchTime = 0.2f;
-        if (!WindowMgr.Instance.IsOpen(nameof(ResetWindow)) && MyAdManager.IsInterstitialADReady())
-        {
-            Send.SendMsg(SendType.TryShowInterWin, Send.Empty);
-        }
+        BackPackEntered?.Invoke(this);
     }
 
     void OnPackageExitEvent(SceneObject obj)
@@ -367,19 +360,8 @@ public sealed class StageItemView
         IsBackPackEnter = false;
     }
 
-    /// <summary>One creature every 0.2 s while the backpack stays; the first failure stops it until it comes back.</summary>
-    public void UpdateCheckBackPack()
-    {
-        if (!IsBackPackEnter || checkAddCatchTime <= 0)
-        {
-            return;
-        }
-        checkAddCatchTime -= Clock.Play.DeltaTime;
-        if (checkAddCatchTime <= 0)
-        {
-            checkAddCatchTime = StageMgr.Instance.TryAddCatchToStage(this) ? 0.2f : 0f;
-        }
-    }
+    /// <summary>Set by the manager's unloading loop: seconds to the next attempt, 0 for none until the backpack comes back.</summary>
+    public void ScheduleUnloading(float seconds) => checkAddCatchTime = seconds;
 
     /// <summary>A creature carried by the alien flies from its back onto its place.</summary>
     public void AddCatchView(Transform spawnTR)

@@ -31,24 +31,36 @@ public sealed class StageMgr : Manager<StageMgr>, IFrameManager
     public readonly Dictionary<int, Transform> stagetPosDic = new();
 
     /// <summary>The purchasable stage; null once every stage is unlocked.</summary>
-    public StageItemView? curStageView;
+    public StageItemView? curStageView { get; private set; }
 
     /// <summary>Seconds spent paying in this run; the payment tick grows with it and it is never reset.</summary>
-    public float playerEnterTime;
+    public float playerEnterTime { get; private set; }
 
-    public float cutDownTime;
+    public float cutDownTime { get; private set; }
 
-    public float boostTime = 60f;
+    public readonly float boostTime = 60f;
 
+    /// <summary>Time towards the next free-creature offer; tests may move it on to the next mark.</summary>
     public float curBoostTime;
 
-    public bool isShowBoost;
+    public bool isShowBoost { get; private set; }
+
+    readonly List<StageItemView> m_unlockStageList = new();
 
     /// <summary>The unlocked stages: saved ones in creation order, then in unlock order.</summary>
-    public readonly List<StageItemView> UnlockStageList = new();
+    public IReadOnlyList<StageItemView> UnlockStageList => m_unlockStageList;
 
     // Reused by the offer and the customer choice so that neither allocates.
     readonly List<StageItemView> m_pick = new();
+
+    readonly Action<StageItemView> m_onStageUnlocked;
+    readonly Action<StageItemView> m_onBackPackEntered;
+
+    public StageMgr()
+    {
+        m_onStageUnlocked = AddUnlockStage;
+        m_onBackPackEntered = OnBackPackEntered;
+    }
 
     /// <summary>Unlocked stages; saved and announced on every change.</summary>
     public int StageLevel
@@ -118,6 +130,12 @@ public sealed class StageMgr : Manager<StageMgr>, IFrameManager
                 continue;
             }
             var stage = new StageItemView(row, obj, anchor);
+            if (stage.State == StageState.Unlock)
+            {
+                AddUnlockStage(stage);
+            }
+            stage.Unlocked += m_onStageUnlocked;
+            stage.BackPackEntered += m_onBackPackEntered;
             stage.RefrshCost();
             stage.RefreshState();
             stageDic[row.StageID - 1] = stage;
@@ -170,9 +188,40 @@ public sealed class StageMgr : Manager<StageMgr>, IFrameManager
         float dt = Clock.Play.DeltaTime;
         UpdateCost(dt);
         UpgradeBoost(dt);
-        for (int i = 0; i < UnlockStageList.Count; i++)
+        for (int i = 0; i < m_unlockStageList.Count; i++)
         {
-            UnlockStageList[i].UpdateCheckBackPack();
+            UpdateCheckBackPack(m_unlockStageList[i], dt);
+        }
+    }
+
+    /// <summary>One creature every 0.2 s while the backpack stays in the stage; the first failure stops it until it comes back.</summary>
+    void UpdateCheckBackPack(StageItemView stage, float dt)
+    {
+        if (!stage.IsBackPackEnter || stage.checkAddCatchTime <= 0)
+        {
+            return;
+        }
+        float left = stage.checkAddCatchTime - dt;
+        if (left > 0)
+        {
+            stage.ScheduleUnloading(left);
+            return;
+        }
+        stage.ScheduleUnloading(TryAddCatchToStage(stage) ? 0.2f : 0f);
+    }
+
+    /// <summary>The backpack came into a stage: one creature at once, then the countdown; a creature put down may bring the free-gold offer.</summary>
+    void OnBackPackEntered(StageItemView stage)
+    {
+        if (!TryAddCatchToStage(stage))
+        {
+            stage.ScheduleUnloading(0f);
+            return;
+        }
+        stage.ScheduleUnloading(0.2f);
+        if (!WindowMgr.Instance.IsOpen(nameof(ResetWindow)) && MyAdManager.IsInterstitialADReady())
+        {
+            Send.SendMsg(SendType.TryShowInterWin, Send.Empty);
         }
     }
 
@@ -228,16 +277,16 @@ public sealed class StageMgr : Manager<StageMgr>, IFrameManager
     }
 
     /// <summary>Records a stage that has just unlocked (or was saved unlocked); each stage is listed once.</summary>
-    public void AddUnlockStage(StageItemView stage)
+    void AddUnlockStage(StageItemView stage)
     {
-        if (!UnlockStageList.Contains(stage))
+        if (!m_unlockStageList.Contains(stage))
         {
-            UnlockStageList.Add(stage);
+            m_unlockStageList.Add(stage);
         }
     }
 
     /// <summary>Moves one creature of the stage's kind from the hold into the stage; false when none is aboard.</summary>
-    public bool TryAddCatchToStage(StageItemView itemView)
+    bool TryAddCatchToStage(StageItemView itemView)
     {
         if (!SpaceShipMgr.Instance.RemoveCatch(itemView.RefStage.StageID))
         {
@@ -255,14 +304,14 @@ public sealed class StageMgr : Manager<StageMgr>, IFrameManager
     public StageItemView GetStageView()
     {
         m_pick.Clear();
-        foreach (var stage in UnlockStageList)
+        foreach (var stage in m_unlockStageList)
         {
             if (stage.StorageCount > 0)
             {
                 m_pick.Add(stage);
             }
         }
-        var from = m_pick.Count > 0 ? m_pick : UnlockStageList;
+        var from = m_pick.Count > 0 ? m_pick : m_unlockStageList;
         var chosen = from[GameRandom.Range(0, from.Count)];
         m_pick.Clear();
         return chosen;

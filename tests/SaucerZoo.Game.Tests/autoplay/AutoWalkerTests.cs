@@ -10,7 +10,7 @@ public sealed class AutoWalkerTests
     public void A_walk_broken_off_for_a_while_is_not_counted_as_stalled_when_it_goes_on()
     {
         using var game = GameFixture.ReturningPlayer(stageLevel: 3, seed: 2);
-        var walker = new AutoWalker(game.Scene);
+        var walker = new AutoWalker(game.Scene, new GameView());
         var at = PlayerMgr.Instance.ItemView!.Trans.Position;
         var target = at + new Vector3(10f, 0f, 0f);
         walker.Heading(at, target);

@@ -42,7 +42,7 @@ public class CameraMgrTests
         // High enough over the base that the on-foot lead north has faded out.
         saucer.Position = new Vector3(24f, 62.4f, -1.6f);
         Send.SendMsg(SendType.PlayerEnterSpaceShip, saucer);
-        SpaceShipMgr.Instance.PlayerEnterSpace = true;
+        SpaceShipMgr.Instance.PlayerBoarded();
         scene.Step();
         var before = scene.Camera.Position;
 
@@ -64,7 +64,7 @@ public class CameraMgrTests
         scene.Step();
         var onFoot = scene.Camera.Position;
         Send.SendMsg(SendType.PlayerEnterSpaceShip, saucer);
-        SpaceShipMgr.Instance.PlayerEnterSpace = true;
+        SpaceShipMgr.Instance.PlayerBoarded();
         scene.Step();
         Assert.True(Vector3.Distance(onFoot, scene.Camera.Position) < 0.5f, $"the view jumped from {onFoot} to {scene.Camera.Position}");
 

@@ -15,13 +15,13 @@ public class PlayerShipAndHintTests
     static void Board(Transform saucer)
     {
         Send.SendMsg(SendType.PlayerEnterSpaceShip, saucer);
-        SpaceShipMgr.Instance.PlayerEnterSpace = true;
+        SpaceShipMgr.Instance.PlayerBoarded();
     }
 
     static void Land()
     {
         Send.SendMsg(SendType.OffSpaceShip, Send.Empty);
-        SpaceShipMgr.Instance.PlayerEnterSpace = false;
+        SpaceShipMgr.Instance.PlayerLanded();
     }
 
     /// <summary>Boards a saucer in flight, rides a few frames and lands: the walk-out begins.</summary>
@@ -110,7 +110,10 @@ public class PlayerShipAndHintTests
         TeachMgr.Instance.TeachID = step;
         // Play starts with the arrow on the first stage; start from a hidden one.
         Send.SendMsg(SendType.TryHideArrow, Send.Empty);
-        CollectionMgr.Instance.TeachCollect = teachCollect;
+        if (!teachCollect)
+        {
+            CollectionMgr.Instance.EndTeachCollect();
+        }
         var collection = NewMarker(scene, "Collection", new Vector3(-20f, 52f, 10f));
         CollectionMgr.Instance.specialTrigger = collection.SceneObject.AddComponent<TriggerProxy>();
         foreach (int id in carried)

@@ -79,7 +79,7 @@ public class PlayerWalkTests
     public void Walking_speed_is_eight_and_capped_at_twelve_and_a_half(float boostTime, bool debugSpeed, float expected)
     {
         using var scene = new AlienScene();
-        BoostMgr.Instance.BoostTime = boostTime;
+        BoostMgr.Instance.RunBoostFor(boostTime);
         BattleMgr.Instance.BoostOpen = debugSpeed;
         scene.Drag(Vector2.UnitY);
         Assert.Equal(expected, scene.WalkedOver(OneSecond).Z, 1);

@@ -61,7 +61,7 @@ public sealed class BoostTests : IDisposable
         Assert.Equal("SPEED UP!", Window.txtDes!.Value);
         Assert.Equal("180s", Window.txtCount!.Value);
         Assert.Equal("energy", Window.imgRewardIcon!.Sprite!.Name);
-        BoostMgr.Instance.BoostTime = 50f;
+        BoostMgr.Instance.RunBoostFor(50f);
 
         Tap(Window.btnAd!);
         Assert.Equal(230f, BoostMgr.Instance.BoostTime);
@@ -74,7 +74,7 @@ public sealed class BoostTests : IDisposable
     public void No_speed_offer_comes_during_a_boost_and_the_next_comes_a_minute_after_it_ends()
     {
         StageMgr.Instance.StageLevel = 2;
-        BoostMgr.Instance.BoostTime = 100f;
+        BoostMgr.Instance.RunBoostFor(100f);
         _game.Run(99.5f);
         Assert.Equal([BoostType.Gold], Offered);
         _game.StepUntil(() => !BoostMgr.Instance.IsBoostUp(), 2f, "the boost to end");
@@ -150,7 +150,7 @@ public sealed class BoostTests : IDisposable
     public void The_timer_shows_every_second_from_three_minutes_down_without_skipping_one()
     {
         var timer = Hud.Transform.Find("Root/BoostTime")!.SceneObject.GetComponent<BoostTimeProxy>()!;
-        BoostMgr.Instance.BoostTime = 180f;
+        BoostMgr.Instance.RunBoostFor(180f);
         var shown = new List<string> { timer.txtTime!.Value };
         int frames = 0;
         while (BoostMgr.Instance.IsBoostUp())
@@ -176,7 +176,7 @@ public sealed class BoostTests : IDisposable
     public void The_timer_cuts_off_fractions_of_a_second(float left, string label)
     {
         var timer = Hud.Transform.Find("Root/BoostTime")!.SceneObject.GetComponent<BoostTimeProxy>()!;
-        BoostMgr.Instance.BoostTime = left;
+        BoostMgr.Instance.RunBoostFor(left);
         Assert.Equal(label, timer.txtTime!.Value);
         Assert.Equal(label, CashierTimeProxy.FormatTime(left));
     }
@@ -184,7 +184,7 @@ public sealed class BoostTests : IDisposable
     [Fact]
     public void The_boost_left_is_saved_and_goes_on_after_a_restart()
     {
-        BoostMgr.Instance.BoostTime = 90f;
+        BoostMgr.Instance.RunBoostFor(90f);
         _game.Run(10.5f);
         float left = BoostMgr.Instance.BoostTime;
         Assert.InRange(left, 79f, 81f);

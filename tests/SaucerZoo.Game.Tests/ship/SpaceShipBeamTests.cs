@@ -128,7 +128,7 @@ public sealed class SpaceShipBeamTests : IDisposable
     [Fact]
     public void The_abduction_that_fills_the_hold_lets_go_of_everything_else_in_the_beam()
     {
-        SpaceShipMgr.Instance.PlayerEnterSpace = true;
+        SpaceShipMgr.Instance.PlayerBoarded();
         Fill(5);
         var first = Walker();
         var others = new[] { Walker(x: 121f), Walker(x: 122f) };
@@ -212,7 +212,7 @@ public sealed class SpaceShipBeamTests : IDisposable
     public void The_beams_pulse_ends_when_it_lets_go_of_everything_and_starts_again_on_the_next_catch(bool fillTheHold)
     {
         var aperture = _ship.Trans.Find("Root/aperture")!.SceneObject.GetComponent<Animator>()!;
-        SpaceShipMgr.Instance.PlayerEnterSpace = true;
+        SpaceShipMgr.Instance.PlayerBoarded();
         Fill(fillTheHold ? 5 : 0);
         var first = Walker();
         _ship.OnApertureEnter(first.Root!);

@@ -146,7 +146,7 @@ public sealed class SpaceShipFlightTests : IDisposable
     public void Free_flight_speed_grows_five_percent_a_level_and_doubles_with_the_boost(int level, bool boost, float perSecond)
     {
         UpgradeMgr.Instance.UpgradeInfoList.Single(u => u.UpgradeType == UpgradeType.Speed).Level = level;
-        BoostMgr.Instance.BoostTime = boost ? 100f : 0f;
+        BoostMgr.Instance.RunBoostFor(boost ? 100f : 0f);
         Assert.Equal(boost, _ship.trailGO!.ActiveSelf);
         _ship.Trans.Position = new Vector3(100f, 25f, -20f);
         Send.SendMsg(SendType.CtrlSpaceDown, Vector2.Zero);
@@ -194,7 +194,7 @@ public sealed class SpaceShipFlightTests : IDisposable
     public void Free_flight_never_leaves_the_town_rectangle(float x, float y, float? edgeX, float? edgeZ)
     {
         UpgradeMgr.Instance.UpgradeInfoList.Single(u => u.UpgradeType == UpgradeType.Speed).Level = 10;
-        BoostMgr.Instance.BoostTime = 100f;
+        BoostMgr.Instance.RunBoostFor(100f);
         _ship.Trans.Position = new Vector3(120f, 25f, -10f);
         Send.SendMsg(SendType.CtrlSpaceDown, Vector2.Zero);
         Send.SendMsg(SendType.CtrlSpaceDrag, new Vector2(x, y));

@@ -173,8 +173,9 @@ public class UnlockWindowsTests
     public void The_free_gold_window_shows_its_sum_credits_it_and_lets_the_next_one_open()
     {
         using var game = new StageGame(unlocked: 1, gold: 100);
-        BoostMgr.Instance.CanShowInter = false;
-        WindowMgr.Instance.OpenWindow<ResetWindow>();
+        // The gate shuts as the window opens; its closing must open it again.
+        Send.SendMsg(SendType.TryShowInterWin, Send.Empty);
+        Assert.False(BoostMgr.Instance.CanShowInter);
         var window = ResetWindow.Instance!;
         window.SetData(1500);
         Assert.Equal(ToolMgr.Instance.ACNum(1500, false, 3), window.txtGold!.Value);

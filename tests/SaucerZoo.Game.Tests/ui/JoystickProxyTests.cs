@@ -68,14 +68,14 @@ public sealed class JoystickProxyTests : IDisposable
     public void Steering_the_saucer_the_held_joystick_stays_see_through_over_the_beam()
     {
         var touch = new Vector2(Screen.Width / 2f, Screen.Height * 0.3f);
-        SpaceShipMgr.Instance.PlayerEnterSpace = true;
+        SpaceShipMgr.Instance.PlayerBoarded();
         Events.PointerDown(0, touch);
         Assert.Equal(JoystickProxy.FlightAlpha, Joystick.group!.Alpha);
         Assert.True(Joystick.group.Alpha < 0.5f);
         Events.PointerUp(0, touch);
         Assert.Equal(JoystickProxy.RestAlpha, Joystick.group.Alpha);
 
-        SpaceShipMgr.Instance.PlayerEnterSpace = false;
+        SpaceShipMgr.Instance.PlayerLanded();
         Events.PointerDown(0, touch);
         Assert.Equal(1f, Joystick.group.Alpha);
         Events.PointerUp(0, touch);

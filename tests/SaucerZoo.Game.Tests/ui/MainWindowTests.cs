@@ -37,11 +37,11 @@ public sealed class MainWindowTests : IDisposable
             SendType.CtrlSpaceDown, SendType.CtrlSpaceDrag, SendType.CtrlSpaceUp);
         Events.PointerDown(0, Centre);
         Events.PointerMove(0, Centre + new Vector2(30f, 0f));
-        SpaceShipMgr.Instance.PlayerEnterSpace = true;
+        SpaceShipMgr.Instance.PlayerBoarded();
         Events.PointerMove(0, Centre + new Vector2(60f, 0f));
         Events.PointerUp(0, Centre + new Vector2(60f, 0f));
         Events.PointerDown(0, Centre);
-        SpaceShipMgr.Instance.PlayerEnterSpace = false;
+        SpaceShipMgr.Instance.PlayerLanded();
         Events.PointerUp(0, Centre);
 
         Assert.Equal(new[]
@@ -295,10 +295,10 @@ public sealed class MainWindowTests : IDisposable
             _game.Step(3);
             Input.KeyboardAxis = Vector2.UnitY;
             _game.Step();
-            SpaceShipMgr.Instance.PlayerEnterSpace = true;
+            SpaceShipMgr.Instance.PlayerBoarded();
             Input.KeyboardAxis = -Vector2.UnitY;
             _game.Step();
-            SpaceShipMgr.Instance.PlayerEnterSpace = false;
+            SpaceShipMgr.Instance.PlayerLanded();
             Input.KeyboardAxis = Vector2.Zero;
             _game.Step(2);
         }
