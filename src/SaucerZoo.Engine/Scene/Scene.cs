@@ -44,6 +44,9 @@ public sealed class Scene
 
     public GameTime Time { get; } = new();
 
+    /// <summary>The game's per-scene objects (its managers), one per type; they go with the scene.</summary>
+    public TypeSlots Owned { get; } = new();
+
     public IReadOnlyList<SceneObject> Roots => _roots;
 
     /// <summary>Adds a system, or returns the one of that type already added.</summary>

@@ -20,8 +20,12 @@ public static class HudKeys
         (Key.Escape, PadButton.Start, "Esc", "Start", static hud => hud.btnPause),
     };
 
-    static MainWindow? s_prompted;
-    static readonly KeyPrompt?[] s_prompts = new KeyPrompt?[Bindings.Length];
+    /// <summary>The HUD that carries the key prompts, and its prompts; one per scene.</summary>
+    sealed class Prompts
+    {
+        public MainWindow? Hud;
+        public readonly KeyPrompt?[] Of = new KeyPrompt?[Bindings.Length];
+    }
 
     public static void Step()
     {
@@ -29,12 +33,13 @@ public static class HudKeys
         {
             return;
         }
-        if (s_prompted != hud)
+        var prompts = Scene.Current.Owned.Get<Prompts>();
+        if (prompts.Hud != hud)
         {
-            s_prompted = hud;
-            AddPrompts(hud);
+            prompts.Hud = hud;
+            AddPrompts(hud, prompts.Of);
         }
-        foreach (var prompt in s_prompts)
+        foreach (var prompt in prompts.Of)
         {
             prompt?.Refresh();
         }
@@ -52,12 +57,12 @@ public static class HudKeys
         }
     }
 
-    static void AddPrompts(MainWindow hud)
+    static void AddPrompts(MainWindow hud, KeyPrompt?[] prompts)
     {
         for (int i = 0; i < Bindings.Length; i++)
         {
             var (_, _, keyName, padName, of) = Bindings[i];
-            s_prompts[i] = of(hud) is { } button ? KeyPrompt.Attach(button, keyName, padName) : null;
+            prompts[i] = of(hud) is { } button ? KeyPrompt.Attach(button, keyName, padName) : null;
         }
     }
 }
