@@ -9,8 +9,6 @@ namespace SaucerZoo.Engine;
 /// </summary>
 public sealed class Scene
 {
-    static Scene? _current;
-
     static readonly Dictionary<Type, (bool Update, bool Late, bool Fixed)> Overrides = new();
     static readonly Action<Component> RunStart = static c => c.RunStart();
     static readonly Action<Component> RunUpdate = static c => c.RunUpdate();
@@ -30,11 +28,15 @@ public sealed class Scene
         Name = name;
     }
 
-    /// <summary>The scene new objects go to when none is named.</summary>
+    /// <summary>The scene new objects go to when none is named: the running game's (see <see cref="GameContext"/>).</summary>
     public static Scene Current
     {
-        get => _current ??= new Scene();
-        set => _current = value;
+        get
+        {
+            var context = GameContext.Current;
+            return context.Scene ??= new Scene();
+        }
+        set => GameContext.Current.Scene = value;
     }
 
     public string Name { get; }

@@ -784,8 +784,12 @@ public sealed class PrefsStore : IDisposable
     /// <summary>Writes the snapshot on a pool thread; one per store, so queueing it is no garbage.</summary>
     sealed class SnapshotWriter(PrefsStore store) : IThreadPoolWorkItem
     {
+        // The pool does not carry the game's context: the worker takes the store's, so its lines reach that game's log.
+        readonly GameContext _context = GameContext.Current;
+
         public void Execute()
         {
+            var previous = GameContext.Use(_context);
             try
             {
                 if (store.TrySerialize(store._snapshot, out string text))
@@ -802,6 +806,7 @@ public sealed class PrefsStore : IDisposable
             finally
             {
                 store._idle.Set();
+                GameContext.Use(previous);
             }
         }
     }
