@@ -1,2 +1,3 @@
-// The engine keeps process-wide state (the current scene, input, the log), so the game tests run one at a time.
-[assembly: CollectionBehavior(DisableTestParallelization = true)]
+// Each test has its own scene and game context, so the test classes run side by side; what the
+// whole process shares (its culture) is changed only in the ProcessWide collection, which runs alone.
+[assembly: CollectionBehavior(CollectionBehavior.CollectionPerClass, DisableTestParallelization = false)]
