@@ -9,8 +9,13 @@ public sealed class TypeSlots
 {
     static int s_types;
 
+    // Slot numbers are the process's, given in the order types are first used (by whichever game
+    // comes first), so a slot filled late in a run may lie past a small array. Room for every type a
+    // game uses keeps the array from growing, which would be garbage in the middle of play.
+    const int Room = 256;
+
     readonly object _gate = new();
-    object?[] _items = new object?[32];
+    object?[] _items = new object?[Math.Max(Room, Volatile.Read(ref s_types) * 2)];
 
     /// <summary>The object held for <typeparamref name="T"/>, or null.</summary>
     public T? Find<T>()
