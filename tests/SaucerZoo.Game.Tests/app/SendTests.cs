@@ -3,6 +3,7 @@ using SaucerZoo.Game;
 
 namespace SaucerZoo.Game.Tests.app;
 
+[Collection(ProcessWide.Name)]
 public sealed class SendTests
 {
     readonly List<string> _calls = new();
