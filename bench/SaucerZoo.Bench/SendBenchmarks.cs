@@ -21,7 +21,7 @@ public class SendBenchmarks
     [GlobalSetup]
     public void Setup()
     {
-        Singletons.ResetAll();
+        Scene.Current = new Scene();
         foreach (var h in _handlers)
         {
             Send.RegisterMsg(SendType.GoldChange, h.OnGoldChange);

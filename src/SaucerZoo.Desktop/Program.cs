@@ -53,7 +53,7 @@ public static class Program
             ShowFps = options.ShowFps,
         });
         using var autoPlayer = options.Autoplay
-            ? new AutoPlayer(game.Scene, options.HumanAutoplay ? HumanLimits.Person : null)
+            ? new AutoPlayer(game, options.HumanAutoplay ? HumanLimits.Person : null)
             : null;
         if (options.Headless)
         {

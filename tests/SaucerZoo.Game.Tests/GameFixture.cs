@@ -6,7 +6,7 @@ namespace SaucerZoo.Game.Tests;
 
 /// <summary>
 /// A fresh game per test: the real assets, a save folder of its own, captured log lines and
-/// frames stepped at a fixed 1/60 s. Disposing forgets every manager and deletes the folder.
+/// frames stepped at a fixed 1/60 s. Its managers belong to its scene; disposing deletes the folder.
 /// </summary>
 public sealed class GameFixture : IDisposable
 {

@@ -42,7 +42,7 @@ public static class Replay
 
     static Match Play(GameApp game, PrefsStore killed, TimeSpan budget)
     {
-        using var bot = new AutoPlayer(game.Scene);
+        using var bot = new AutoPlayer(game);
         var watch = Stopwatch.StartNew();
         SavedProgress? target = null;
         int first = 0;

@@ -4,7 +4,17 @@ namespace SaucerZoo.Engine;
 public static class Clipboard
 {
     /// <summary>Puts text on the clipboard; set by a host that has one.</summary>
-    public static Action<string>? Writer { get; set; }
+    public static Action<string>? Writer
+    {
+        get => GameContext.Current.State.Get<Host>().Writer;
+        set => GameContext.Current.State.Get<Host>().Writer = value;
+    }
+
+    // The running game's host clipboard (see GameContext).
+    sealed class Host
+    {
+        public Action<string>? Writer;
+    }
 
     /// <summary>Copies the text; false when there is no clipboard.</summary>
     public static bool SetText(string text)

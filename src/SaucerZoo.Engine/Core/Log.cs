@@ -22,13 +22,25 @@ public static class Log
     public const long MaxFileBytes = 2 * 1024 * 1024;
 
     static readonly object Gate = new();
-    static StreamWriter? _file;
-    static string? _filePath;
-    static long _fileBytes;
-    static List<LogEntry>? _capture;
+
+    // The running game's log (see GameContext): each game has its file and its capture.
+    sealed class State
+    {
+        public StreamWriter? File;
+        public string? FilePath;
+        public long FileBytes;
+        public List<LogEntry>? Capture;
+        public bool ToConsole = true;
+    }
+
+    static State S => GameContext.Current.State.Get<State>();
 
     /// <summary>Whether lines are echoed to the console (tests turn it off to stay quiet).</summary>
-    public static bool ToConsole { get; set; } = true;
+    public static bool ToConsole
+    {
+        get => S.ToConsole;
+        set => S.ToConsole = value;
+    }
 
     public static void Info(string text) => Write(LogLevel.Info, text);
 
@@ -38,15 +50,16 @@ public static class Log
 
     public static void Write(LogLevel level, string text)
     {
+        var log = S;
         lock (Gate)
         {
-            _capture?.Add(new LogEntry(level, text));
-            if (ToConsole)
+            log.Capture?.Add(new LogEntry(level, text));
+            if (log.ToConsole)
             {
                 var writer = level == LogLevel.Error ? Console.Error : Console.Out;
                 writer.WriteLine(Format(level, text));
             }
-            if (_file is not null)
+            if (log.File is not null)
             {
                 WriteToFile(DateTime.UtcNow.ToString("yyyy-MM-dd'T'HH:mm:ss.fff'Z' ", System.Globalization.CultureInfo.InvariantCulture) + Format(level, text));
             }
@@ -56,25 +69,26 @@ public static class Log
     // A full disk must not turn every log line into a crash: the file is given up, the console goes on.
     static void WriteToFile(string line)
     {
-        if (_file is null)
+        var log = S;
+        if (log.File is null)
         {
             return;
         }
         try
         {
-            _file.WriteLine(line);
-            _fileBytes += Encoding.UTF8.GetByteCount(line) + 1;
-            if (_fileBytes > MaxFileBytes)
+            log.File.WriteLine(line);
+            log.FileBytes += Encoding.UTF8.GetByteCount(line) + 1;
+            if (log.FileBytes > MaxFileBytes)
             {
-                _file.Dispose();
-                _file = null;
-                Open(_filePath!);
+                log.File.Dispose();
+                log.File = null;
+                Open(log.FilePath!);
             }
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
-            var broken = _file;
-            _file = null;
+            var broken = log.File;
+            log.File = null;
             try
             {
                 broken?.Dispose();
@@ -134,24 +148,26 @@ public static class Log
     /// <summary>Test hook: every later line goes to <paramref name="stream"/> as it would to a log file.</summary>
     internal static void OpenStream(Stream stream)
     {
+        var log = S;
         lock (Gate)
         {
             CloseFile();
-            _file = new StreamWriter(stream, new UTF8Encoding(false)) { AutoFlush = true };
+            log.File = new StreamWriter(stream, new UTF8Encoding(false)) { AutoFlush = true };
         }
     }
 
     static void Open(string path)
     {
+        var log = S;
         if (SafeFile.KindOf(path, out long size) == FileKind.Regular && size > MaxFileBytes)
         {
             // A rename replaces the name ".1" itself, never what a link there points at.
             File.Move(path, path + ".1", overwrite: true);
         }
         var stream = SafeFile.OpenAppend(path);
-        _fileBytes = stream.Length;
-        _filePath = path;
-        _file = new StreamWriter(stream, new UTF8Encoding(false))
+        log.FileBytes = stream.Length;
+        log.FilePath = path;
+        log.File = new StreamWriter(stream, new UTF8Encoding(false))
         {
             AutoFlush = true,
         };
@@ -159,30 +175,33 @@ public static class Log
 
     public static void CloseFile()
     {
+        var log = S;
         lock (Gate)
         {
-            _file?.Dispose();
-            _file = null;
-            _filePath = null;
+            log.File?.Dispose();
+            log.File = null;
+            log.FilePath = null;
         }
     }
 
     /// <summary>Starts (or restarts) keeping every line in memory.</summary>
     public static void BeginCapture()
     {
+        var log = S;
         lock (Gate)
         {
-            _capture = new List<LogEntry>();
+            log.Capture = new List<LogEntry>();
         }
     }
 
     /// <summary>Stops keeping lines and returns what was kept.</summary>
     public static List<LogEntry> EndCapture()
     {
+        var log = S;
         lock (Gate)
         {
-            var lines = _capture ?? new List<LogEntry>();
-            _capture = null;
+            var lines = log.Capture ?? new List<LogEntry>();
+            log.Capture = null;
             return lines;
         }
     }
@@ -194,7 +213,8 @@ public static class Log
         {
             lock (Gate)
             {
-                return _capture is null ? new List<LogEntry>() : new List<LogEntry>(_capture);
+                var capture = S.Capture;
+                return capture is null ? new List<LogEntry>() : new List<LogEntry>(capture);
             }
         }
     }

@@ -23,17 +23,25 @@ public static class Resources
     static readonly string[] TextExtensions = { ".txt", ".tsv", ".json", "" };
     static readonly string[] TemplateExtensions = { ".json" };
     static readonly string[] SpriteExtensions = { ".png" };
-    static readonly Dictionary<string, Template?> Templates = new(StringComparer.Ordinal);
-    static readonly Dictionary<string, Sprite?> Sprites = new(StringComparer.Ordinal);
-    static string _root = Path.Combine(AppContext.BaseDirectory, "assets");
+
+    // The running game's folder and what was loaded from it (see GameContext); locked, since a
+    // worker of the game's start-up loads beside the window opening.
+    sealed class State
+    {
+        public string Root = Path.Combine(AppContext.BaseDirectory, "assets");
+        public readonly Dictionary<string, Template?> Templates = new(StringComparer.Ordinal);
+        public readonly Dictionary<string, Sprite?> Sprites = new(StringComparer.Ordinal);
+    }
+
+    static State S => GameContext.Current.State.Get<State>();
 
     /// <summary>The assets folder; by default "assets" next to the program.</summary>
     public static string Root
     {
-        get => _root;
+        get => S.Root;
         set
         {
-            _root = Path.GetFullPath(value);
+            S.Root = Path.GetFullPath(value);
             Unload();
         }
     }
@@ -45,7 +53,7 @@ public static class Resources
         {
             return null;
         }
-        string root = Path.GetFullPath(_root);
+        string root = Path.GetFullPath(S.Root);
         string bare = Path.GetFullPath(Path.Combine(root, path.Replace('\\', '/')));
         if (!bare.StartsWith(root + Path.DirectorySeparatorChar, StringComparison.Ordinal))
         {
@@ -76,15 +84,16 @@ public static class Resources
     /// <summary>Loads (once) the template at a resource path, or null when there is none.</summary>
     public static Template? LoadTemplate(string path)
     {
-        lock (Templates)
+        var templates = S.Templates;
+        lock (templates)
         {
-            if (Templates.TryGetValue(path, out var cached))
+            if (templates.TryGetValue(path, out var cached))
             {
                 return cached;
             }
             string? file = FindFile(path, TemplateExtensions);
             var template = file is null ? null : Template.Parse(Path.GetFileName(path), path, File.ReadAllText(file));
-            Templates[path] = template;
+            templates[path] = template;
             return template;
         }
     }
@@ -92,9 +101,10 @@ public static class Resources
     /// <summary>Loads (once) the sprite at a resource path ("Atlas/UI/coin"), or null when there is none.</summary>
     public static Sprite? LoadSprite(string path)
     {
-        lock (Sprites)
+        var sprites = S.Sprites;
+        lock (sprites)
         {
-            if (Sprites.TryGetValue(path, out var cached))
+            if (sprites.TryGetValue(path, out var cached))
             {
                 return cached;
             }
@@ -104,7 +114,7 @@ public static class Resources
             {
                 sprite = new Sprite(Path.GetFileName(path), file, w, h);
             }
-            Sprites[path] = sprite;
+            sprites[path] = sprite;
             return sprite;
         }
     }
@@ -112,13 +122,14 @@ public static class Resources
     /// <summary>Forgets every cached template and sprite (after the root changes, or in tests).</summary>
     public static void Unload()
     {
-        lock (Templates)
+        var state = S;
+        lock (state.Templates)
         {
-            Templates.Clear();
+            state.Templates.Clear();
         }
-        lock (Sprites)
+        lock (state.Sprites)
         {
-            Sprites.Clear();
+            state.Sprites.Clear();
         }
     }
 

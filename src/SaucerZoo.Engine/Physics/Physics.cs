@@ -14,7 +14,17 @@ public static class Physics
     public const int DefaultRaycastLayers = ~(1 << 2);
 
     /// <summary>The settings every world uses unless given its own.</summary>
-    public static PhysicsSettings Settings { get; set; } = new();
+    public static PhysicsSettings Settings
+    {
+        get => GameContext.Current.State.Get<Loaded>().Settings;
+        set => GameContext.Current.State.Get<Loaded>().Settings = value;
+    }
+
+    // The running game's settings (see GameContext).
+    sealed class Loaded
+    {
+        public PhysicsSettings Settings = new();
+    }
 
     static PhysicsWorld World => PhysicsWorld.Of(Scene.Current);
 

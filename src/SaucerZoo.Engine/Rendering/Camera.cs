@@ -9,7 +9,10 @@ namespace SaucerZoo.Engine;
 /// </summary>
 public sealed class Camera : Component
 {
-    static readonly List<Camera> Live = new();
+    /// <summary>A scene's enabled cameras, in the order they were enabled.</summary>
+    sealed class LiveList : List<Camera>
+    {
+    }
 
     /// <summary>Vertical field of view in degrees.</summary>
     public float FieldOfView = 45f;
@@ -52,11 +55,11 @@ public sealed class Camera : Component
 
     static Camera? Find(Func<Camera, bool> match)
     {
-        var scene = Scene.Current;
-        for (int i = Live.Count - 1; i >= 0; i--)
+        var live = Scene.Current.Owned.Find<LiveList>();
+        for (int i = (live?.Count ?? 0) - 1; i >= 0; i--)
         {
-            var c = Live[i];
-            if (c.Scene == scene && match(c))
+            var c = live![i];
+            if (match(c))
             {
                 return c;
             }
@@ -64,9 +67,9 @@ public sealed class Camera : Component
         return null;
     }
 
-    protected override void OnEnable() => Live.Add(this);
+    protected override void OnEnable() => Scene.Owned.Get<LiveList>().Add(this);
 
-    protected override void OnDisable() => Live.Remove(this);
+    protected override void OnDisable() => Scene.Owned.Get<LiveList>().Remove(this);
 
     /// <summary>The height in world units that the screen spans at <paramref name="distance"/> in front of the camera.</summary>
     public float ViewHeightAt(float distance) =>

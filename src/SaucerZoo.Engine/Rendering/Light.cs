@@ -5,7 +5,10 @@ namespace SaucerZoo.Engine;
 /// <summary>The scene's directional light: it shines along its object's forward, plus an ambient term.</summary>
 public sealed class Light : Component
 {
-    static readonly List<Light> Live = new();
+    /// <summary>A scene's enabled lights, in the order they were enabled.</summary>
+    sealed class LiveList : List<Light>
+    {
+    }
 
     public Color Color = new(1f, 0.97f, 0.9f);
 
@@ -19,21 +22,15 @@ public sealed class Light : Component
     {
         get
         {
-            for (int i = Live.Count - 1; i >= 0; i--)
-            {
-                if (Live[i].Scene == Scene.Current)
-                {
-                    return Live[i];
-                }
-            }
-            return null;
+            var live = Scene.Current.Owned.Find<LiveList>();
+            return live is { Count: > 0 } ? live[^1] : null;
         }
     }
 
     /// <summary>The direction the light travels, in world space.</summary>
     public Vector3 Direction => Transform.Forward;
 
-    protected override void OnEnable() => Live.Add(this);
+    protected override void OnEnable() => Scene.Owned.Get<LiveList>().Add(this);
 
-    protected override void OnDisable() => Live.Remove(this);
+    protected override void OnDisable() => Scene.Owned.Get<LiveList>().Remove(this);
 }

@@ -7,16 +7,25 @@ namespace SaucerZoo.Engine;
 public static class Layers
 {
     static readonly string[] DefaultNames = { "Default", "TransparentFX", "Ignore Raycast", "", "Water", "UI" };
-    static readonly string[] Names = new string[32];
 
-    static Layers() => Reset();
+    // The running game's names (see GameContext), which its physics settings give.
+    sealed class State
+    {
+        public readonly string[] Names = Defaults();
+    }
+
+    static string[] Names => GameContext.Current.State.Get<State>().Names;
+
+    static string[] Defaults()
+    {
+        var names = new string[32];
+        Array.Fill(names, string.Empty);
+        DefaultNames.CopyTo(names, 0);
+        return names;
+    }
 
     /// <summary>Back to the built-in names only.</summary>
-    public static void Reset()
-    {
-        Array.Fill(Names, string.Empty);
-        DefaultNames.CopyTo(Names, 0);
-    }
+    public static void Reset() => Defaults().CopyTo(Names, 0);
 
     /// <summary>Names a layer slot (from the physics settings asset).</summary>
     public static void Define(int layer, string name)

@@ -10,8 +10,6 @@ namespace SaucerZoo.Engine;
 /// </summary>
 public sealed class Scene
 {
-    static Scene? _current;
-
     static readonly Dictionary<Type, (bool Update, bool Late, bool Fixed)> Overrides = new();
 
     readonly List<SceneObject> _roots = new();
@@ -30,11 +28,15 @@ public sealed class Scene
         Name = name;
     }
 
-    /// <summary>The scene new objects go to when none is named.</summary>
+    /// <summary>The scene new objects go to when none is named: the running game's (see <see cref="GameContext"/>).</summary>
     public static Scene Current
     {
-        get => _current ??= new Scene();
-        set => _current = value;
+        get
+        {
+            var context = GameContext.Current;
+            return context.Scene ??= new Scene();
+        }
+        set => GameContext.Current.Scene = value;
     }
 
     public string Name { get; }
@@ -43,6 +45,9 @@ public sealed class Scene
     public ITextLocalizer? Localizer { get; set; }
 
     public GameTime Time { get; } = new();
+
+    /// <summary>The game's per-scene objects (its managers), one per type; they go with the scene.</summary>
+    public TypeSlots Owned { get; } = new();
 
     public IReadOnlyList<SceneObject> Roots => _roots;
 

@@ -31,6 +31,8 @@ sealed class PrefsWriter : IThreadPoolWorkItem
     volatile string? _notSaving;
     // A due write held back for WritePending while WritesInBackground is off.
     bool _pending;
+    // The pool does not carry the game's context: the worker takes the store's, so its lines reach that game's log.
+    readonly GameContext _context = GameContext.Current;
 
     public PrefsWriter(PrefsValues values, string? filePath)
     {
@@ -155,6 +157,7 @@ sealed class PrefsWriter : IThreadPoolWorkItem
     /// <summary>Writes the snapshot; on a pool thread, or on the caller's from <see cref="WritePending"/>.</summary>
     public void Execute()
     {
+        var previous = GameContext.Use(_context);
         try
         {
             if (TrySerialize(_snapshot, out byte[] text))
@@ -171,6 +174,7 @@ sealed class PrefsWriter : IThreadPoolWorkItem
         finally
         {
             _idle.Set();
+            GameContext.Use(previous);
         }
     }
 

@@ -51,7 +51,17 @@ public sealed class Canvas : Component
     public float ScaleFactor => ScaleFor(ReferenceResolution);
 
     /// <summary>The player's UI size (times the display's content scale): 1 fits the reference to the screen.</summary>
-    public static float UIScale { get; set; } = 1f;
+    public static float UIScale
+    {
+        get => GameContext.Current.State.Get<Scale>().Value;
+        set => GameContext.Current.State.Get<Scale>().Value = value;
+    }
+
+    // The running game's UI scale (see GameContext).
+    sealed class Scale
+    {
+        public float Value = 1f;
+    }
 
     /// <summary>The smallest text of the UI in reference units; the scale never draws it under <see cref="MinTextPixels"/>.</summary>
     public const float SmallestFontSize = 24f;

@@ -11,25 +11,39 @@ namespace SaucerZoo.Engine;
 /// </summary>
 public static class Input
 {
-    public static Vector2 KeyboardAxis { get; set; }
+    // The running game's input (see GameContext).
+    sealed class State
+    {
+        public Vector2 KeyboardAxis;
+        public PadButton PadPressed;
+        public Key KeysPressed;
+        public bool ShiftHeld;
+        public Vector2 PadStick;
+        public bool SecondaryClicked;
+        public InputDevice LastDevice;
+    }
+
+    static State S => GameContext.Current.State.Get<State>();
+
+    public static Vector2 KeyboardAxis { get => S.KeyboardAxis; set => S.KeyboardAxis = value; }
 
     /// <summary>Gamepad buttons that went down this frame.</summary>
-    public static PadButton PadPressed { get; set; }
+    public static PadButton PadPressed { get => S.PadPressed; set => S.PadPressed = value; }
 
     /// <summary>Keys that went down (or repeated) this frame.</summary>
-    public static Key KeysPressed { get; set; }
+    public static Key KeysPressed { get => S.KeysPressed; set => S.KeysPressed = value; }
 
     /// <summary>A shift key is held (Shift+Tab steps the focus back).</summary>
-    public static bool ShiftHeld { get; set; }
+    public static bool ShiftHeld { get => S.ShiftHeld; set => S.ShiftHeld = value; }
 
     /// <summary>The gamepad's left stick past its dead zone (x right, y up), also while keys steer.</summary>
-    public static Vector2 PadStick { get; set; }
+    public static Vector2 PadStick { get => S.PadStick; set => S.PadStick = value; }
 
     /// <summary>The right mouse button went down this frame (it backs out of a window).</summary>
-    public static bool SecondaryClicked { get; set; }
+    public static bool SecondaryClicked { get => S.SecondaryClicked; set => S.SecondaryClicked = value; }
 
     /// <summary>The kind of input the player used last.</summary>
-    public static InputDevice LastDevice { get; set; }
+    public static InputDevice LastDevice { get => S.LastDevice; set => S.LastDevice = value; }
 
     public static bool Pressed(Key key) => (KeysPressed & key) != 0;
 

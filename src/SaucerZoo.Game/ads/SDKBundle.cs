@@ -15,10 +15,14 @@ public static class SDKBundle
     /// <summary>The events file inside the data folder.</summary>
     public const string EventsFileName = "events.jsonl";
 
-    static string? s_path;
-
     /// <summary>Where events go from now on; null keeps them in the log only.</summary>
-    public static void Open(string? dataDir) => s_path = dataDir is null ? null : Path.Combine(dataDir, EventsFileName);
+    public static void Open(string? dataDir) => GameContext.Current.State.Get<Events>().Path = dataDir is null ? null : Path.Combine(dataDir, EventsFileName);
+
+    // The running game's events file (see GameContext).
+    sealed class Events
+    {
+        public string? Path;
+    }
 
     public static void TrackCustomEvent(string name, params object[] values)
     {
@@ -27,13 +31,13 @@ public static class SDKBundle
         bool unsaved = LocalSave.Store.NotSavingReason is not null;
         string line = Line(name, values, Clock.Play.UnscaledTime, unsaved);
         Log.Info("TrackCustomEvent " + line);
-        if (s_path is null)
+        if (GameContext.Current.State.Get<Events>().Path is not { } path)
         {
             return;
         }
         try
         {
-            using var file = SafeFile.OpenAppend(s_path);
+            using var file = SafeFile.OpenAppend(path);
             file.Write(System.Text.Encoding.UTF8.GetBytes(line + "\n"));
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)

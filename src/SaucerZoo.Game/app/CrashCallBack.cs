@@ -8,14 +8,14 @@ namespace SaucerZoo.Game;
 /// </summary>
 public sealed class CrashCallBack : Component
 {
-    static bool _hooked;
+    // The hook is the process's, whichever game (or test) wakes first.
+    static int _hooked;
 
     protected override void Awake()
     {
         Log.Info("【CrashCallBack :Try InitCarshCallBack");
-        if (!_hooked)
+        if (Interlocked.Exchange(ref _hooked, 1) == 0)
         {
-            _hooked = true;
             AppDomain.CurrentDomain.UnhandledException += static (_, _) => OnCrash();
         }
         Log.Info("【CrashCallBack :InitCarshCallBack");

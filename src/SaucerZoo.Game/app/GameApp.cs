@@ -4,7 +4,7 @@ namespace SaucerZoo.Game;
 
 /// <summary>
 /// One run of the game: a fresh scene with the start-up object, the save file and the log. Hosts
-/// step it; tests make one per case and dispose of it, which forgets every manager.
+/// step it; tests make one per case. The managers belong to the scene, so a new scene starts with fresh ones.
 /// </summary>
 public sealed class GameApp : IGame, IDisposable
 {
@@ -13,7 +13,6 @@ public sealed class GameApp : IGame, IDisposable
     public GameApp(GameOptions options)
     {
         Options = options;
-        Singletons.ResetAll();
         if (options.AssetsDir is not null)
         {
             Resources.Root = options.AssetsDir;
@@ -120,12 +119,11 @@ public sealed class GameApp : IGame, IDisposable
         Frame.Step(Scene, deltaTime);
     }
 
-    /// <summary>Drops every manager and object, wipes the progress (the settings stay) and starts a fresh game.</summary>
+    /// <summary>Drops the scene with its managers and objects, wipes the progress (the settings stay) and starts a fresh game.</summary>
     void StartOver()
     {
         Log.Info("Progress reset: starting over");
         Scene.Clear();
-        Singletons.ResetAll();
         GameSettings.DeleteProgress();
         Build();
     }
@@ -156,7 +154,6 @@ public sealed class GameApp : IGame, IDisposable
     {
         LocalSave.Store.Dispose();
         Scene.Clear();
-        Singletons.ResetAll();
         Log.CloseFile();
     }
 }

@@ -12,35 +12,38 @@ public static class LocalSave
 {
     internal static readonly JsonSerializerOptions JsonOptions = new() { IncludeFields = true };
 
-    static PrefsStore _store = new();
-
-    /// <summary>The store behind every key; the host points it at the save file at start.</summary>
+    /// <summary>The store behind every key; the host points it at the save file at start. One per game (see <see cref="GameContext"/>): it outlives a progress reset.</summary>
     public static PrefsStore Store
     {
-        get => _store;
-        set => _store = value;
+        get => GameContext.Current.State.Get<Saves>().Store;
+        set => GameContext.Current.State.Get<Saves>().Store = value;
     }
 
-    public static int GetInt(string key, int defaultValue) => _store.GetInt(key, defaultValue);
+    sealed class Saves
+    {
+        public PrefsStore Store = new();
+    }
 
-    public static void SetInt(string key, int value) => _store.SetInt(key, value);
+    public static int GetInt(string key, int defaultValue) => Store.GetInt(key, defaultValue);
 
-    public static int GetInt(object obj, int defaultValue) => _store.GetInt(KeyOf(obj), defaultValue);
+    public static void SetInt(string key, int value) => Store.SetInt(key, value);
 
-    public static void SetInt(object obj, int value) => _store.SetInt(KeyOf(obj), value);
+    public static int GetInt(object obj, int defaultValue) => Store.GetInt(KeyOf(obj), defaultValue);
 
-    public static float GetFloat(string key, float defaultValue) => _store.GetFloat(key, defaultValue);
+    public static void SetInt(object obj, int value) => Store.SetInt(KeyOf(obj), value);
 
-    public static void SetFloat(string key, float value) => _store.SetFloat(key, value);
+    public static float GetFloat(string key, float defaultValue) => Store.GetFloat(key, defaultValue);
 
-    public static string GetString(string key, string defaultValue) => _store.GetString(key, defaultValue);
+    public static void SetFloat(string key, float value) => Store.SetFloat(key, value);
 
-    public static void SetString(string key, string value) => _store.SetString(key, value);
+    public static string GetString(string key, string defaultValue) => Store.GetString(key, defaultValue);
+
+    public static void SetString(string key, string value) => Store.SetString(key, value);
 
     /// <summary>True exactly when the stored (or default) integer is 1.</summary>
-    public static bool GetBool(string key, int defaultValue) => _store.GetInt(key, defaultValue) == 1;
+    public static bool GetBool(string key, int defaultValue) => Store.GetInt(key, defaultValue) == 1;
 
-    public static void SetBool(string key, bool value) => _store.SetInt(key, value ? 1 : 0);
+    public static void SetBool(string key, bool value) => Store.SetInt(key, value ? 1 : 0);
 
     /// <summary>
     /// A double kept as text in the process culture. A text that is no finite number gives 0 (the
@@ -48,7 +51,7 @@ public static class LocalSave
     /// </summary>
     public static double GetDouble(string key, string defaultValue)
     {
-        if (!Util.TryDoubleParse(_store.GetString(key, defaultValue), out double value))
+        if (!Util.TryDoubleParse(Store.GetString(key, defaultValue), out double value))
         {
             return InMemory(key, "not a number");
         }
@@ -69,12 +72,12 @@ public static class LocalSave
     /// </summary>
     public static int GetLevel(string key, int defaultValue, int min, int max)
     {
-        int value = _store.GetInt(key, defaultValue);
+        int value = Store.GetInt(key, defaultValue);
         int clamped = Math.Clamp(value, min, Math.Max(min, max));
         if (clamped != value)
         {
             Reject(key, $"{value} is outside {min}…{max}; {clamped} is used");
-            _store.KeepSaved(key, clamped);
+            Store.KeepSaved(key, clamped);
         }
         return clamped;
     }
@@ -82,48 +85,48 @@ public static class LocalSave
     /// <summary>A saved id that must be one of a table's; any other gives the default, in memory only.</summary>
     public static int GetId(string key, int defaultValue, Func<int, bool> exists)
     {
-        int value = _store.GetInt(key, defaultValue);
+        int value = Store.GetInt(key, defaultValue);
         if (exists(value))
         {
             return value;
         }
         Reject(key, $"{value} is no known id; {defaultValue} is used");
-        _store.KeepSaved(key, defaultValue);
+        Store.KeepSaved(key, defaultValue);
         return defaultValue;
     }
 
     /// <summary>A saved value the game cannot use as written: logged once, the file kept aside.</summary>
-    public static void Reject(string key, string reason) => _store.Reject(key, reason);
+    public static void Reject(string key, string reason) => Store.Reject(key, reason);
 
     // The game goes on with 0; the saved text stays in the file until the amount changes.
     static double InMemory(string key, string reason)
     {
         Reject(key, reason);
-        _store.KeepSaved(key, "0");
+        Store.KeepSaved(key, "0");
         return 0;
     }
 
     /// <summary>Writes a double as text, in the general format unless another is given.</summary>
     public static void SetDouble(string key, double value, string? format = null) =>
-        _store.SetString(key, format is null ? value.ToString(CultureInfo.CurrentCulture) : value.ToString(format, CultureInfo.CurrentCulture));
+        Store.SetString(key, format is null ? value.ToString(CultureInfo.CurrentCulture) : value.ToString(format, CultureInfo.CurrentCulture));
 
-    public static bool HasKey(string key) => _store.HasKey(key);
+    public static bool HasKey(string key) => Store.HasKey(key);
 
     /// <summary>Flushes every pending write to disk.</summary>
-    public static bool SaveAll() => _store.Save();
+    public static bool SaveAll() => Store.Save();
 
-    public static void DeleteAll() => _store.DeleteAll();
+    public static void DeleteAll() => Store.DeleteAll();
 
     public static void SetList<T>(string key, List<T> list)
     {
         string json = JsonSerializer.Serialize(new Serialization<T>(list), JsonOptions);
-        _store.SetString(key, json);
+        Store.SetString(key, json);
         Log.Error("Save " + json);
     }
 
     public static List<T> GetList<T>(string key)
     {
-        string text = _store.GetString(key, string.Empty);
+        string text = Store.GetString(key, string.Empty);
         if (string.IsNullOrEmpty(text))
         {
             return new List<T>();

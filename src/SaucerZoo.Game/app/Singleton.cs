@@ -7,25 +7,16 @@ public interface ISingleton
 {
 }
 
-/// <summary>A lazily created process-wide instance of a plain class.</summary>
+/// <summary>
+/// The one instance of a plain class in the running game's scene, made on first use. A new scene
+/// (a progress reset, another game) starts with none, so nothing of an earlier game is left.
+/// Views that reach one every frame look it up once and keep it.
+/// </summary>
 public class Singleton<T> : ISingleton
     where T : class, new()
 {
-    static T? _instance;
-
-    public static T Instance
-    {
-        get
-        {
-            if (_instance is null)
-            {
-                _instance = new T();
-                Singletons.Track(static () => _instance = null);
-            }
-            return _instance;
-        }
-    }
+    public static T Instance => Scene.Current.Owned.Get<T>();
 
     /// <summary>Whether the instance exists yet (tests and shutdown look before creating).</summary>
-    public static bool HasInstance => _instance is not null;
+    public static bool HasInstance => Scene.Current.Owned.Find<T>() is not null;
 }

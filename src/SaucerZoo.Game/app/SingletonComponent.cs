@@ -3,48 +3,38 @@ using SaucerZoo.Engine;
 namespace SaucerZoo.Game;
 
 /// <summary>
-/// A process-wide component: found in the scene, or created on an object named after its type.
+/// The one component of its type in the running game's scene: found there, or created on an object named after its type.
 /// A second one destroys itself (and its object) when it wakes.
 /// </summary>
 public abstract class SingletonComponent<T> : Component
     where T : Component, new()
 {
-    static T? _Instance;
-
     public static T Instance
     {
         get
         {
-            if (_Instance is not null && !_Instance.IsDestroyed)
+            var scene = Scene.Current;
+            if (scene.Owned.Find<T>() is { IsDestroyed: false } held)
             {
-                return _Instance;
+                return held;
             }
-            var found = Scene.Current.FindComponent<T>(includeInactive: true);
+            var found = scene.FindComponent<T>(includeInactive: true);
             if (found is null)
             {
-                // Cache before the component wakes, so its own wake-up check finds itself.
-                var holder = new SceneObject(typeof(T).Name, Scene.Current);
+                // Held before the component wakes, so its own wake-up check finds itself.
+                var holder = new SceneObject(typeof(T).Name, scene);
                 holder.SetActive(false);
                 found = holder.AddComponent<T>();
-                Remember(found);
+                scene.Owned.Set(found);
                 holder.SetActive(true);
                 return found;
             }
-            Remember(found);
+            scene.Owned.Set(found);
             return found;
         }
     }
 
-    public static bool HasInstance => _Instance is not null && !_Instance.IsDestroyed;
-
-    static void Remember(T instance)
-    {
-        if (_Instance is null)
-        {
-            Singletons.Track(static () => _Instance = null);
-        }
-        _Instance = instance;
-    }
+    public static bool HasInstance => Scene.Current.Owned.Find<T>() is { IsDestroyed: false };
 
     protected override void Awake()
     {

@@ -33,13 +33,17 @@ public sealed class AutoPlayer : IDisposable
     /// <summary>Flat distance at which the alien counts as standing on its spot.</summary>
     const float ArriveRange = 0.5f;
 
+    readonly IGame _app;
     readonly IGameView _game;
-    readonly AutoFinger _finger;
-    readonly AutoWindows _windows;
-    readonly HumanHand? _hand;
-    readonly AutoWalker _walker;
-    readonly AutoPolicy _policy;
+    readonly HumanLimits? _human;
+    readonly AutoHand _handKind;
     readonly Subscriptions _msgs = new();
+    Scene _scene;
+    AutoFinger _finger;
+    AutoWindows _windows;
+    HumanHand? _hand;
+    AutoWalker _walker;
+    AutoPolicy _policy;
     bool _hunting;
     double _huntStart;
     double _pauseUntil;
@@ -56,17 +60,41 @@ public sealed class AutoPlayer : IDisposable
     double _levelHuntSeconds;
     int _levelCatches;
 
-    /// <param name="scene">The game's scene.</param>
+    /// <param name="game">The game it plays; a progress reset gives it a new scene, which the autoplay follows.</param>
     /// <param name="human">A person's limits to play within; null plays exactly.</param>
     /// <param name="hand">The input it plays through: the touch screen, or the keyboard or a pad alone (steering keys and focus moves).</param>
-    public AutoPlayer(Scene scene, HumanLimits? human = null, AutoHand hand = AutoHand.Touch)
+    public AutoPlayer(IGame game, HumanLimits? human = null, AutoHand hand = AutoHand.Touch)
     {
+        _app = game;
         _game = new GameView();
+        _human = human;
+        _handKind = hand;
+        Begin();
+    }
+
+    /// <summary>
+    /// Starts on the game's current scene with nothing remembered of an earlier one: its objects,
+    /// times and handlers all belonged to the scene a reset dropped. The counts go on.
+    /// </summary>
+    [System.Diagnostics.CodeAnalysis.MemberNotNull(nameof(_scene), nameof(_finger), nameof(_windows), nameof(_walker), nameof(_policy))]
+    void Begin()
+    {
+        _scene = _app.Scene;
+        _hand = _human is null ? null : new HumanHand(_human);
+        _windows = new AutoWindows(_game, AutoWindows.ReadSeconds + (_human?.DecideSeconds ?? 0f));
+        _finger = new AutoFinger(_scene, _handKind);
+        _walker = new AutoWalker(_scene, _game);
         _policy = new AutoPolicy(_game);
-        _hand = human is null ? null : new HumanHand(human);
-        _windows = new AutoWindows(_game, AutoWindows.ReadSeconds + (human?.DecideSeconds ?? 0f));
-        _finger = new AutoFinger(scene, hand);
-        _walker = new AutoWalker(scene, _game);
+        _hunting = false;
+        _huntStart = _pauseUntil = _pressedAt = _skipCoinsUntil = _searchUntil = _steppedAt = _levelHuntSeconds = 0;
+        Array.Clear(_blockedUntil);
+        _skipCoins.Clear();
+        _coin = null;
+        _chase = null;
+        _searchSpot = default;
+        _lastErrand = default;
+        _levelCatches = 0;
+        _msgs.Clear();
         _msgs.Listen(SendType.BeCatchedItem, OnCatch);
         _msgs.Listen<double, Transform?>(SendType.AddStorageGold, OnSale);
         _msgs.Listen(SendType.MoveToEarthComplete, OnArrive);
@@ -100,6 +128,10 @@ public sealed class AutoPlayer : IDisposable
         if (!Running)
         {
             return;
+        }
+        if (_app.Scene != _scene)
+        {
+            Begin();
         }
         Frames++;
         if (_hunting)

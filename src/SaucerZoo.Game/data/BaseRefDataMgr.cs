@@ -8,7 +8,7 @@ public class BaseRefDataMgr<T> : Singleton<T>
     where T : class, new()
 {
     /// <summary>Tables being loaded; 0 once every load has finished.</summary>
-    public static int pendings;
+    public int pendings;
 
     /// <summary>Loads "refdata/" + the row's table name into <paramref name="table"/>, replacing what it held.</summary>
     public void LoadGeneric<TKey, TValue>(Dictionary<TKey, TValue> table)
@@ -18,7 +18,7 @@ public class BaseRefDataMgr<T> : Singleton<T>
         pendings++;
         string name = D2TableMgr.TableName<TValue>();
         Log.Info(string.Format(CultureInfo.InvariantCulture, "LoadTable:<{0}> start ...", name));
-        // The rows are process-wide; a fresh game in the same process must not keep an earlier game's rows.
+        // Loading a table again (a test, a changed language file) must not keep the rows loaded before.
         table.Clear();
         TextAsset? asset = null;
         LocalAssetMgr.Instance.Load_RefData(name, loaded => asset = loaded);

@@ -9,6 +9,8 @@ namespace SaucerZoo.Game;
 /// </summary>
 public class RefBase
 {
+    // Per thread: games loading side by side (tests) each read their own row.
+    [ThreadStatic]
     protected static Dictionary<string, string>? lineValue;
 
     public int line;

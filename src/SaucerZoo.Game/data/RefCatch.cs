@@ -1,9 +1,12 @@
+using SaucerZoo.Engine;
+
 namespace SaucerZoo.Game;
 
 /// <summary>A catchable creature row: where it roams, from which stage level it can be caught, its price.</summary>
 public sealed class RefCatch : RefBase
 {
-    public static readonly Dictionary<int, RefCatch> cacheMap = new();
+    /// <summary>The rows of the running game (its scene loads them).</summary>
+    public static Dictionary<int, RefCatch> cacheMap => Scene.Current.Owned.Get<Dictionary<int, RefCatch>>();
 
     public int CatchID;
     public int Level;

@@ -1,3 +1,5 @@
+using SaucerZoo.Engine;
+
 namespace SaucerZoo.Game;
 
 /// <summary>
@@ -9,7 +11,8 @@ public sealed class RefLanguage : RefBase
 {
     public const string English = "en";
 
-    public static readonly Dictionary<string, RefLanguage> cacheMap = new();
+    /// <summary>The rows of the running game (its scene loads them).</summary>
+    public static Dictionary<string, RefLanguage> cacheMap => Scene.Current.Owned.Get<Dictionary<string, RefLanguage>>();
 
     /// <summary>The text by language code.</summary>
     public readonly Dictionary<string, string> Texts = new();

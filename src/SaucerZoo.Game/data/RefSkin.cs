@@ -1,9 +1,12 @@
+using SaucerZoo.Engine;
+
 namespace SaucerZoo.Game;
 
 /// <summary>A saucer skin row: its id (also its model's name) and its list icon.</summary>
 public sealed class RefSkin : RefBase
 {
-    public static readonly Dictionary<int, RefSkin> cacheMap = new();
+    /// <summary>The rows of the running game (its scene loads them).</summary>
+    public static Dictionary<int, RefSkin> cacheMap => Scene.Current.Owned.Get<Dictionary<int, RefSkin>>();
 
     public int SkinId;
     public bool UnLock;

@@ -1,9 +1,12 @@
+using SaucerZoo.Engine;
+
 namespace SaucerZoo.Game;
 
 /// <summary>A stage row: its number and the gold that unlocks it.</summary>
 public sealed class RefStage : RefBase
 {
-    public static readonly Dictionary<int, RefStage> cacheMap = new();
+    /// <summary>The rows of the running game (its scene loads them).</summary>
+    public static Dictionary<int, RefStage> cacheMap => Scene.Current.Owned.Get<Dictionary<int, RefStage>>();
 
     public int StageID;
     public int Cost;

@@ -1,9 +1,12 @@
+using SaucerZoo.Engine;
+
 namespace SaucerZoo.Game;
 
 /// <summary>A number-unit row: row 0 is the suffix for thousands, row 1 for millions, and so on.</summary>
 public sealed class RefUnits : RefBase
 {
-    public static readonly Dictionary<int, RefUnits> cacheMap = new();
+    /// <summary>The rows of the running game (its scene loads them).</summary>
+    public static Dictionary<int, RefUnits> cacheMap => Scene.Current.Owned.Get<Dictionary<int, RefUnits>>();
 
     public int UnitsID;
     public string Part = string.Empty;

@@ -1,9 +1,12 @@
+using SaucerZoo.Engine;
+
 namespace SaucerZoo.Game;
 
 /// <summary>An upgrade row: its kind, the cost of its first level and its highest level.</summary>
 public sealed class RefUpgrade : RefBase
 {
-    public static readonly Dictionary<int, RefUpgrade> cacheMap = new();
+    /// <summary>The rows of the running game (its scene loads them).</summary>
+    public static Dictionary<int, RefUpgrade> cacheMap => Scene.Current.Owned.Get<Dictionary<int, RefUpgrade>>();
 
     public int ItemId;
     public UpgradeType UpgradeType;

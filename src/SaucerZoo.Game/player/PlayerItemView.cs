@@ -30,6 +30,10 @@ public sealed class PlayerItemView
     readonly Animator backPackAnim;
     public readonly SceneObject trailGO;
     readonly Action onWalkOutDone;
+
+    // Reached every frame of a walk: looked up once, in the scene the alien is made in.
+    readonly BattleMgr _battle = BattleMgr.Instance;
+    readonly BoostMgr _boost = BoostMgr.Instance;
     Tween rotateTW;
     Tween upTW;
     Tween outXTW;
@@ -85,7 +89,7 @@ public sealed class PlayerItemView
         ItemGO.SetActive(true);
     }
 
-    public void RefreshTrail() => trailGO.SetActive(BoostMgr.Instance.IsBoostUp());
+    public void RefreshTrail() => trailGO.SetActive(_boost.IsBoostUp());
 
     public void SetAnim(string name)
     {
@@ -159,8 +163,8 @@ public sealed class PlayerItemView
     void Walk(float deltaTime)
     {
         Fall(deltaTime);
-        float boost = BoostMgr.Instance.IsBoostUp() ? 2f : 1f;
-        float speed = MathF.Min(12.5f, boost * Speed * BattleMgr.Instance.GetSpeedMul());
+        float boost = _boost.IsBoostUp() ? 2f : 1f;
+        float speed = MathF.Min(12.5f, boost * Speed * _battle.GetSpeedMul());
         var forward = Trans.Forward;
         float step = MoveSpeed * speed * deltaTime;
         controller.Move(new Vector3(step * forward.X, gravitySpeed, step * forward.Z));

@@ -52,6 +52,10 @@ public sealed class SpaceShipItemView
     // animations would bob it into the ground.
     readonly SceneObject? beamSpotGO;
 
+    // Reached every frame of the flight: looked up once, in the scene the saucer is made in.
+    readonly BattleMgr _battle = BattleMgr.Instance;
+    readonly BoostMgr _boost = BoostMgr.Instance;
+
     /// <summary>The beam (its cone and its trigger volume).</summary>
     public Transform? ApertureTR => apertureGO?.Transform;
 
@@ -101,7 +105,7 @@ public sealed class SpaceShipItemView
     /// <summary>The saucer exists for the player once the first stage is unlocked.</summary>
     public void Refresh() => ItemGO.SetActive(TeachMgr.Instance.HasPassed(TeachID.UnlockStage1));
 
-    public void RefreshTrail() => Util.SetExpandActive(trailGO, BoostMgr.Instance.IsBoostUp());
+    public void RefreshTrail() => Util.SetExpandActive(trailGO, _boost.IsBoostUp());
 
     public void RefreshSkin() => skinProxy?.SetSkin(SkinMgr.Instance.UseItemId.ToString(CultureInfo.InvariantCulture));
 
@@ -115,8 +119,8 @@ public sealed class SpaceShipItemView
         {
             return;
         }
-        float cap = MathF.Min(MaxFlightSpeed, Speed * BattleMgr.Instance.GetSpeedMul());
-        float boost = BoostMgr.Instance.IsBoostUp() ? 2f : 1f;
+        float cap = MathF.Min(MaxFlightSpeed, Speed * _battle.GetSpeedMul());
+        float boost = _boost.IsBoostUp() ? 2f : 1f;
         float step = boost * MoveSpeed * cap * Clock.Play.DeltaTime;
         var p = Trans.Position + Trans.Forward * step;
         var from = Trans.Position;

@@ -6,21 +6,21 @@ namespace SaucerZoo.Game;
 public abstract class BaseWindowWrapper<T> : BaseWindow
     where T : BaseWindow
 {
-    static T? instance_;
-
     public static T? Instance
     {
         get
         {
-            if (instance_ is null || instance_.IsDestroyed)
+            var owned = Scene.Current.Owned;
+            if (owned.Find<T>() is { IsDestroyed: false } held)
             {
-                instance_ = WindowMgr.Instance.GetWindow(typeof(T).Name) as T;
-                if (instance_ is not null)
-                {
-                    Singletons.Track(static () => instance_ = null);
-                }
+                return held;
             }
-            return instance_;
+            var window = WindowMgr.Instance.GetWindow(typeof(T).Name) as T;
+            if (window is not null)
+            {
+                owned.Set(window);
+            }
+            return window;
         }
     }
 }

@@ -5,9 +5,7 @@ namespace SaucerZoo.Game;
 /// <summary>The UI root: the four layer canvases and the UI camera.</summary>
 public sealed class UIRootTwoD : Component
 {
-    static UIRootTwoD? _instance;
-
-    public static UIRootTwoD? Instance => _instance is { IsDestroyed: false } ? _instance : null;
+    public static UIRootTwoD? Instance => Scene.Current.Owned.Find<UIRootTwoD>() is { IsDestroyed: false } root ? root : null;
 
     public Transform? normalCanvas;
     public Transform? modalCanvas;
@@ -23,8 +21,7 @@ public sealed class UIRootTwoD : Component
             Log.Info(" UIRoot2D Already Awaked !!! ");
             return;
         }
-        _instance = this;
-        Singletons.Track(static () => _instance = null);
+        Scene.Owned.Set(this);
         normalCanvas = Transform.Find("NormalPanel");
         modalCanvas = Transform.Find("ModalPanel");
         tipCanvas = Transform.Find("TipsPanel");

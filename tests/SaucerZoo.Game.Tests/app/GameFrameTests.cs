@@ -8,6 +8,7 @@ namespace SaucerZoo.Game.Tests.app;
 /// Steady play makes no garbage: every byte allocated on the game's thread is counted over many
 /// frames after a warm-up (an average per frame would round a small leak down to nothing).
 /// </summary>
+[Collection(ProcessWide.Name)]
 public class GameFrameTests
 {
     [Fact]

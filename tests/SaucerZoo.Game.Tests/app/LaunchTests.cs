@@ -4,6 +4,7 @@ using SaucerZoo.Game;
 
 namespace SaucerZoo.Game.Tests.app;
 
+[Collection(ProcessWide.Name)]
 public class LaunchTests
 {
     [Fact]

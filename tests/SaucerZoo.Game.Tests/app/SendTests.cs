@@ -3,13 +3,12 @@ using SaucerZoo.Game;
 
 namespace SaucerZoo.Game.Tests.app;
 
-public sealed class SendTests : IDisposable
+[Collection(ProcessWide.Name)]
+public sealed class SendTests
 {
     readonly List<string> _calls = new();
 
-    public SendTests() => Singletons.ResetAll();
-
-    public void Dispose() => Singletons.ResetAll();
+    public SendTests() => Scene.Current = new Scene();
 
     sealed class Receiver
     {

@@ -14,7 +14,7 @@ public sealed class TestScope : IDisposable
     {
         Log.ToConsole = false;
         Log.BeginCapture();
-        Singletons.ResetAll();
+        Scene.Current = new Scene();
         if (fixture is not null)
         {
             Resources.Root = FixturePath(fixture);
@@ -40,6 +40,5 @@ public sealed class TestScope : IDisposable
         Log.EndCapture();
         Resources.Root = _root;
         GameRandom.Seed(1);
-        Singletons.ResetAll();
     }
 }

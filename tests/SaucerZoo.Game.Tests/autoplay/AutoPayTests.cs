@@ -32,7 +32,7 @@ public sealed class AutoPayTests
     public void It_walks_past_the_lamp_posts_and_pays_for_the_seventh_stage(float x, float z)
     {
         using var game = RichBase(seed: 3);
-        using var bot = new AutoPlayer(game.Scene);
+        using var bot = new AutoPlayer(game.App);
         var alien = PlayerMgr.Instance.ItemView!;
         var stage = StageMgr.Instance.curStageView!;
         alien.Trans.Position = new Vector3(x, alien.Trans.Position.Y, z);
@@ -67,7 +67,7 @@ public sealed class AutoPayTests
         using var game = RichBase(seed: 4);
         var customers = CustomerMgr.Instance;
         game.StepUntil(() => customers.WaitSellCustomerViewList.Count > 0, 120f, "a buyer in the queue");
-        using var bot = new AutoPlayer(game.Scene);
+        using var bot = new AutoPlayer(game.App);
 
         game.StepUntil(() =>
         {

@@ -19,7 +19,7 @@ public sealed class AutoPlayerTests : IDisposable
             s.SetInt(StageMgr.STAGE_LEVEL, 3);
         });
         _game = new GameFixture(dataDir: dir, seed: 2);
-        _bot = new AutoPlayer(_game.Scene);
+        _bot = new AutoPlayer(_game.App);
     }
 
     public void Dispose()
@@ -73,7 +73,7 @@ public sealed class AutoPlayerTests : IDisposable
     public void At_a_persons_pace_it_sees_through_the_camera_hunts_and_brings_the_catch_home()
     {
         _bot.Dispose();
-        _bot = new AutoPlayer(_game.Scene, HumanLimits.Person);
+        _bot = new AutoPlayer(_game.App, HumanLimits.Person);
         // A person answers the cashier's and the upgrade booth's windows on the way, thinking first.
         Play(() => SpaceShipMgr.Instance.PlayerEnterSpace && SpaceShipMgr.Instance.shipItemView!.State == SpaceState.Move, 40f, "boarding");
         var ship = SpaceShipMgr.Instance.shipItemView!.Trans.Position;
@@ -85,6 +85,24 @@ public sealed class AutoPlayerTests : IDisposable
         Play(() => !SpaceShipMgr.Instance.PlayerEnterSpace, 120f, "a hunt and the way home");
         Assert.True(_bot.Catches >= 3, $"{_bot.Catches} catches in a hunt");
         Assert.Equal(_bot.Catches, SpaceShipMgr.Instance.CurrentSpaceStored);
+        Assert.Empty(_game.Errors);
+    }
+
+    [Fact]
+    public void After_a_progress_reset_it_plays_the_new_game_and_hears_its_messages()
+    {
+        Play(() => SpaceShipMgr.Instance.PlayerEnterSpace, 15f, "boarding");
+        var old = _game.Scene;
+        PauseMgr.Instance.RequestReset();
+        _game.Step();
+        Assert.NotSame(old, _game.Scene);
+        Assert.Equal(0, SpaceShipMgr.Instance.CurrentSpaceStored);
+
+        // The new game starts at its guided start: the bot walks to the saucer, hunts, and counts what lands in the new hold.
+        int before = _bot.Catches;
+        Play(() => _bot.Catches > before, 120f, "a catch in the new game");
+        Assert.Equal(_bot.Catches - before, SpaceShipMgr.Instance.CurrentSpaceStored);
+        Assert.Contains("stage level 1", _bot.Summary());
         Assert.Empty(_game.Errors);
     }
 

@@ -17,7 +17,7 @@ public sealed class AutoWindowsTests
             s.SetString(CurrencyMgr.GOLD, "5000");
         });
         using var game = new GameFixture(dataDir: dir, seed: 7);
-        using var bot = new AutoPlayer(game.Scene);
+        using var bot = new AutoPlayer(game.App);
 
         game.StepUntil(() =>
         {

@@ -40,7 +40,7 @@ public sealed class AutoplayTraceTests
     static string Run(int seed)
     {
         using var game = GameFixture.ReturningPlayer(stageLevel: 2, seed: seed);
-        using var bot = new AutoPlayer(game.Scene);
+        using var bot = new AutoPlayer(game.App);
         var lines = new StringBuilder();
         lines.Append(CultureInfo.InvariantCulture, $"seed {seed}\n");
         void Note(string what) => lines.Append(CultureInfo.InvariantCulture, $"{game.Scene.Time.Time,7:F1} s  {what}\n");

@@ -41,7 +41,7 @@ public sealed class RefDataLoadTests : IDisposable
             },
             _scope.Errors);
         Assert.Contains(_scope.Logs, l => l.Level == LogLevel.Info && l.Text == "LoadTable:<catch> end !!! cnt:4");
-        Assert.Equal(0, BaseRefDataMgr<RefDataMgr>.pendings);
+        Assert.Equal(0, RefDataMgr.Instance.pendings);
     }
 
     [Fact]
@@ -108,7 +108,7 @@ public sealed class RefDataLoadTests : IDisposable
         Assert.Equal(new[] { "Failed Load_RefData from refdata/stage" }, _scope.Errors);
         var infos = _scope.Logs.Where(l => l.Level == LogLevel.Info).Select(l => l.Text);
         Assert.Equal(new[] { "LoadTable:<stage> start ...", "LoadTable:<stage> end !!! cnt:0" }, infos);
-        Assert.Equal(0, BaseRefDataMgr<RefDataMgr>.pendings);
+        Assert.Equal(0, RefDataMgr.Instance.pendings);
     }
 
     [Fact]

@@ -30,7 +30,7 @@ public sealed class KeysOnlyPlayTests : IDisposable
     [InlineData(AutoHand.Pad)]
     public void A_fresh_install_reaches_the_third_stage_without_the_pointer(AutoHand hand)
     {
-        using var bot = new AutoPlayer(_game.Scene, hand: hand);
+        using var bot = new AutoPlayer(_game.App, hand: hand);
         var events = EventSystem.Of(_game.Scene);
         int frames = (int)(MaxMinutes * 60f / GameFixture.FrameTime);
         int presses = 0;

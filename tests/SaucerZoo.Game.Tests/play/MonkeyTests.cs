@@ -98,6 +98,6 @@ public sealed class MonkeyTests
             bot.Dispose();
         }
         monkey.Lift();
-        return toBot ? new AutoPlayer(game.Scene) : null;
+        return toBot ? new AutoPlayer(game.App) : null;
     }
 }

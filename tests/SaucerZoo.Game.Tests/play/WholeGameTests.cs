@@ -38,7 +38,7 @@ public sealed class WholeGameTests : IDisposable
     {
         Progress played;
         var game = new GameFixture(dataDir: _dir, seed: 11);
-        using (var bot = new AutoPlayer(game.Scene))
+        using (var bot = new AutoPlayer(game.App))
         {
             var rules = new GameInvariants(game);
             int frames = (int)(Minutes * 60f / GameFixture.FrameTime);

@@ -3,6 +3,7 @@ using SaucerZoo.Engine;
 
 namespace SaucerZoo.Game.Tests.player;
 
+[Collection(ProcessWide.Name)]
 public class PlayerWalkTests
 {
     const int OneSecond = 60;

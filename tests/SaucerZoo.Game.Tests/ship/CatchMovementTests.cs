@@ -4,6 +4,7 @@ using SaucerZoo.Game;
 
 namespace SaucerZoo.Game.Tests.ship;
 
+[Collection(ProcessWide.Name)]
 public sealed class CatchMovementTests : IDisposable
 {
     readonly ShipWorld _world = new();

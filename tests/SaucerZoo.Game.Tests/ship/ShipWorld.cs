@@ -25,7 +25,6 @@ public sealed class ShipWorld : IDisposable
     {
         Log.ToConsole = false;
         Log.BeginCapture();
-        Singletons.ResetAll();
         Resources.Root = Path.Combine(AppContext.BaseDirectory, "assets");
         GameRandom.Seed(seed);
         LocalSave.Store = new PrefsStore();
@@ -171,9 +170,7 @@ public sealed class ShipWorld : IDisposable
     public void Dispose()
     {
         Scene.Clear();
-        Singletons.ResetAll();
         RefDataMgr.Instance.InitBasic();
-        Singletons.ResetAll();
         Log.EndCapture();
         Resources.Root = _previousRoot;
         Scene.Current = _previousScene;

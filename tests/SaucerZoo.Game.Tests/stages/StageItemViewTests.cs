@@ -274,6 +274,7 @@ public class StageItemViewAdTests
     }
 }
 
+[Collection(ProcessWide.Name)]
 public class StageTutorialTests
 {
     [Fact]

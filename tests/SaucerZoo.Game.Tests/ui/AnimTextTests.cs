@@ -3,7 +3,7 @@ using SaucerZoo.Game;
 
 namespace SaucerZoo.Game.Tests.ui;
 
-public sealed class AnimTextTests : IDisposable
+public sealed class AnimTextTests
 {
     const float Frame = 1f / 60f;
     readonly Engine.Scene _scene = new();
@@ -11,12 +11,10 @@ public sealed class AnimTextTests : IDisposable
 
     public AnimTextTests()
     {
-        Singletons.ResetAll();
+        Engine.Scene.Current = _scene;
         _label = new SceneObject("txtGold", _scene).AddComponent<AnimText>();
         _label.SetHeadStr("$");
     }
-
-    public void Dispose() => Singletons.ResetAll();
 
     void Run(float seconds)
     {

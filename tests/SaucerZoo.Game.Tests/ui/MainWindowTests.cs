@@ -4,6 +4,7 @@ using SaucerZoo.Game;
 
 namespace SaucerZoo.Game.Tests.ui;
 
+[Collection(ProcessWide.Name)]
 public sealed class MainWindowTests : IDisposable
 {
     readonly GameFixture _game = new();

@@ -5,6 +5,7 @@ using SaucerZoo.Game;
 namespace SaucerZoo.Game.Tests.ui;
 
 /// <summary>The back key and a lost focus pause play under the overlay; its windows, the settings and the reset.</summary>
+[Collection(ProcessWide.Name)]
 public sealed class PauseTests : IDisposable
 {
     readonly GameFixture _game = new();

@@ -66,7 +66,6 @@ public sealed class WindowTestbed : IDisposable
 
     public WindowTestbed()
     {
-        Singletons.ResetAll();
         Log.ToConsole = false;
         Log.BeginCapture();
         var game = Path.Combine(AppContext.BaseDirectory, "assets");
@@ -146,7 +145,6 @@ public sealed class WindowTestbed : IDisposable
     {
         Log.EndCapture();
         Scene.Clear();
-        Singletons.ResetAll();
         Resources.Root = _previousRoot;
         Directory.Delete(_root, recursive: true);
     }
