@@ -19,6 +19,7 @@ sealed class SceneRenderer : IDisposable
     static readonly Matrix4x4 SpriteTurn = Matrix4x4.CreateRotationX(-MathF.PI / 2f);
     static readonly Comparison<Deferred> FarToNear = static (a, b) => b.Depth.CompareTo(a.Depth);
     static readonly Raylib_cs.Color ShadowColor = new(20, 30, 40, 150);
+    const float ShadowLift = 0.045f;
 
     readonly MeshLibrary _meshes = new();
     readonly LitMaterial _material = new();
@@ -257,13 +258,13 @@ sealed class SceneRenderer : IDisposable
                 {
                     continue;
                 }
-                into.AddTriangles(part.Primitive.Points, part.Primitive.Triangles, Placed(part.Primitive.Fit, grown), Space.ToRaylib(d.OutlineColor), true, true);
+                into.AddTriangles(part.Primitive.Points, part.Primitive.Normals, part.Primitive.Triangles, Placed(part.Primitive.Fit, grown), Space.ToRaylib(d.OutlineColor), true, true);
             }
             else if (cull && !Sees(world))
             {
                 continue;
             }
-            into.AddTriangles(part.Primitive.Points, part.Primitive.Triangles, Placed(part.Primitive.Fit, world), color, d.Emissive, false);
+            into.AddTriangles(part.Primitive.Points, part.Primitive.Normals, part.Primitive.Triangles, Placed(part.Primitive.Fit, world), color, d.Emissive, false);
         }
     }
 
@@ -323,9 +324,10 @@ sealed class SceneRenderer : IDisposable
             var sz = new Vector3(render.M31, render.M32, render.M33).Length() * shape.Size.Z;
             radius = 0.8f * MathF.Max(sx, sz);
         }
-        // On the ground under the shape: the bottom of its box, as if it stood upright.
+        // On the ground under the shape: the bottom of its box, as if it stood upright, lifted clear
+        // of the paths laid on the ground (0.03 thick), which it would otherwise fight in depth.
         var p = Vector3.Transform(shape.Offset - new Vector3(0f, shape.Size.Y * 0.5f, 0f), render);
-        var world = Matrix4x4.CreateScale(2f * radius, 1f, 2f * radius) * Matrix4x4.CreateTranslation(p.X, p.Y + 0.03f, p.Z);
+        var world = Matrix4x4.CreateScale(2f * radius, 1f, 2f * radius) * Matrix4x4.CreateTranslation(p.X, p.Y + ShadowLift, p.Z);
         if (Sees(world))
         {
             var plane = _meshes.Get(PrimitiveShape.Plane);
