@@ -67,7 +67,7 @@ sealed class SceneRenderer : IDisposable
         _moving.Clear();
         _particles.Clear();
         _labels.Clear();
-        DrawSky(camera, width, height);
+        Raylib.ClearBackground(Space.ToRaylib(camera.SkyBottom));
         BeginView(camera);
         _still.BeginFrame();
         var roots = scene.Roots;
@@ -81,6 +81,7 @@ sealed class SceneRenderer : IDisposable
         Rlgl.DrawRenderBatchActive();
         Rlgl.DisableDepthMask();
         Rlgl.DisableBackfaceCulling();
+        DrawSky(camera, (float)width / height);
         DrawShadows();
         DrawTranslucent();
         DrawParticles();
@@ -90,10 +91,41 @@ sealed class SceneRenderer : IDisposable
         Raylib.EndMode3D();
     }
 
-    static void DrawSky(Camera camera, int width, int height)
+    /// <summary>
+    /// The sky's gradient, top of the view to bottom, on a quad just inside the far plane: drawn
+    /// after the opaque world, the depth test leaves only the pixels nothing covers to shade (the
+    /// ground fills most views). The far plane faces the screen, so the colours run down it
+    /// evenly, as on a rectangle over the window.
+    /// </summary>
+    void DrawSky(Camera camera, float aspect)
     {
-        Raylib.ClearBackground(Space.ToRaylib(camera.SkyBottom));
-        Raylib.DrawRectangleGradientV(0, 0, width, height, Space.ToRaylib(camera.SkyTop), Space.ToRaylib(camera.SkyBottom));
+        var forward = Vector3.Normalize(_view.Target - _view.Position);
+        var right = Vector3.Normalize(Vector3.Cross(forward, _view.Up));
+        var up = Vector3.Cross(right, forward);
+        float distance = camera.FarClip * SkyDepth;
+        float halfHeight = camera.Orthographic ? camera.OrthographicSize : distance * MathF.Tan(camera.FieldOfView * MathF.PI / 360f);
+        var center = _view.Position + forward * distance;
+        var across = right * (halfHeight * aspect);
+        var down = up * halfHeight;
+        var top = Space.ToRaylib(camera.SkyTop);
+        var bottom = Space.ToRaylib(camera.SkyBottom);
+        Rlgl.SetTexture(0);
+        Rlgl.Begin(DrawMode.Quads);
+        Corner(top, center - across + down);
+        Corner(bottom, center - across - down);
+        Corner(bottom, center + across - down);
+        Corner(top, center + across + down);
+        Rlgl.End();
+        Rlgl.DrawRenderBatchActive();
+    }
+
+    /// <summary>Where the sky lies, as a share of the far clip distance: inside it, behind everything drawn.</summary>
+    const float SkyDepth = 0.99f;
+
+    static void Corner(Raylib_cs.Color color, Vector3 at)
+    {
+        Rlgl.Color4ub(color.R, color.G, color.B, color.A);
+        Rlgl.Vertex3f(at.X, at.Y, at.Z);
     }
 
     void BeginView(Camera camera)
