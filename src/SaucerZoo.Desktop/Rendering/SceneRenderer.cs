@@ -106,15 +106,15 @@ sealed class SceneRenderer : IDisposable
         float halfHeight = camera.Orthographic ? camera.OrthographicSize : distance * MathF.Tan(camera.FieldOfView * MathF.PI / 360f);
         var center = _view.Position + forward * distance;
         var across = right * (halfHeight * aspect);
-        var down = up * halfHeight;
+        var rise = up * halfHeight;
         var top = Space.ToRaylib(camera.SkyTop);
         var bottom = Space.ToRaylib(camera.SkyBottom);
         Rlgl.SetTexture(0);
         Rlgl.Begin(DrawMode.Quads);
-        Corner(top, center - across + down);
-        Corner(bottom, center - across - down);
-        Corner(bottom, center + across - down);
-        Corner(top, center + across + down);
+        Corner(top, center - across + rise);
+        Corner(bottom, center - across - rise);
+        Corner(bottom, center + across - rise);
+        Corner(top, center + across + rise);
         Rlgl.End();
         Rlgl.DrawRenderBatchActive();
     }
