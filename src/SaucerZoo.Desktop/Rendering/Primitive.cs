@@ -48,9 +48,9 @@ sealed class Primitive
                 triangles.AddRange(corner);
             }
         }
-        var normals = new Vector3[points.Count];
+        var normals = new List<Vector3>(new Vector3[points.Count]);
         // The face direction each point ends, if any.
-        var ends = new (int, int, int)?[points.Count];
+        var ends = new List<(int, int, int)?>(new (int, int, int)?[points.Count]);
         for (int t = 0; t < triangles.Count; t += 3)
         {
             var a = points[triangles[t]];
@@ -80,8 +80,8 @@ sealed class Primitive
                 triangles[t + 2] = checked((ushort)points.Count);
                 points.Add(points[copy]);
                 uvs.Add(uvs[copy]);
-                Array.Resize(ref normals, points.Count);
-                Array.Resize(ref ends, points.Count);
+                normals.Add(Vector3.Zero);
+                ends.Add(null);
             }
             int end = triangles[t + last];
             ends[end] = direction;
@@ -96,7 +96,7 @@ sealed class Primitive
             };
         }
         Points = points.ToArray();
-        Normals = normals;
+        Normals = normals.ToArray();
         TexCoords = uvs.ToArray();
         Triangles = triangles.ToArray();
     }
