@@ -7,6 +7,7 @@ public sealed class BatchVerticesTests
 {
     static readonly Vector3[] Square = { new(0f, 0f, 0f), new(1f, 0f, 0f), new(1f, 1f, 0f), new(0f, 1f, 0f) };
     static readonly ushort[] SquareTriangles = { 0, 1, 2, 0, 2, 3 };
+    static readonly Vector3[] SquareNormals = { Vector3.Zero, Vector3.Zero, Vector3.UnitZ, Vector3.UnitZ };
 
     [Fact]
     public void Points_are_placed_by_the_matrix_and_carry_the_colour_and_the_unlit_flag()
@@ -15,7 +16,7 @@ public sealed class BatchVerticesTests
         var place = Matrix4x4.CreateScale(2f) * Matrix4x4.CreateTranslation(10f, 0f, -5f);
         var red = new Color(200, 10, 10, 255);
 
-        batch.AddTriangles(Square, SquareTriangles, place, red, true, false);
+        batch.AddTriangles(Square, SquareNormals, SquareTriangles, place, red, true, false);
 
         Assert.Equal(new Vector3(12f, 2f, -5f), batch.Positions[2]);
         Assert.All(batch.Colors.ToArray(), c => Assert.Equal(red, c));
@@ -28,8 +29,8 @@ public sealed class BatchVerticesTests
     public void A_second_shape_indexes_its_own_points_and_an_inside_out_one_faces_the_other_way()
     {
         var batch = new BatchVertices();
-        batch.AddTriangles(Square, SquareTriangles, Matrix4x4.Identity, Color.White, false, false);
-        batch.AddTriangles(Square, SquareTriangles, Matrix4x4.CreateTranslation(0f, 0f, 3f), Color.Black, false, true);
+        batch.AddTriangles(Square, SquareNormals, SquareTriangles, Matrix4x4.Identity, Color.White, false, false);
+        batch.AddTriangles(Square, SquareNormals, SquareTriangles, Matrix4x4.CreateTranslation(0f, 0f, 3f), Color.Black, false, true);
 
         var indices = batch.Indices.ToArray();
         Assert.Equal(12, indices.Length);
@@ -40,6 +41,30 @@ public sealed class BatchVerticesTests
         Assert.Equal(new Vector3(0f, 0f, 3f), batch.Positions[indices[6]]);
     }
 
+    public static TheoryData<string, Matrix4x4, bool> Placings => new()
+    {
+        { "turned", Matrix4x4.CreateRotationY(0.7f) * Matrix4x4.CreateRotationX(-0.4f), false },
+        { "stretched and turned", Matrix4x4.CreateScale(5f, 0.2f, 1f) * Matrix4x4.CreateRotationZ(0.6f) * Matrix4x4.CreateRotationX(0.9f), false },
+        { "mirrored", Matrix4x4.CreateScale(1f, 1f, -1f) * Matrix4x4.CreateRotationY(0.3f), false },
+        { "stretched, inside out", Matrix4x4.CreateScale(3f, 1f, 0.5f) * Matrix4x4.CreateRotationX(1.1f), true },
+    };
+
+    [Theory]
+    [MemberData(nameof(Placings))]
+    public void A_placed_face_keeps_a_normal_at_right_angles_to_it_on_the_side_its_winding_faces(string name, Matrix4x4 place, bool insideOut)
+    {
+        // A slanted face: its normal is not along an axis, so a stretch would tilt a normal turned like a point.
+        Vector3[] points = { new(0f, 0f, 0f), new(1f, 0f, 0f), new(0f, 1f, 1f) };
+        var normal = Vector3.Normalize(Vector3.Cross(points[1] - points[0], points[2] - points[0]));
+        var batch = new BatchVertices();
+
+        batch.AddTriangles(points, new[] { normal, normal, normal }, new ushort[] { 0, 1, 2 }, place, Color.White, false, insideOut);
+
+        var placed = Vector3.Normalize(batch.Normals[batch.Indices[2]]);
+        var wound = Vector3.Normalize(Normal(batch, batch.Indices.ToArray(), 0));
+        Assert.True(Vector3.Dot(placed, wound) > 0.9999f, $"{name}: the normal {placed} is not the placed face's {wound}");
+    }
+
     [Fact]
     public void Vertices_past_what_16_bit_indices_reach_go_to_a_new_chunk_with_indices_from_zero()
     {
@@ -47,7 +72,7 @@ public sealed class BatchVerticesTests
         int shapes = BatchVertices.ChunkVertices / Square.Length + 1;
         for (int i = 0; i < shapes; i++)
         {
-            batch.AddTriangles(Square, SquareTriangles, Matrix4x4.CreateTranslation(i, 0f, 0f), Color.White, false, false);
+            batch.AddTriangles(Square, SquareNormals, SquareTriangles, Matrix4x4.CreateTranslation(i, 0f, 0f), Color.White, false, false);
         }
 
         Assert.Equal(2, batch.Chunks.Count);
@@ -64,9 +89,9 @@ public sealed class BatchVerticesTests
     public void Clearing_starts_over_with_empty_bounds()
     {
         var batch = new BatchVertices();
-        batch.AddTriangles(Square, SquareTriangles, Matrix4x4.CreateTranslation(50f, 0f, 0f), Color.White, false, false);
+        batch.AddTriangles(Square, SquareNormals, SquareTriangles, Matrix4x4.CreateTranslation(50f, 0f, 0f), Color.White, false, false);
         batch.Clear();
-        batch.AddTriangles(Square, SquareTriangles, Matrix4x4.Identity, Color.White, false, false);
+        batch.AddTriangles(Square, SquareNormals, SquareTriangles, Matrix4x4.Identity, Color.White, false, false);
 
         Assert.Equal(4, batch.Count);
         Assert.Single(batch.Chunks);

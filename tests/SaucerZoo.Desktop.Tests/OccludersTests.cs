@@ -92,7 +92,7 @@ public sealed class OccludersTests
         int shapes = BatchVertices.ChunkVertices / points.Length + 1;
         for (int i = 0; i < shapes; i++)
         {
-            batch.AddTriangles(points, triangles, Matrix4x4.Identity, Color.White, false, false);
+            batch.AddTriangles(points, new Vector3[points.Length], triangles, Matrix4x4.Identity, Color.White, false, false);
         }
         Assert.Equal(2, batch.Chunks.Count);
 

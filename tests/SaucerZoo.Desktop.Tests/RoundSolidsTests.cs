@@ -26,24 +26,28 @@ public sealed class RoundSolidsTests
 
     [Theory]
     [MemberData(nameof(Solids))]
-    public void Solids_are_closed_and_face_outwards(string name, Vector3[] corners)
+    public void Solids_are_closed_and_face_outwards_and_each_triangle_ends_on_its_own_normal(string name, Vector3[] corners)
     {
-        var p = new Primitive(default, Matrix4x4.Identity, corners, default);
+        var p = new Primitive(Matrix4x4.Identity, corners, default);
+        var places = p.Points.Distinct().ToArray();
         var centre = Vector3.Zero;
-        foreach (var q in p.Points)
+        foreach (var q in places)
         {
-            centre += q / p.Points.Length;
+            centre += q / places.Length;
         }
-        // Every edge of a closed surface is used once in each direction.
-        var edges = new Dictionary<(int, int), int>();
+        // Every edge of a closed surface is used once in each direction (points repeated for the light count as one).
+        var edges = new Dictionary<(Vector3, Vector3), int>();
         for (int t = 0; t < p.Triangles.Length; t += 3)
         {
             int a = p.Triangles[t], b = p.Triangles[t + 1], c = p.Triangles[t + 2];
             var cross = Vector3.Cross(p.Points[b] - p.Points[a], p.Points[c] - p.Points[a]);
             Assert.True(Vector3.Dot(cross, (p.Points[a] + p.Points[b] + p.Points[c]) / 3f - centre) > 0f, $"{name}: triangle {t / 3} faces inwards");
+            // The shader lights a triangle by its last corner's normal: this face's, out of its front.
+            Assert.True(Vector3.Dot(p.Normals[c], Vector3.Normalize(cross)) > 0.9999f, $"{name}: triangle {t / 3} is lit by another face's normal");
             foreach (var edge in new[] { (a, b), (b, c), (c, a) })
             {
-                edges[edge] = edges.GetValueOrDefault(edge) + 1;
+                var key = (p.Points[edge.Item1], p.Points[edge.Item2]);
+                edges[key] = edges.GetValueOrDefault(key) + 1;
             }
         }
         foreach (var ((a, b), count) in edges)

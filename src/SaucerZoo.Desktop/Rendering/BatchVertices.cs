@@ -5,8 +5,8 @@ namespace SaucerZoo.Desktop;
 
 /// <summary>
 /// Triangles of many shapes gathered in indexed vertex lists (library space, already placed), so
-/// they go to the GPU as a few meshes and draws. Each vertex carries its colour and whether it
-/// is lit. 16-bit indices limit a mesh to 65 536 vertices, so the list is cut into chunks that
+/// they go to the GPU as a few meshes and draws. Each vertex carries its colour, its face's
+/// normal and whether it is lit. 16-bit indices limit a mesh to 65 536 vertices, so the list is cut into chunks that
 /// each stay below that. The arrays grow as needed and are reused after <see cref="Clear"/>.
 /// </summary>
 sealed class BatchVertices
@@ -18,6 +18,7 @@ sealed class BatchVertices
 
     readonly List<Chunk> _chunks = new();
     Vector3[] _positions = new Vector3[1024];
+    Vector3[] _normals = new Vector3[1024];
     Vector2[] _texCoords = new Vector2[1024];
     Color[] _colors = new Color[1024];
     Vector2[] _flags = new Vector2[1024];
@@ -30,6 +31,9 @@ sealed class BatchVertices
     public int Count => _count;
 
     public ReadOnlySpan<Vector3> Positions => _positions.AsSpan(0, _count);
+
+    /// <summary>Each vertex's face normal, placed with it (not of unit length: the shader scales it).</summary>
+    public ReadOnlySpan<Vector3> Normals => _normals.AsSpan(0, _count);
 
     public ReadOnlySpan<Vector2> TexCoords => _texCoords.AsSpan(0, _count);
 
@@ -59,12 +63,14 @@ sealed class BatchVertices
     }
 
     /// <summary>
-    /// Adds indexed triangles placed by <paramref name="transform"/> (row-vector convention).
-    /// Inside out reverses every triangle, so back-face culling keeps the far side.
+    /// Adds indexed triangles placed by <paramref name="transform"/> (row-vector convention), each
+    /// point with its face normal. Inside out reverses every triangle and normal, so back-face
+    /// culling keeps the far side.
     /// </summary>
-    public void AddTriangles(ReadOnlySpan<Vector3> points, ReadOnlySpan<ushort> triangles, in Matrix4x4 transform, Color color, bool unlit, bool insideOut)
+    public void AddTriangles(ReadOnlySpan<Vector3> points, ReadOnlySpan<Vector3> normals, ReadOnlySpan<ushort> triangles, in Matrix4x4 transform, Color color, bool unlit, bool insideOut)
     {
         int start = Add(points, triangles, transform, insideOut);
+        PlaceNormals(normals, _normals.AsSpan(start, points.Length), transform, insideOut);
         _texCoords.AsSpan(start, points.Length).Clear();
         _colors.AsSpan(start, points.Length).Fill(color);
         _flags.AsSpan(start, points.Length).Fill(unlit ? Unlit : Lit);
@@ -74,6 +80,7 @@ sealed class BatchVertices
     public void AddTextured(ReadOnlySpan<Vector3> points, ReadOnlySpan<Vector2> texCoords, ReadOnlySpan<ushort> triangles, in Matrix4x4 transform, Color color)
     {
         int start = Add(points, triangles, transform, false);
+        _normals.AsSpan(start, points.Length).Fill(Vector3.UnitY);
         texCoords.CopyTo(_texCoords.AsSpan(start, points.Length));
         _colors.AsSpan(start, points.Length).Fill(color);
         _flags.AsSpan(start, points.Length).Fill(Unlit);
@@ -150,6 +157,26 @@ sealed class BatchVertices
         return start;
     }
 
+    /// <summary>
+    /// Turns normals as <paramref name="m"/> turns the surface: by the cofactors of its 3 × 3 part
+    /// (the inverse transpose up to a factor), so they stay at right angles to a stretched face.
+    /// </summary>
+    static void PlaceNormals(ReadOnlySpan<Vector3> normals, Span<Vector3> into, in Matrix4x4 m, bool insideOut)
+    {
+        var r1 = new Vector3(m.M11, m.M12, m.M13);
+        var r2 = new Vector3(m.M21, m.M22, m.M23);
+        var r3 = new Vector3(m.M31, m.M32, m.M33);
+        float sign = insideOut ? -1f : 1f;
+        var c1 = sign * Vector3.Cross(r2, r3);
+        var c2 = sign * Vector3.Cross(r3, r1);
+        var c3 = sign * Vector3.Cross(r1, r2);
+        for (int i = 0; i < normals.Length; i++)
+        {
+            var n = normals[i];
+            into[i] = n.X * c1 + n.Y * c2 + n.Z * c3;
+        }
+    }
+
     void Reserve(int vertices, int indices)
     {
         int needed = _count + vertices;
@@ -157,6 +184,7 @@ sealed class BatchVertices
         {
             int size = Math.Max(needed, _positions.Length * 2);
             Array.Resize(ref _positions, size);
+            Array.Resize(ref _normals, size);
             Array.Resize(ref _texCoords, size);
             Array.Resize(ref _colors, size);
             Array.Resize(ref _flags, size);

@@ -27,6 +27,7 @@ sealed unsafe class GpuBatch : IDisposable
             slot.Reserve(c.VertexCount, c.IndexCount);
             var mesh = slot.Mesh;
             Raylib.UpdateMeshBuffer(mesh, Mesh.VboIdIndexVertices, vertices.Positions.Slice(c.FirstVertex, c.VertexCount), 0);
+            Raylib.UpdateMeshBuffer(mesh, Mesh.VboIdIndexNormals, vertices.Normals.Slice(c.FirstVertex, c.VertexCount), 0);
             Raylib.UpdateMeshBuffer(mesh, Mesh.VboIdIndexTexCoords, vertices.TexCoords.Slice(c.FirstVertex, c.VertexCount), 0);
             Raylib.UpdateMeshBuffer(mesh, Mesh.VboIdIndexColors, vertices.Colors.Slice(c.FirstVertex, c.VertexCount), 0);
             Raylib.UpdateMeshBuffer(mesh, Mesh.VboIdIndexTexCoords2, vertices.Flags.Slice(c.FirstVertex, c.VertexCount), 0);
@@ -82,6 +83,7 @@ sealed unsafe class GpuBatch : IDisposable
             _indexCapacity += (3 - _indexCapacity % 3) % 3;
             var mesh = new Mesh(_vertexCapacity, _indexCapacity / 3);
             mesh.AllocVertices();
+            mesh.AllocNormals();
             mesh.AllocTexCoords();
             mesh.AllocColors();
             mesh.AllocTexCoords2();
@@ -89,10 +91,12 @@ sealed unsafe class GpuBatch : IDisposable
             Raylib.UploadMesh(ref mesh, true);
             // The data comes with each upload; only the index pointer stays, as it tells the library to draw indexed.
             Raylib.MemFree(mesh.Vertices);
+            Raylib.MemFree(mesh.Normals);
             Raylib.MemFree(mesh.TexCoords);
             Raylib.MemFree(mesh.Colors);
             Raylib.MemFree(mesh.TexCoords2);
             mesh.Vertices = null;
+            mesh.Normals = null;
             mesh.TexCoords = null;
             mesh.Colors = null;
             mesh.TexCoords2 = null;

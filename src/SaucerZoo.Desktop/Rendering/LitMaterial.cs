@@ -4,113 +4,93 @@ using Raylib_cs;
 namespace SaucerZoo.Desktop;
 
 /// <summary>
-/// One material for every shape: flat shading per face from screen-space derivatives, one
-/// directional light plus ambient, distance fog. A mesh is drawn unlit when asked, or per vertex
-/// where its second texture coordinate's x is 1 (merged meshes mix both). When the shader cannot
-/// be built the library's default shader draws the plain colours instead.
+/// One material for every shape: flat shading per face, one directional light plus ambient,
+/// distance fog. The light is worked out per vertex from the face normal the vertex carries and
+/// taken flat from each triangle's last corner (per fragment it costs most of the frame on a
+/// software renderer), so a fragment only fogs its colour. A mesh is drawn unlit when asked, or
+/// per vertex where its second texture coordinate's x is 1 (merged meshes mix both). Textured
+/// meshes go through a second program, which samples. When the shaders cannot be built the
+/// library's default shader draws the plain colours instead.
 /// </summary>
 sealed unsafe class LitMaterial : IDisposable
 {
     const string VertexShader = """
-        #version 330
         in vec3 vertexPosition;
         in vec2 vertexTexCoord;
+        in vec3 vertexNormal;
         in vec4 vertexColor;
         in vec2 vertexTexCoord2;
         uniform mat4 mvp;
         uniform mat4 matModel;
-        out vec3 fragPosition;
-        out vec2 fragTexCoord;
-        out vec4 fragColor;
-        out float fragUnlit;
-        void main()
-        {
-            fragPosition = vec3(matModel * vec4(vertexPosition, 1.0));
-            fragTexCoord = vertexTexCoord;
-            fragColor = vertexColor;
-            fragUnlit = vertexTexCoord2.x;
-            gl_Position = mvp * vec4(vertexPosition, 1.0);
-        }
-        """;
-
-    const string FragmentShader = """
-        #version 330
-        in vec3 fragPosition;
-        in vec2 fragTexCoord;
-        in vec4 fragColor;
-        in float fragUnlit;
-        uniform sampler2D texture0;
+        uniform mat4 matNormal;
         uniform vec4 colDiffuse;
         uniform vec3 lightDirection;
         uniform vec3 lightColor;
         uniform vec3 ambientColor;
         uniform vec3 viewPosition;
-        uniform vec3 fogColor;
-        uniform vec2 fogRange;
         uniform int unlit;
-        uniform int textured;
-        out vec4 finalColor;
+        flat out vec4 fragColor;
+        out vec3 fragToEye;
+        #ifdef TEXTURED
+        out vec2 fragTexCoord;
+        #endif
         void main()
         {
-            // Sampling costs much on a software renderer; the default texture is plain white.
-            vec4 base = colDiffuse * fragColor;
-            if (textured != 0)
-            {
-                base = texture(texture0, fragTexCoord) * colDiffuse * fragColor;
-            }
+            vec3 position = vec3(matModel * vec4(vertexPosition, 1.0));
+            fragToEye = viewPosition - position;
+            vec4 base = colDiffuse * vertexColor;
             vec3 color = base.rgb;
-            if (unlit == 0 && fragUnlit < 0.5)
+            if (unlit == 0 && vertexTexCoord2.x < 0.5)
             {
-                vec3 n = normalize(cross(dFdx(fragPosition), dFdy(fragPosition)));
-                if (dot(n, viewPosition - fragPosition) < 0.0) { n = -n; }
-                float diffuse = max(dot(n, -lightDirection), 0.0);
-                color = base.rgb * (ambientColor + lightColor * diffuse);
+                // The side that shows is lit, as a face seen from behind is (translucent shapes).
+                vec3 n = normalize(mat3(matNormal) * vertexNormal);
+                if (dot(n, fragToEye) < 0.0) { n = -n; }
+                color *= ambientColor + lightColor * max(dot(n, -lightDirection), 0.0);
             }
-            float fog = 0.0;
-            if (fogRange.y > fogRange.x)
-            {
-                fog = clamp((length(viewPosition - fragPosition) - fogRange.x) / (fogRange.y - fogRange.x), 0.0, 1.0);
-            }
-            finalColor = vec4(mix(color, fogColor, fog), base.a);
+            fragColor = vec4(color, base.a);
+        #ifdef TEXTURED
+            fragTexCoord = vertexTexCoord;
+        #endif
+            gl_Position = mvp * vec4(vertexPosition, 1.0);
         }
         """;
 
-    readonly Shader _shader;
-    readonly Material _material;
-    readonly int _unlitLoc;
-    readonly int _texturedLoc;
-    readonly int _lightDirLoc;
-    readonly int _lightColorLoc;
-    readonly int _ambientLoc;
-    readonly int _viewLoc;
-    readonly int _fogColorLoc;
-    readonly int _fogRangeLoc;
-    int _unlit = -1;
-    int _textured = -1;
+    // The fog goes by each fragment's own distance: from the vertices' it would thicken inside big faces.
+    const string FragmentShader = """
+        flat in vec4 fragColor;
+        in vec3 fragToEye;
+        #ifdef TEXTURED
+        in vec2 fragTexCoord;
+        uniform sampler2D texture0;
+        #endif
+        uniform vec3 fogColor;
+        uniform vec2 fogLine;
+        out vec4 finalColor;
+        void main()
+        {
+            vec4 color = fragColor;
+        #ifdef TEXTURED
+            color *= texture(texture0, fragTexCoord);
+        #endif
+            float fog = clamp(length(fragToEye) * fogLine.x - fogLine.y, 0.0, 1.0);
+            finalColor = vec4(mix(color.rgb, fogColor, fog), color.a);
+        }
+        """;
+
+    readonly Program _plain;
+    readonly Program _textured;
+    readonly Material _fallback;
 
     public LitMaterial()
     {
-        _material = Raylib.LoadMaterialDefault();
-        var shader = Raylib.LoadShaderFromMemory(VertexShader, FragmentShader);
-        IsLit = Raylib.IsShaderValid(shader) && shader.Id != Rlgl.GetShaderIdDefault();
+        _plain = new Program("#version 330\n", VertexShader, FragmentShader);
+        _textured = new Program("#version 330\n#define TEXTURED\n", VertexShader, FragmentShader);
+        IsLit = _plain.IsValid && _textured.IsValid;
         if (!IsLit)
         {
+            _fallback = Raylib.LoadMaterialDefault();
             SaucerZoo.Engine.Log.Warning("Lighting shader unavailable: drawing flat colours");
-            return;
         }
-        _shader = shader;
-        _shader.Locs[(int)ShaderLocationIndex.MatrixModel] = Raylib.GetShaderLocation(shader, "matModel");
-        _unlitLoc = Raylib.GetShaderLocation(shader, "unlit");
-        _texturedLoc = Raylib.GetShaderLocation(shader, "textured");
-        _lightDirLoc = Raylib.GetShaderLocation(shader, "lightDirection");
-        _lightColorLoc = Raylib.GetShaderLocation(shader, "lightColor");
-        _ambientLoc = Raylib.GetShaderLocation(shader, "ambientColor");
-        _viewLoc = Raylib.GetShaderLocation(shader, "viewPosition");
-        _fogColorLoc = Raylib.GetShaderLocation(shader, "fogColor");
-        _fogRangeLoc = Raylib.GetShaderLocation(shader, "fogRange");
-        var material = _material;
-        material.Shader = _shader;
-        _material = material;
     }
 
     /// <summary>Whether the lighting shader is in use.</summary>
@@ -131,54 +111,119 @@ sealed unsafe class LitMaterial : IDisposable
         {
             return;
         }
-        Raylib.SetShaderValue(_shader, _lightDirLoc, Vector3.Normalize(lightDirection), ShaderUniformDataType.Vec3);
-        Raylib.SetShaderValue(_shader, _lightColorLoc, lightColor, ShaderUniformDataType.Vec3);
-        Raylib.SetShaderValue(_shader, _ambientLoc, ambient, ShaderUniformDataType.Vec3);
-        Raylib.SetShaderValue(_shader, _viewLoc, viewPosition, ShaderUniformDataType.Vec3);
-        Raylib.SetShaderValue(_shader, _fogColorLoc, fogColor, ShaderUniformDataType.Vec3);
-        Raylib.SetShaderValue(_shader, _fogRangeLoc, fogRange, ShaderUniformDataType.Vec2);
+        _plain.BeginFrame(lightDirection, lightColor, ambient, viewPosition, fogColor, fogRange);
+        _textured.BeginFrame(lightDirection, lightColor, ambient, viewPosition, fogColor, fogRange);
         // Meshes without a second texture coordinate read this value: lit.
         var none = Vector2.Zero;
         Rlgl.SetVertexAttributeDefault(Mesh.VboIdIndexTexCoords2, &none, (int)ShaderAttributeDataType.Vec2, 2);
-        _unlit = -1;
-        _textured = -1;
     }
 
     /// <summary>Draws a mesh with a texture (an empty id keeps the white default).</summary>
     public void Draw(in Mesh mesh, in Matrix4x4 model, Color color, bool unlit, Texture2D texture)
     {
-        Set(_unlitLoc, ref _unlit, unlit);
-        Set(_texturedLoc, ref _textured, texture.Id != 0);
-        var map = &_material.Maps[(int)MaterialMapIndex.Albedo];
-        var previous = map->Texture;
-        map->Color = color;
-        if (texture.Id != 0)
+        if (IsLit)
         {
-            map->Texture = texture;
+            (texture.Id != 0 ? _textured : _plain).Draw(mesh, model, color, unlit, texture);
         }
-        Raylib.DrawMesh(mesh, _material, model);
-        map->Texture = previous;
+        else
+        {
+            Program.Draw(_fallback, mesh, model, color, texture);
+        }
         Draws++;
         Triangles += mesh.TriangleCount;
     }
 
-    /// <summary>Sets a switch of the shader when it differs from what was last set.</summary>
-    void Set(int location, ref int current, bool on)
-    {
-        int value = on ? 1 : 0;
-        if (!IsLit || value == current)
-        {
-            return;
-        }
-        current = value;
-        Raylib.SetShaderValue(_shader, location, value, ShaderUniformDataType.Int);
-    }
-
     public void Dispose()
     {
-        if (IsLit)
+        _plain.Dispose();
+        _textured.Dispose();
+    }
+
+    /// <summary>One shader program and the material that draws with it.</summary>
+    sealed class Program : IDisposable
+    {
+        readonly Shader _shader;
+        readonly Material _material;
+        readonly int _unlitLoc;
+        readonly int _lightDirLoc;
+        readonly int _lightColorLoc;
+        readonly int _ambientLoc;
+        readonly int _viewLoc;
+        readonly int _fogColorLoc;
+        readonly int _fogLineLoc;
+        int _unlit = -1;
+
+        public Program(string header, string vertexShader, string fragmentShader)
         {
-            Raylib.UnloadShader(_shader);
+            _material = Raylib.LoadMaterialDefault();
+            var shader = Raylib.LoadShaderFromMemory(header + vertexShader, header + fragmentShader);
+            IsValid = Raylib.IsShaderValid(shader) && shader.Id != Rlgl.GetShaderIdDefault();
+            if (!IsValid)
+            {
+                return;
+            }
+            _shader = shader;
+            _shader.Locs[(int)ShaderLocationIndex.MatrixModel] = Raylib.GetShaderLocation(shader, "matModel");
+            _shader.Locs[(int)ShaderLocationIndex.MatrixNormal] = Raylib.GetShaderLocation(shader, "matNormal");
+            _unlitLoc = Raylib.GetShaderLocation(shader, "unlit");
+            _lightDirLoc = Raylib.GetShaderLocation(shader, "lightDirection");
+            _lightColorLoc = Raylib.GetShaderLocation(shader, "lightColor");
+            _ambientLoc = Raylib.GetShaderLocation(shader, "ambientColor");
+            _viewLoc = Raylib.GetShaderLocation(shader, "viewPosition");
+            _fogColorLoc = Raylib.GetShaderLocation(shader, "fogColor");
+            _fogLineLoc = Raylib.GetShaderLocation(shader, "fogLine");
+            var material = _material;
+            material.Shader = _shader;
+            _material = material;
+        }
+
+        public bool IsValid { get; }
+
+        public void BeginFrame(Vector3 lightDirection, Vector3 lightColor, Vector3 ambient, Vector3 viewPosition, Vector3 fogColor, Vector2 fogRange)
+        {
+            Raylib.SetShaderValue(_shader, _lightDirLoc, Vector3.Normalize(lightDirection), ShaderUniformDataType.Vec3);
+            Raylib.SetShaderValue(_shader, _lightColorLoc, lightColor, ShaderUniformDataType.Vec3);
+            Raylib.SetShaderValue(_shader, _ambientLoc, ambient, ShaderUniformDataType.Vec3);
+            Raylib.SetShaderValue(_shader, _viewLoc, viewPosition, ShaderUniformDataType.Vec3);
+            Raylib.SetShaderValue(_shader, _fogColorLoc, fogColor, ShaderUniformDataType.Vec3);
+            // Fog = distance × x − y, clamped to 0–1: 0 up to the range's start, 1 from its end; none without a range.
+            float width = fogRange.Y - fogRange.X;
+            var line = width > 0f ? new Vector2(1f / width, fogRange.X / width) : Vector2.Zero;
+            Raylib.SetShaderValue(_shader, _fogLineLoc, line, ShaderUniformDataType.Vec2);
+            _unlit = -1;
+        }
+
+        public void Draw(in Mesh mesh, in Matrix4x4 model, Color color, bool unlit, Texture2D texture)
+        {
+            // Set only when it differs from what was last set.
+            int value = unlit ? 1 : 0;
+            if (value != _unlit)
+            {
+                _unlit = value;
+                Raylib.SetShaderValue(_shader, _unlitLoc, value, ShaderUniformDataType.Int);
+            }
+            Draw(_material, mesh, model, color, texture);
+        }
+
+        public static void Draw(Material material, in Mesh mesh, in Matrix4x4 model, Color color, Texture2D texture)
+        {
+            var map = &material.Maps[(int)MaterialMapIndex.Albedo];
+            var previous = map->Texture;
+            map->Color = color;
+            if (texture.Id != 0)
+            {
+                map->Texture = texture;
+            }
+            Raylib.DrawMesh(mesh, material, model);
+            map->Texture = previous;
+        }
+
+        public void Dispose()
+        {
+            if (IsValid)
+            {
+                Raylib.UnloadShader(_shader);
+            }
         }
     }
 }

@@ -8,7 +8,7 @@ namespace SaucerZoo.Desktop;
 /// Low-poly meshes built once per primitive and level of detail and shared by every shape;
 /// each comes with the matrix that fits it into a unit box centred on the origin.
 /// </summary>
-sealed unsafe class MeshLibrary : IDisposable
+sealed class MeshLibrary : IDisposable
 {
     /// <summary>Keys past the engine's primitives: the pieces a capsule is drawn with.</summary>
     const int CapTopKey = 100;
@@ -48,7 +48,8 @@ sealed unsafe class MeshLibrary : IDisposable
         }
         int slices = Detail.SphereSlices(detail);
         var corners = tube ? RoundSolids.Tube(slices) : RoundSolids.Half(Detail.SphereRings(detail), slices, top);
-        entry = new Primitive(Upload(corners), Matrix4x4.Identity, corners, default);
+        entry = new Primitive(Matrix4x4.Identity, corners, default);
+        entry.Upload();
         _meshes[key] = entry;
         return entry;
     }
@@ -64,27 +65,36 @@ sealed unsafe class MeshLibrary : IDisposable
             PrimitiveShape.Wedge => Wedge(),
             _ => null,
         };
-        if (corners is not null)
+        Vector2[]? texCoords = null;
+        if (corners is null)
         {
-            var uploaded = Upload(corners);
-            return new Primitive(uploaded, FitToUnitBox(uploaded, shape), corners, default);
+            var (around, across) = Detail.TorusSegments(detail);
+            var generated = shape switch
+            {
+                PrimitiveShape.Plane => Raylib.GenMeshPlane(1f, 1f, 1, 1),
+                PrimitiveShape.Torus => Raylib.GenMeshTorus(thickness, 1f, around, across),
+                _ => Raylib.GenMeshCube(1f, 1f, 1f),
+            };
+            (corners, texCoords) = Primitive.CornersOf(generated);
+            Raylib.UnloadMesh(generated);
         }
-        var (around, across) = Detail.TorusSegments(detail);
-        var mesh = shape switch
-        {
-            PrimitiveShape.Plane => Raylib.GenMeshPlane(1f, 1f, 1, 1),
-            PrimitiveShape.Torus => Raylib.GenMeshTorus(thickness, 1f, around, across),
-            _ => Raylib.GenMeshCube(1f, 1f, 1f),
-        };
-        return Primitive.FromMesh(mesh, FitToUnitBox(mesh, shape));
+        var entry = new Primitive(FitToUnitBox(corners, shape), corners, texCoords);
+        entry.Upload();
+        return entry;
     }
 
-    /// <summary>Scales and centres the mesh's bounds to a unit box; a ring that lies on its side is stood flat.</summary>
-    static Matrix4x4 FitToUnitBox(Mesh mesh, PrimitiveShape shape)
+    /// <summary>Scales and centres the corners' bounds to a unit box; a ring that lies on its side is stood flat.</summary>
+    static Matrix4x4 FitToUnitBox(ReadOnlySpan<Vector3> corners, PrimitiveShape shape)
     {
-        var box = Raylib.GetMeshBoundingBox(mesh);
-        var size = box.Max - box.Min;
-        var center = (box.Max + box.Min) * 0.5f;
+        var min = new Vector3(float.MaxValue);
+        var max = new Vector3(float.MinValue);
+        foreach (var c in corners)
+        {
+            min = Vector3.Min(min, c);
+            max = Vector3.Max(max, c);
+        }
+        var size = max - min;
+        var center = (max + min) * 0.5f;
         var turn = Matrix4x4.Identity;
         if (shape == PrimitiveShape.Torus && size.Z < size.Y)
         {
@@ -121,31 +131,6 @@ sealed unsafe class MeshLibrary : IDisposable
             FlatSides.Outward(corners, a, p[triangles[t + 1]], p[triangles[t + 2]], a - center);
         }
         return corners.ToArray();
-    }
-
-    /// <summary>A GPU mesh of separate triangles with a normal per face.</summary>
-    static Mesh Upload(ReadOnlySpan<Vector3> corners)
-    {
-        var mesh = new Mesh(corners.Length, corners.Length / 3);
-        mesh.AllocVertices();
-        mesh.AllocNormals();
-        mesh.AllocTexCoords();
-        var vertices = mesh.VerticesAs<Vector3>();
-        var normals = mesh.NormalsAs<Vector3>();
-        for (int t = 0; t + 2 < corners.Length; t += 3)
-        {
-            var a = corners[t];
-            var b = corners[t + 1];
-            var c = corners[t + 2];
-            var cross = Vector3.Cross(b - a, c - a);
-            var n = cross.LengthSquared() > 0f ? Vector3.Normalize(cross) : Vector3.UnitY;
-            vertices[t] = a;
-            vertices[t + 1] = b;
-            vertices[t + 2] = c;
-            normals[t] = normals[t + 1] = normals[t + 2] = n;
-        }
-        Raylib.UploadMesh(ref mesh, false);
-        return mesh;
     }
 
     public void Dispose()

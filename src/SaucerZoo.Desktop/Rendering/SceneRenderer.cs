@@ -19,6 +19,7 @@ sealed class SceneRenderer : IDisposable
     static readonly Matrix4x4 SpriteTurn = Matrix4x4.CreateRotationX(-MathF.PI / 2f);
     static readonly Comparison<Deferred> FarToNear = static (a, b) => b.Depth.CompareTo(a.Depth);
     static readonly Raylib_cs.Color ShadowColor = new(20, 30, 40, 150);
+    const float ShadowLift = 0.045f;
 
     readonly MeshLibrary _meshes = new();
     readonly LitMaterial _material = new();
@@ -66,7 +67,7 @@ sealed class SceneRenderer : IDisposable
         _moving.Clear();
         _particles.Clear();
         _labels.Clear();
-        DrawSky(camera, width, height);
+        Raylib.ClearBackground(Space.ToRaylib(camera.SkyBottom));
         BeginView(camera);
         _still.BeginFrame();
         var roots = scene.Roots;
@@ -80,6 +81,7 @@ sealed class SceneRenderer : IDisposable
         Rlgl.DrawRenderBatchActive();
         Rlgl.DisableDepthMask();
         Rlgl.DisableBackfaceCulling();
+        DrawSky(camera, (float)width / height);
         DrawShadows();
         DrawTranslucent();
         DrawParticles();
@@ -89,10 +91,41 @@ sealed class SceneRenderer : IDisposable
         Raylib.EndMode3D();
     }
 
-    static void DrawSky(Camera camera, int width, int height)
+    /// <summary>
+    /// The sky's gradient, top of the view to bottom, on a quad just inside the far plane: drawn
+    /// after the opaque world, the depth test leaves only the pixels nothing covers to shade (the
+    /// ground fills most views). The far plane faces the screen, so the colours run down it
+    /// evenly, as on a rectangle over the window.
+    /// </summary>
+    void DrawSky(Camera camera, float aspect)
     {
-        Raylib.ClearBackground(Space.ToRaylib(camera.SkyBottom));
-        Raylib.DrawRectangleGradientV(0, 0, width, height, Space.ToRaylib(camera.SkyTop), Space.ToRaylib(camera.SkyBottom));
+        var forward = Vector3.Normalize(_view.Target - _view.Position);
+        var right = Vector3.Normalize(Vector3.Cross(forward, _view.Up));
+        var up = Vector3.Cross(right, forward);
+        float distance = camera.FarClip * SkyDepth;
+        float halfHeight = camera.Orthographic ? camera.OrthographicSize : distance * MathF.Tan(camera.FieldOfView * MathF.PI / 360f);
+        var center = _view.Position + forward * distance;
+        var across = right * (halfHeight * aspect);
+        var rise = up * halfHeight;
+        var top = Space.ToRaylib(camera.SkyTop);
+        var bottom = Space.ToRaylib(camera.SkyBottom);
+        Rlgl.SetTexture(0);
+        Rlgl.Begin(DrawMode.Quads);
+        Corner(top, center - across + rise);
+        Corner(bottom, center - across - rise);
+        Corner(bottom, center + across - rise);
+        Corner(top, center + across + rise);
+        Rlgl.End();
+        Rlgl.DrawRenderBatchActive();
+    }
+
+    /// <summary>Where the sky lies, as a share of the far clip distance: inside it, behind everything drawn.</summary>
+    const float SkyDepth = 0.99f;
+
+    static void Corner(Raylib_cs.Color color, Vector3 at)
+    {
+        Rlgl.Color4ub(color.R, color.G, color.B, color.A);
+        Rlgl.Vertex3f(at.X, at.Y, at.Z);
     }
 
     void BeginView(Camera camera)
@@ -257,13 +290,13 @@ sealed class SceneRenderer : IDisposable
                 {
                     continue;
                 }
-                into.AddTriangles(part.Primitive.Points, part.Primitive.Triangles, Placed(part.Primitive.Fit, grown), Space.ToRaylib(d.OutlineColor), true, true);
+                into.AddTriangles(part.Primitive.Points, part.Primitive.Normals, part.Primitive.Triangles, Placed(part.Primitive.Fit, grown), Space.ToRaylib(d.OutlineColor), true, true);
             }
             else if (cull && !Sees(world))
             {
                 continue;
             }
-            into.AddTriangles(part.Primitive.Points, part.Primitive.Triangles, Placed(part.Primitive.Fit, world), color, d.Emissive, false);
+            into.AddTriangles(part.Primitive.Points, part.Primitive.Normals, part.Primitive.Triangles, Placed(part.Primitive.Fit, world), color, d.Emissive, false);
         }
     }
 
@@ -323,9 +356,10 @@ sealed class SceneRenderer : IDisposable
             var sz = new Vector3(render.M31, render.M32, render.M33).Length() * shape.Size.Z;
             radius = 0.8f * MathF.Max(sx, sz);
         }
-        // On the ground under the shape: the bottom of its box, as if it stood upright.
+        // On the ground under the shape: the bottom of its box, as if it stood upright, lifted clear
+        // of the paths laid on the ground (0.03 thick), which it would otherwise fight in depth.
         var p = Vector3.Transform(shape.Offset - new Vector3(0f, shape.Size.Y * 0.5f, 0f), render);
-        var world = Matrix4x4.CreateScale(2f * radius, 1f, 2f * radius) * Matrix4x4.CreateTranslation(p.X, p.Y + 0.03f, p.Z);
+        var world = Matrix4x4.CreateScale(2f * radius, 1f, 2f * radius) * Matrix4x4.CreateTranslation(p.X, p.Y + ShadowLift, p.Z);
         if (Sees(world))
         {
             var plane = _meshes.Get(PrimitiveShape.Plane);
