@@ -17,7 +17,7 @@ sealed class Renderer : IDisposable
     public const float DefaultBudget = 1f / 120f;
 
     readonly TextureCache _textures = new();
-    readonly TextPainter _text = new();
+    readonly TextPainter _text;
     readonly SceneRenderer _scene;
     readonly UIRenderer _ui;
     readonly StillFrame _still = new();
@@ -28,8 +28,10 @@ sealed class Renderer : IDisposable
     RenderTexture2D _target;
     float _drawnScale = 1f;
 
-    public Renderer(float budget)
+    /// <param name="font">The labels' font, made ready while the window opened.</param>
+    public Renderer(float budget, FontAtlas font)
     {
+        _text = new TextPainter(font);
         _scene = new SceneRenderer(_textures);
         _ui = new UIRenderer(_textures, _text);
         _drawWorld = DrawWorld;
