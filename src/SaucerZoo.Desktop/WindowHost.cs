@@ -34,9 +34,9 @@ public static class WindowHost
         }
         Raylib.SetConfigFlags(flags);
         var (width, height) = WindowSettings.InitialSize;
-        CodeWarmUp.Start();
-        var font = FontAtlas.Start(TextPainter.FontFiles());
         var startTimes = new StartTimes();
+        CodeWarmUp.Start(startTimes);
+        var font = FontAtlas.Start(TextPainter.FontFiles());
         var loading = LoadingStep.Start(game, options.AutoPlayer, width, height, startTimes);
         // Watched from before the window opens, as the game has started by then.
         DisplayLoss.Watch(game, loading.Join);
