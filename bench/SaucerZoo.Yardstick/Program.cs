@@ -10,8 +10,9 @@ namespace SaucerZoo.Yardstick;
 /// drawing one ground mesh of N triangles that fills the view, lit per face by one directional
 /// light and fogged by distance, with nothing else. It prints its frame rate over the frames after
 /// the first second, in the same words as the game's exit summary, so a script can set the two
-/// side by side, and the steps of its start. Usage: yardstick [triangles] [seconds] [width] [height] [picture.png]
-/// (default 25 000 triangles, 10 s, 540 × 960; the picture is the last frame).
+/// side by side, and the steps of its start. Usage: yardstick [triangles] [seconds] [width]
+/// [height] [picture.png] (default 25 000 triangles, 10 s, 540 × 960; the picture is the last
+/// frame).
 /// </summary>
 public static class Program
 {
