@@ -13,7 +13,7 @@ public sealed unsafe class FontAtlasTests
     [Fact]
     public void The_worker_made_atlas_is_the_library_loaders_from_the_first_font_that_loads()
     {
-        string root = RepoRoot();
+        string root = FontGlyphsTests.RepoRoot();
         string bundled = Path.Combine(root, "assets", FontGlyphs.Bundled);
         var atlas = FontAtlas.Start(new[] { Path.Combine(root, "no such font.ttf"), Path.Combine(root, "assets", FontGlyphs.AdvanceTable), bundled });
         Assert.True(atlas.Wait());
@@ -58,15 +58,5 @@ public sealed unsafe class FontAtlasTests
             Raylib.UnloadFontData(library.Glyphs, library.GlyphCount);
             Raylib.MemFree(library.Recs);
         }
-    }
-
-    static string RepoRoot()
-    {
-        var dir = new DirectoryInfo(AppContext.BaseDirectory);
-        while (dir is not null && !File.Exists(Path.Combine(dir.FullName, "SaucerZoo.sln")))
-        {
-            dir = dir.Parent;
-        }
-        return dir?.FullName ?? throw new DirectoryNotFoundException("no SaucerZoo.sln above " + AppContext.BaseDirectory);
     }
 }
