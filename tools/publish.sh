@@ -4,9 +4,10 @@
 # `git describe`'s.
 # Usage: tools/publish.sh [--rid linux-x64|win-x64] [--kind KIND] [--out DIR] [--install-menu]
 #   --rid RID        the system it is for (default linux-x64); win-x64 is cross-built
-#   --kind KIND      how the code is compiled: readytorun (the default, what players get), plain,
-#                    composite (ReadyToRun with the runtime in one image), trimmed, aot (native,
-#                    linux-x64 only, needs clang and zlib1g-dev); the last two for comparison only
+#   --kind KIND      how the code is compiled: composite (the default, what players get: ReadyToRun
+#                    with the runtime in one image), readytorun (each assembly on its own), plain,
+#                    trimmed, aot (native, linux-x64 only, needs clang and zlib1g-dev); the last
+#                    two for comparison only
 #   --out DIR        where the folder and the archive go (default dist)
 #   --install-menu   also put the built folder's game into this user's applications menu (Linux)
 # Prints the archive's path as its last line.
@@ -14,7 +15,7 @@ set -euo pipefail
 cd "$(dirname "$0")/.."
 
 rid=linux-x64
-kind=readytorun
+kind=composite
 out=dist
 install_menu=false
 while [ $# -gt 0 ]; do

@@ -10,8 +10,9 @@ namespace SaucerZoo.Yardstick;
 /// drawing one ground mesh of N triangles that fills the view, lit per face by one directional
 /// light and fogged by distance, with nothing else. It prints its frame rate over the frames after
 /// the first second, in the same words as the game's exit summary, so a script can set the two
-/// side by side. Usage: yardstick [triangles] [seconds] [width] [height] [picture.png]
-/// (default 25 000 triangles, 10 s, 540 × 960; the picture is the last frame).
+/// side by side, and the steps of its start. Usage: yardstick [triangles] [seconds] [width]
+/// [height] [picture.png] (default 25 000 triangles, 10 s, 540 × 960; the picture is the last
+/// frame).
 /// </summary>
 public static class Program
 {
@@ -63,11 +64,14 @@ public static class Program
             Console.Error.WriteLine("yardstick: no window");
             return 2;
         }
+        double window = opened.Elapsed.TotalMilliseconds;
         var shader = Raylib.LoadShaderFromMemory(VertexShader, FragmentShader);
         int viewLoc = Raylib.GetShaderLocation(shader, "viewPosition");
         var material = Raylib.LoadMaterialDefault();
         material.Shader = shader;
+        double shaderMade = opened.Elapsed.TotalMilliseconds;
         var mesh = Ground(triangles);
+        double meshMade = opened.Elapsed.TotalMilliseconds;
         var camera = new Camera3D
         {
             Position = new Vector3(0f, 20f, 20f),
@@ -83,6 +87,7 @@ public static class Program
         long warm = 0;
         int frames = 0;
         double firstFrame = 0;
+        double firstDrawn = 0;
         var first = new List<double>();
         long last = clock.ElapsedTicks;
         while (!Raylib.WindowShouldClose() && clock.Elapsed.TotalSeconds < seconds + 1.0)
@@ -92,6 +97,10 @@ public static class Program
             Raylib.BeginMode3D(camera);
             Raylib.DrawMesh(mesh, material, Matrix4x4.Identity);
             Raylib.EndMode3D();
+            if (first.Count == 0)
+            {
+                firstDrawn = opened.Elapsed.TotalMilliseconds;
+            }
             Raylib.EndDrawing();
             if (first.Count == 0)
             {
@@ -122,6 +131,9 @@ public static class Program
         double ms = counted * 1000.0 / Math.Max(1, frames);
         Console.WriteLine(string.Create(CultureInfo.InvariantCulture,
             $"yardstick: {frames} frames after warm-up: {ms:F2} ms a frame ({1000.0 / ms:F1} FPS); {mesh.TriangleCount} triangles in 1 draws; first frame {firstFrame:F0} ms after the window opened; slowest of the first {first.Count} frames {first.Max():F1} ms"));
+        // The start's steps, as the game logs its own.
+        Console.WriteLine(string.Create(CultureInfo.InvariantCulture,
+            $"yardstick start, ms after the window began to open: window {window:F1}, shader {shaderMade:F1}, mesh {meshMade:F1}, first frame drawn {firstDrawn:F1}, shown {firstFrame:F1}"));
         Raylib.UnloadMesh(mesh);
         Raylib.UnloadShader(shader);
         Raylib.CloseWindow();

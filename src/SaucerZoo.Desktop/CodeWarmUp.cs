@@ -9,14 +9,19 @@ namespace SaucerZoo.Desktop;
 /// </summary>
 static class CodeWarmUp
 {
-    public static void Start()
+    /// <param name="startTimes">Where each worker's end is noted.</param>
+    public static void Start(StartTimes startTimes)
     {
         var assemblies = new[] { typeof(SaucerZoo.Game.GameApp).Assembly, typeof(SaucerZoo.Engine.Scene).Assembly, typeof(CodeWarmUp).Assembly };
         int workers = Math.Clamp(Environment.ProcessorCount / 4, 1, 3);
         for (int w = 0; w < workers; w++)
         {
             int index = w;
-            var thread = new Thread(() => Prepare(assemblies, index, workers)) { IsBackground = true, Priority = ThreadPriority.BelowNormal, Name = "Code warm-up" };
+            var thread = new Thread(() =>
+            {
+                Prepare(assemblies, index, workers);
+                startTimes.Mark("code compiled");
+            }) { IsBackground = true, Priority = ThreadPriority.BelowNormal, Name = "Code warm-up" };
             thread.Start();
         }
     }

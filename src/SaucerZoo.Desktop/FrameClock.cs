@@ -18,7 +18,7 @@ sealed class FrameClock
     /// <summary>Frames after the first ones whose median the first ones are set against: a minute at 60 FPS.</summary>
     const int AfterFrames = 3600;
 
-    readonly long _opened;
+    readonly StartTimes _startTimes;
     readonly float[] _firstFrames = new float[WarmUpFrames];
     readonly float[] _afterFrames = new float[AfterFrames];
     int _afterCount;
@@ -41,10 +41,10 @@ sealed class FrameClock
     int _steadyFrames;
     int _seen;
 
-    /// <param name="opened">Timestamp taken just before the window was opened.</param>
-    public FrameClock(long opened)
+    /// <param name="startTimes">The start's steps, begun just before the window was opened; the first frame's are added.</param>
+    public FrameClock(StartTimes startTimes)
     {
-        _opened = opened;
+        _startTimes = startTimes;
     }
 
     public void BeginFrame()
@@ -64,7 +64,10 @@ sealed class FrameClock
         float milliseconds = (float)((end - _start) * 1000.0 / Stopwatch.Frequency);
         if (_seen == 0)
         {
-            _firstFrame = (end - _opened) * 1000.0 / Stopwatch.Frequency;
+            _firstFrame = (end - _startTimes.Opened) * 1000.0 / Stopwatch.Frequency;
+            _startTimes.Mark("first frame stepped", _stepped);
+            _startTimes.Mark("drawn", _drawn);
+            _startTimes.Mark("shown", end);
         }
         if (_seen < WarmUpFrames)
         {

@@ -11,7 +11,7 @@ sealed class HostLoop : IDisposable
     readonly QuitSignals _signals;
     readonly Renderer _renderer;
     readonly FrameClock _clock;
-    readonly SoundOutput _sound = new();
+    readonly SoundOutput _sound;
     readonly WindowSettings _settings;
     readonly WindowPlacement _placement = new();
     readonly FramePacer _pacer;
@@ -25,19 +25,35 @@ sealed class HostLoop : IDisposable
     // The last frame's own work, without the pacer's wait: what the 3D scale is chosen by.
     float _lastWork;
 
-    /// <param name="opened">Timestamp taken just before the window was opened, for the start's figure.</param>
-    public HostLoop(IGame game, WindowOptions options, QuitSignals signals, long opened)
+    readonly StartTimes _startTimes;
+
+    /// <summary>
+    /// Sets up what needs no game (the renderer; the sound device on a worker, as looking for one
+    /// can take longer than the rest) while the game's first step may still run, then waits for
+    /// the step and draws the scene once unseen.
+    /// </summary>
+    /// <param name="startTimes">The start's steps, begun just before the window was opened.</param>
+    public HostLoop(IGame game, WindowOptions options, QuitSignals signals, StartTimes startTimes, FontAtlas font, LoadingStep loading)
     {
-        _clock = new FrameClock(opened);
+        var sound = Task.Run(() => new SoundOutput());
+        _startTimes = startTimes;
+        _clock = new FrameClock(startTimes);
         _game = game;
         _options = options;
         _signals = signals;
         _settings = new WindowSettings(_placement);
         _pacer = new FramePacer(options.VSync);
+        _renderer = new Renderer(FrameBudget(options), font);
+        startTimes.Mark("renderer");
+        loading.Join();
+        loading.ThrowIfFailed();
+        startTimes.Mark("first step joined");
         _placement.Restore();
-        _renderer = new Renderer(FrameBudget(options));
         MeasureScreen();
         _renderer.WarmUp(game.Scene);
+        startTimes.Mark("unseen frame");
+        _sound = sound.GetAwaiter().GetResult();
+        startTimes.Mark("sound");
     }
 
     static void MeasureScreen()
@@ -72,6 +88,7 @@ sealed class HostLoop : IDisposable
         if (summary is not null)
         {
             Log.Info(summary);
+            Log.Info(_startTimes.Line());
         }
     }
 

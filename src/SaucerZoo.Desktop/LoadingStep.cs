@@ -15,7 +15,7 @@ sealed class LoadingStep
     readonly Thread _thread;
     ExceptionDispatchInfo? _failure;
 
-    LoadingStep(IGame game, AutoPlayer? bot, int width, int height)
+    LoadingStep(IGame game, AutoPlayer? bot, int width, int height, StartTimes startTimes)
     {
         Screen.Width = width;
         Screen.Height = height;
@@ -28,6 +28,7 @@ sealed class LoadingStep
                     bot.Step();
                 }
                 game.Step(HeadlessHost.FrameTime);
+                startTimes.Mark("game's first step");
             }
             catch (Exception e)
             {
@@ -38,7 +39,8 @@ sealed class LoadingStep
         _thread.Start();
     }
 
-    public static LoadingStep Start(IGame game, AutoPlayer? bot, int width, int height) => new(game, bot, width, height);
+    /// <param name="startTimes">Where the step's end is noted.</param>
+    public static LoadingStep Start(IGame game, AutoPlayer? bot, int width, int height, StartTimes startTimes) => new(game, bot, width, height, startTimes);
 
     /// <summary>Waits for the step to end.</summary>
     public void Join() => _thread.Join();

@@ -11,7 +11,8 @@ namespace SaucerZoo.Desktop;
 /// <see cref="Camera.Main"/> and then the UI canvases. Losing focus (or being minimised) calls
 /// <see cref="IGame.Pause"/>(true), regaining it Pause(false); closing the window, or the player's
 /// quit, calls <see cref="IGame.Quit"/>. The window opens at the player's saved size, while the
-/// game takes its first step (its start) and its code is compiled on other threads. F12 saves a
+/// game takes its first step (its start), its code is compiled and the labels' font is made on
+/// other threads; the renderer is set up before the first step is waited for. F12 saves a
 /// screenshot.
 /// </summary>
 public static class WindowHost
@@ -33,38 +34,43 @@ public static class WindowHost
         }
         Raylib.SetConfigFlags(flags);
         var (width, height) = WindowSettings.InitialSize;
-        CodeWarmUp.Start();
-        long opened = System.Diagnostics.Stopwatch.GetTimestamp();
-        var loading = LoadingStep.Start(game, options.AutoPlayer, width, height);
+        var startTimes = new StartTimes();
+        CodeWarmUp.Start(startTimes);
+        var font = FontAtlas.Start(TextPainter.FontFiles());
+        var loading = LoadingStep.Start(game, options.AutoPlayer, width, height, startTimes);
         // Watched from before the window opens, as the game has started by then.
         DisplayLoss.Watch(game, loading.Join);
-        Raylib.InitWindow(width, height, options.Title);
-        loading.Join();
-        if (!Raylib.IsWindowReady())
-        {
-            Log.Error("Cannot open a window: the window library could not create one on this display (see its warning above)");
-            return 2;
-        }
-        Raylib.SetWindowMinSize(WindowSettings.MinWidth, WindowSettings.MinHeight);
-        WindowIcon.Apply();
-        Raylib.SetExitKey(KeyboardKey.Null);
-        Clipboard.Writer = Raylib.SetClipboardText;
-        if (options.TargetFps > 0)
-        {
-            Raylib.SetTargetFPS(options.TargetFps);
-        }
         try
         {
-            loading.ThrowIfFailed();
-            using var loop = new HostLoop(game, options, signals, opened);
+            Raylib.InitWindow(width, height, options.Title);
+            startTimes.Mark("window");
+            if (!Raylib.IsWindowReady())
+            {
+                Log.Error("Cannot open a window: the window library could not create one on this display (see its warning above)");
+                return 2;
+            }
+            Raylib.SetWindowMinSize(WindowSettings.MinWidth, WindowSettings.MinHeight);
+            WindowIcon.Apply();
+            Raylib.SetExitKey(KeyboardKey.Null);
+            Clipboard.Writer = Raylib.SetClipboardText;
+            if (options.TargetFps > 0)
+            {
+                Raylib.SetTargetFPS(options.TargetFps);
+            }
+            using var loop = new HostLoop(game, options, signals, startTimes, font, loading);
             loop.Run();
             game.Quit();
             return loop.ScreenshotSaved ? 0 : 1;
         }
         finally
         {
+            // Nothing else may touch the game while its first step runs.
+            loading.Join();
             Clipboard.Writer = null;
-            Raylib.CloseWindow();
+            if (Raylib.IsWindowReady())
+            {
+                Raylib.CloseWindow();
+            }
         }
     }
 }

@@ -29,7 +29,7 @@ public sealed class FontGlyphsTests
         }
     }
 
-    static string RepoRoot()
+    internal static string RepoRoot()
     {
         var dir = new DirectoryInfo(AppContext.BaseDirectory);
         while (dir is not null && !File.Exists(Path.Combine(dir.FullName, "SaucerZoo.sln")))

@@ -17,7 +17,7 @@ sealed class Renderer : IDisposable
     public const float DefaultBudget = 1f / 120f;
 
     readonly TextureCache _textures = new();
-    readonly TextPainter _text = new();
+    readonly TextPainter _text;
     readonly SceneRenderer _scene;
     readonly UIRenderer _ui;
     readonly StillFrame _still = new();
@@ -28,8 +28,10 @@ sealed class Renderer : IDisposable
     RenderTexture2D _target;
     float _drawnScale = 1f;
 
-    public Renderer(float budget)
+    /// <param name="font">The labels' font, made ready while the window opened.</param>
+    public Renderer(float budget, FontAtlas font)
     {
+        _text = new TextPainter(font);
         _scene = new SceneRenderer(_textures);
         _ui = new UIRenderer(_textures, _text);
         _drawWorld = DrawWorld;
@@ -87,7 +89,9 @@ sealed class Renderer : IDisposable
     /// <summary>
     /// Draws the scene once into the back buffer before the first frame, which clears it: the first
     /// frame shown then finds the meshes built, the buffers grown, the code compiled and the driver's
-    /// shader variants made, instead of paying for them itself.
+    /// shader variants made, instead of paying for them itself. The drawing is handed to the driver
+    /// at once, so that a software driver fills it while the first frame is stepped and issued,
+    /// rather than at that frame's present.
     /// </summary>
     public void WarmUp(Scene scene)
     {
@@ -99,6 +103,7 @@ sealed class Renderer : IDisposable
         _scene.Draw(scene, camera, Screen.Width, Screen.Height);
         _ui.Draw(scene, camera, _scene.Labels);
         Rlgl.DrawRenderBatchActive();
+        DriverFlush.Run();
     }
 
     // The kept picture of a paused world is drawn whole, at full resolution.

@@ -24,32 +24,22 @@ sealed unsafe class TextPainter : IDisposable
     readonly bool _owned;
     readonly float _spacing;
 
-    public TextPainter()
+    /// <summary>The files the labels' font is taken from, the first that loads: the bundled one, then the system's.</summary>
+    public static IReadOnlyList<string> FontFiles() =>
+        SystemFontFiles.Prepend(Path.Combine(SaucerZoo.Engine.Resources.Root, FontGlyphs.Bundled)).ToArray();
+
+    /// <param name="atlas">The font made ready from <see cref="FontFiles"/>; without one, the built-in font.</param>
+    public TextPainter(FontAtlas atlas)
     {
-        _font = Raylib.GetFontDefault();
-        _spacing = 0.1f;
-        var codepoints = FontGlyphs.Codepoints();
-        foreach (var file in SystemFontFiles.Prepend(Path.Combine(SaucerZoo.Engine.Resources.Root, FontGlyphs.Bundled)))
+        if (atlas.Upload(out var font))
         {
-            if (!File.Exists(file))
-            {
-                continue;
-            }
-            var font = Raylib.LoadFontEx(file, FontGlyphs.BaseSize, codepoints, codepoints.Length);
-            if (!Raylib.IsFontValid(font) || font.Texture.Id == 0)
-            {
-                continue;
-            }
-            FontGlyphs.WidenNoBreakSpace(font.Glyphs, font.GlyphCount);
-            var atlas = Raylib.LoadImageFromTexture(font.Texture);
-            Raylib.UnloadTexture(font.Texture);
-            font.Texture = TextureCache.Mipmapped(atlas);
-            Raylib.SetTextureFilter(font.Texture, TextureFilter.Trilinear);
             _font = font;
             _owned = true;
             _spacing = 0f;
-            break;
+            return;
         }
+        _font = Raylib.GetFontDefault();
+        _spacing = 0.1f;
     }
 
     /// <summary>The label's lines, rebuilt only when something that shapes them changed.</summary>

@@ -54,13 +54,23 @@ sealed class TextureCache : IDisposable
         return image.Width == 0 ? default : Mipmapped(image);
     }
 
+    /// <summary>A texture of the image (which it frees) with its smaller levels, made by <see cref="WithLevels"/>.</summary>
+    public static Texture2D Mipmapped(Image image)
+    {
+        image = WithLevels(image);
+        var texture = Raylib.LoadTextureFromImage(image);
+        Raylib.UnloadImage(image);
+        return texture;
+    }
+
     /// <summary>
-    /// A texture of the image (which it frees) with its smaller levels made here: the driver's own
-    /// mipmap pass costs a software renderer tens of milliseconds the first times it runs, before
-    /// the first frame shows. Each level samples the one above it bilinearly at its pixels'
-    /// centres, as the driver's pass does. Grey-and-alpha images stay so; others become RGBA.
+    /// The image (which it frees) with its smaller levels made here: the driver's own mipmap pass
+    /// costs a software renderer tens of milliseconds the first times it runs, before the first
+    /// frame shows. Each level samples the one above it bilinearly at its pixels' centres, as the
+    /// driver's pass does. Grey-and-alpha images stay so; others become RGBA. Needs no window, so
+    /// it may run on any thread.
     /// </summary>
-    public static unsafe Texture2D Mipmapped(Image image)
+    public static unsafe Image WithLevels(Image image)
     {
         if (image.Format != PixelFormat.UncompressedGrayAlpha)
         {
@@ -93,9 +103,7 @@ sealed class TextureCache : IDisposable
         Raylib.UnloadImage(image);
         image.Data = data;
         image.Mipmaps = levels;
-        var texture = Raylib.LoadTextureFromImage(image);
-        Raylib.UnloadImage(image);
-        return texture;
+        return image;
     }
 
     // Compiled optimised at once: it runs before the first frame, before tiering could help.
