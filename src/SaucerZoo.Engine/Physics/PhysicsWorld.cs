@@ -15,10 +15,6 @@ public sealed class PhysicsWorld : ISceneSystem
     readonly List<int> _candidates = new();
     Collider[] _colliders = new Collider[64];
     Shape[] _shapes = new Shape[64];
-    // What the trigger test reads of each collider, side by side and filled at each sync: a big
-    // trigger meets hundreds of colliders a step, and reaching into each one's objects costs more
-    // than the test itself.
-    Facts[] _facts = new Facts[64];
     int _count;
     bool _gridStale = true;
     PhysicsSettings? _settings;
@@ -51,7 +47,6 @@ public sealed class PhysicsWorld : ISceneSystem
         {
             Array.Resize(ref _colliders, _count * 2);
             Array.Resize(ref _shapes, _count * 2);
-            Array.Resize(ref _facts, _count * 2);
         }
         collider.Slot = _count;
         _colliders[_count] = collider;
@@ -70,7 +65,6 @@ public sealed class PhysicsWorld : ISceneSystem
         int last = --_count;
         _colliders[slot] = _colliders[last];
         _shapes[slot] = _shapes[last];
-        _facts[slot] = _facts[last];
         _colliders[slot].Slot = slot;
         _colliders[last] = null!;
         collider.Slot = -1;
@@ -102,9 +96,7 @@ public sealed class PhysicsWorld : ISceneSystem
     {
         for (int i = 0; i < _count; i++)
         {
-            var collider = _colliders[i];
-            _shapes[i] = collider.ComputeShape();
-            _facts[i] = new Facts(collider.Id, collider.Layer, collider.IsTrigger, collider.SceneObject);
+            _shapes[i] = _colliders[i].ComputeShape();
         }
         _gridStale = true;
         EnsureGrid();
@@ -147,25 +139,25 @@ public sealed class PhysicsWorld : ISceneSystem
 
     void TouchTrigger(int slot, PhysicsSettings settings)
     {
+        var trigger = _colliders[slot];
         ref readonly var shape = ref _shapes[slot];
-        ref readonly var trigger = ref _facts[slot];
         _candidates.Clear();
         _grid.Query(shape.Bounds, _candidates);
         foreach (int other in _candidates)
         {
-            ref readonly var collider = ref _facts[other];
+            var collider = _colliders[other];
             // A pair of triggers is handled once, from the older one.
             if (other == slot || (collider.IsTrigger && collider.Id < trigger.Id))
             {
                 continue;
             }
-            if (collider.Owner == trigger.Owner || !settings.Collides(trigger.Layer, collider.Layer))
+            if (collider.SceneObject == trigger.SceneObject || !settings.Collides(trigger.Layer, collider.Layer))
             {
                 continue;
             }
             if (shape.Bounds.Intersects(_shapes[other].Bounds) && ShapeQueries.Overlap(shape, _shapes[other]))
             {
-                _pairs.Touch(_colliders[slot], _colliders[other], trigger.Id, collider.Id);
+                _pairs.Touch(trigger, collider);
             }
         }
     }
@@ -357,6 +349,4 @@ public sealed class PhysicsWorld : ISceneSystem
         public float Distance;
         public Vector3 Normal;
     }
-
-    readonly record struct Facts(int Id, int Layer, bool IsTrigger, SceneObject Owner);
 }

@@ -33,9 +33,9 @@ sealed class TriggerPairs
     }
 
     /// <summary>Records that the two overlap in this step.</summary>
-    public void Touch(Collider trigger, Collider other, int triggerId, int otherId)
+    public void Touch(Collider trigger, Collider other)
     {
-        long key = ((long)triggerId << 32) | (uint)otherId;
+        long key = ((long)trigger.Id << 32) | (uint)other.Id;
         if (_index.TryGetValue(key, out int i))
         {
             _pairs[i].Seen = _step;
