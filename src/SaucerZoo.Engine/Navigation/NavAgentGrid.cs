@@ -4,8 +4,7 @@ namespace SaucerZoo.Engine.Navigation;
 
 /// <summary>
 /// A spatial hash of active agents, rebuilt every step, that answers "nearest few neighbours
-/// within range" without allocating. It keeps the agents' positions side by side: a search in a
-/// big crowd then reads one array instead of every agent it passes.
+/// within range" without allocating.
 /// </summary>
 internal sealed class NavAgentGrid
 {
@@ -16,7 +15,6 @@ internal sealed class NavAgentGrid
     readonly float[] _distances;
     int[] _head = [];
     int[] _next = [];
-    Vector3[] _positions = [];
 
     public NavAgentGrid(float cellSize, int maxNeighbours)
     {
@@ -35,16 +33,11 @@ internal sealed class NavAgentGrid
             {
                 continue;
             }
-            Vector3 p = agent.Position;
-            int bucket = Bucket(Cell(p.X), Cell(p.Z));
+            int bucket = Bucket(Cell(agent.Position.X), Cell(agent.Position.Z));
             _next[i] = _head[bucket];
             _head[bucket] = i;
-            _positions[i] = p;
         }
     }
-
-    /// <summary>An agent moved since the rebuild (it stays in its old cell, as if it had not).</summary>
-    public void Moved(int index, Vector3 position) => _positions[index] = position;
 
     /// <summary>
     /// Fills output with the nearest active agents within range, closest first; returns how many.
@@ -71,7 +64,7 @@ internal sealed class NavAgentGrid
                 {
                     for (int i = _head[Bucket(x, z)]; i >= 0; i = _next[i])
                     {
-                        count = Offer(agent, p, agents[i], _positions[i], range, output, count);
+                        count = Offer(agent, agents[i], range, output, count);
                     }
                 }
             }
@@ -85,13 +78,13 @@ internal sealed class NavAgentGrid
         return count;
     }
 
-    int Offer(NavAgent agent, Vector3 at, NavAgent other, Vector3 otherAt, float range, Span<NavAgent> output, int count)
+    int Offer(NavAgent agent, NavAgent other, float range, Span<NavAgent> output, int count)
     {
-        if (other == agent || MathF.Abs(otherAt.Y - at.Y) > LevelGap)
+        if (other == agent || MathF.Abs(other.Position.Y - agent.Position.Y) > LevelGap)
         {
             return count;
         }
-        float distance = NavGeometry.DistanceSquaredXz(at, otherAt);
+        float distance = NavGeometry.DistanceSquaredXz(agent.Position, other.Position);
         if (distance > range * range || Holds(output, count, other))
         {
             return count;
@@ -140,7 +133,6 @@ internal sealed class NavAgentGrid
         }
         // Doubling: a crowd that grows one agent at a time must not reallocate each time.
         _next = new int[Math.Max(16, Math.Max(agentCount, _next.Length * 2))];
-        _positions = new Vector3[_next.Length];
         _head = new int[(int)BitOperations.RoundUpToPowerOf2((uint)_next.Length * 2)];
     }
 }

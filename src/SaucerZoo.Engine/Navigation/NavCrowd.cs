@@ -149,7 +149,6 @@ public sealed class NavCrowd
             if (push != Vector3.Zero)
             {
                 agent.Displace(agent.Position + push);
-                _grid.Moved(i, agent.Position);
             }
         }
     }
