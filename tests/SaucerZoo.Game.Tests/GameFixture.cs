@@ -77,8 +77,13 @@ public sealed class GameFixture : IDisposable
     void StepFrame()
     {
         App.Step(FrameTime);
+        long before = GC.GetAllocatedBytesForCurrentThread();
         LocalSave.Store.WritePending();
+        SaveWriteBytes += GC.GetAllocatedBytesForCurrentThread() - before;
     }
+
+    /// <summary>Bytes allocated writing the save here, which the game does on a pool thread: no frame's garbage.</summary>
+    public long SaveWriteBytes { get; private set; }
 
     /// <summary>Steps frames until <paramref name="seconds"/> of game time have passed.</summary>
     public void Run(float seconds) => Step((int)MathF.Ceiling(seconds / FrameTime));

@@ -1,5 +1,4 @@
 using System.Numerics;
-using System.Text;
 using Raylib_cs;
 
 namespace SaucerZoo.Desktop;
@@ -23,6 +22,7 @@ sealed unsafe class TextPainter : IDisposable
     readonly Font _font;
     readonly bool _owned;
     readonly float _spacing;
+    readonly TextMeasure _measure;
 
     /// <summary>The files the labels' font is taken from, the first that loads: the bundled one, then the system's.</summary>
     public static IReadOnlyList<string> FontFiles() =>
@@ -31,6 +31,7 @@ sealed unsafe class TextPainter : IDisposable
     /// <param name="atlas">The font made ready from <see cref="FontFiles"/>; without one, the built-in font.</param>
     public TextPainter(FontAtlas atlas)
     {
+        _measure = Measure;
         if (atlas.Upload(out var font))
         {
             _font = font;
@@ -51,58 +52,26 @@ sealed unsafe class TextPainter : IDisposable
         }
         lines = cache as TextLines ?? new TextLines();
         cache = lines;
-        lines.Version = version;
-        lines.Source = text;
-        lines.FontSize = fontSize;
-        lines.WrapWidth = wrapWidth;
-        lines.LineSpacing = lineSpacing;
-        lines.Lines.Clear();
-        foreach (var paragraph in text.Split('\n'))
-        {
-            Wrap(paragraph.TrimEnd('\r'), fontSize, wrapWidth, lines.Lines);
-        }
+        lines.Layout(text, version, fontSize, wrapWidth, lineSpacing, _measure);
         return lines;
     }
 
-    void Wrap(string paragraph, float size, float width, List<TextLine> output)
+    float Measure(ReadOnlySpan<byte> utf8, float size)
     {
-        if (width <= 0f || Measure(paragraph, size) <= width)
+        fixed (byte* p = utf8)
         {
-            output.Add(Line(paragraph, size));
-            return;
+            return Raylib.MeasureTextEx(_font, (sbyte*)p, size, size * _spacing).X;
         }
-        var current = new StringBuilder();
-        foreach (var word in paragraph.Split(' '))
-        {
-            string candidate = current.Length == 0 ? word : current + " " + word;
-            if (current.Length > 0 && Measure(candidate, size) > width)
-            {
-                output.Add(Line(current.ToString(), size));
-                current.Clear().Append(word);
-                continue;
-            }
-            current.Clear().Append(candidate);
-        }
-        output.Add(Line(current.ToString(), size));
     }
-
-    TextLine Line(string text, float size)
-    {
-        var bytes = new byte[Encoding.UTF8.GetByteCount(text) + 1];
-        Encoding.UTF8.GetBytes(text, bytes);
-        return new TextLine(bytes, Measure(text, size));
-    }
-
-    float Measure(string text, float size) => Raylib.MeasureTextEx(_font, text, size, size * _spacing).X;
 
     /// <summary>Draws one line with its top-left at <paramref name="position"/> (pixels, top-left origin), turned clockwise by degrees.</summary>
-    public void Draw(in TextLine line, Vector2 position, float rotation, float sizePx, in TextStyle style)
+    public void Draw(TextLines lines, in TextLine line, Vector2 position, float rotation, float sizePx, in TextStyle style)
     {
-        if (sizePx < 1f || line.Utf8.Length <= 1)
+        if (sizePx < 1f || line.Length == 0)
         {
             return;
         }
-        fixed (byte* p = line.Utf8)
+        fixed (byte* p = lines.Utf8(line))
         {
             var text = (sbyte*)p;
             float spacing = sizePx * _spacing;

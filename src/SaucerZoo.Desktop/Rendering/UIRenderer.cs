@@ -86,7 +86,7 @@ sealed class UIRenderer
         float top = KeepInside(center.Y, lines.Height * scale, Screen.Height, margin);
         foreach (var line in lines.Lines)
         {
-            _text.Draw(line, new Vector2(middle - line.Width * scale * 0.5f, top), 0f, sizePx, style);
+            _text.Draw(lines, line, new Vector2(middle - line.Width * scale * 0.5f, top), 0f, sizePx, style);
             top += label.Size * scale;
         }
     }
@@ -225,7 +225,7 @@ sealed class UIRenderer
             {
                 continue;
             }
-            _text.Draw(line, new Vector2(p.X, p.Y), rotation, text.FontSize * scale, style);
+            _text.Draw(lines, line, new Vector2(p.X, p.Y), rotation, text.FontSize * scale, style);
         }
     }
 }

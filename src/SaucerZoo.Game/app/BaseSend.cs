@@ -59,6 +59,13 @@ public class BaseSend<T, K> : Singleton<K>
         Walk(type, ref call);
     }
 
+    /// <summary>Sends three values, as <see cref="Dispatch{V}(T, V)"/> does one.</summary>
+    public void Dispatch<V1, V2, V3>(T type, V1 first, V2 second, V3 third)
+    {
+        var call = new TripleCall<V1, V2, V3>(first, second, third);
+        Walk(type, ref call);
+    }
+
     void Walk<TCall>(T type, ref TCall call)
         where TCall : struct, IHandlerCall
     {
@@ -124,6 +131,23 @@ public class BaseSend<T, K> : Singleton<K>
             else
             {
                 handler(payload ??= [first!, second!]);
+            }
+        }
+    }
+
+    struct TripleCall<V1, V2, V3>(V1 first, V2 second, V3 third) : IHandlerCall
+    {
+        object[]? payload;
+
+        public void Call(BroadcastCallBack handler)
+        {
+            if (handler.Target is TypedCallBack<V1, V2, V3> typed)
+            {
+                typed.Handler(first, second, third);
+            }
+            else
+            {
+                handler(payload ??= [first!, second!, third!]);
             }
         }
     }

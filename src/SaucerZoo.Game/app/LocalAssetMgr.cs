@@ -38,9 +38,16 @@ public sealed class LocalAssetMgr : Singleton<LocalAssetMgr>
 
     public Template? Load_Anim(string name) => LoadTemplate("Atlas/Anim/" + name, "Failed Load_Anim from ");
 
+    // Icons are set again and again (every flying coin): each path is made once.
+    readonly Dictionary<(string Pack, string Name), string> spritePaths = new();
+
     public Sprite? Load_UISprite(string pack, string name)
     {
-        string path = string.Format(CultureInfo.InvariantCulture, "Atlas/{0}/{1}", pack, name);
+        if (!spritePaths.TryGetValue((pack, name), out var path))
+        {
+            path = string.Format(CultureInfo.InvariantCulture, "Atlas/{0}/{1}", pack, name);
+            spritePaths[(pack, name)] = path;
+        }
         var sprite = Resources.LoadSprite(path);
         if (sprite is null)
         {

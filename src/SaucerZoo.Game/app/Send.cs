@@ -17,4 +17,7 @@ public sealed class Send : BaseSend<SendType, Send>
 
     /// <summary>A two-value payload, handed unboxed to handlers that listen for it typed.</summary>
     public static void SendMsg<V1, V2>(SendType type, V1 first, V2 second) => Instance.Dispatch(type, first, second);
+
+    /// <summary>A three-value payload, handed unboxed to handlers that listen for it typed.</summary>
+    public static void SendMsg<V1, V2, V3>(SendType type, V1 first, V2 second, V3 third) => Instance.Dispatch(type, first, second, third);
 }

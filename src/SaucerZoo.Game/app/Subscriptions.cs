@@ -30,6 +30,15 @@ public sealed class Subscriptions
         }
     }
 
+    /// <summary>Registers a handler that takes the payload's three elements typed.</summary>
+    public void Listen<V1, V2, V3>(SendType type, Action<V1, V2, V3> handler)
+    {
+        if (!Holds(type, handler))
+        {
+            Add(type, handler, new TypedCallBack<V1, V2, V3>(handler).Invoke);
+        }
+    }
+
     /// <summary>Unregisters every handler this list registered; the list may be filled again afterwards.</summary>
     public void Clear()
     {

@@ -19,15 +19,39 @@ public sealed class ToolMgr : Singleton<ToolMgr>
     /// </summary>
     public string ACNum(double num, bool getFloat, int unitCount)
     {
+        Span<char> text = stackalloc char[NumberChars];
+        int length = ACNum(num, getFloat, unitCount, text);
+        if (length < 0)
+        {
+            // Hundreds of digits (an amount below -1e60 shown whole): the largest a double can need.
+            text = new char[LongestNumberChars];
+            length = ACNum(num, getFloat, unitCount, text);
+        }
+        return new string(text[..length]);
+    }
+
+    /// <summary>Room for every amount the game shows: a short number and its unit.</summary>
+    public const int NumberChars = 64;
+
+    const int LongestNumberChars = 400;
+
+    /// <summary>
+    /// <see cref="ACNum(double, bool, int)"/> written into <paramref name="text"/>, so that a label
+    /// can tell whether its text changed before making a new one; the count of characters written,
+    /// or -1 when they do not fit.
+    /// </summary>
+    public int ACNum(double num, bool getFloat, int unitCount, Span<char> text)
+    {
+        var c = CultureInfo.InvariantCulture;
         if (!double.IsFinite(num))
         {
             // Dividing an infinity by 1000 never ends; a NaN has no digits to show.
-            return num.ToString(CultureInfo.InvariantCulture);
+            return num.TryFormat(text, out int written, default, c) ? written : -1;
         }
         double limit = unitCount == 3 ? 1000 : Math.Pow(10, unitCount);
         if (num < limit)
         {
-            return FormatSmall(num, getFloat);
+            return FormatSmall(num, getFloat, text);
         }
         int units = 0;
         while (num >= limit)
@@ -35,27 +59,46 @@ public sealed class ToolMgr : Singleton<ToolMgr>
             num /= 1000;
             units++;
         }
-        return FormatScaled(num) + GetUnit(units);
+        int length = FormatScaled(num, text);
+        string unit = GetUnit(units);
+        if (length < 0 || !unit.AsSpan().TryCopyTo(text[length..]))
+        {
+            return -1;
+        }
+        return length + unit.Length;
     }
 
-    static string FormatSmall(double num, bool getFloat)
+    static int FormatSmall(double num, bool getFloat, Span<char> text)
     {
         if (num == 0)
         {
-            return "0";
+            return "0".AsSpan().TryCopyTo(text) ? 1 : -1;
         }
         string format = !getFloat ? "#0" : num < 10 ? "#0.00" : "#0.0";
-        return num.ToString(format, CultureInfo.InvariantCulture);
+        return num.TryFormat(text, out int written, format, CultureInfo.InvariantCulture) ? written : -1;
     }
 
-    static string FormatScaled(double num)
+    static int FormatScaled(double num, Span<char> text)
     {
+        var c = CultureInfo.InvariantCulture;
         if (num >= 100 && (int)((num - Math.Floor(num)) * 10) <= 0)
         {
-            return num.ToString("#0", CultureInfo.InvariantCulture);
+            return num.TryFormat(text, out int whole, "#0", c) ? whole : -1;
         }
-        string text = num.ToString(num < 100 ? "#0.00" : "#0.0", CultureInfo.InvariantCulture);
-        return text.TrimEnd('0').TrimEnd('.');
+        if (!num.TryFormat(text, out int length, num < 100 ? "#0.00" : "#0.0", c))
+        {
+            return -1;
+        }
+        // Trailing zeros of the decimals go, then a bare point.
+        while (length > 0 && text[length - 1] == '0')
+        {
+            length--;
+        }
+        if (length > 0 && text[length - 1] == '.')
+        {
+            length--;
+        }
+        return length;
     }
 
     /// <summary>The suffix of <paramref name="Units"/> thousands powers; the table's last row is never used.</summary>

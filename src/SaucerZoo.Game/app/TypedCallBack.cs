@@ -23,3 +23,13 @@ public sealed class TypedCallBack<V1, V2>
 
     public void Invoke(object[] objs) => Handler((V1)objs[0], (V2)objs[1]);
 }
+
+/// <summary>A handler that takes a three-element payload as typed values.</summary>
+public sealed class TypedCallBack<V1, V2, V3>
+{
+    public readonly Action<V1, V2, V3> Handler;
+
+    public TypedCallBack(Action<V1, V2, V3> handler) => Handler = handler;
+
+    public void Invoke(object[] objs) => Handler((V1)objs[0], (V2)objs[1], (V3)objs[2]);
+}

@@ -44,10 +44,18 @@ public sealed class CashierTimeProxy : Component
         txtTime.Value = FormatTime(time);
     }
 
+    // One text per minute and second of the hour, made the first time it shows: a clock that ticks
+    // every second then makes no garbage.
+    static readonly string?[] Clock = new string?[60 * 60];
+
     /// <summary>The minutes and seconds components of the time ("{0:D2}:{1:D2}"); whole hours are not shown.</summary>
     public static string FormatTime(float seconds)
     {
         var span = TimeSpan.FromSeconds(seconds);
-        return string.Format(CultureInfo.InvariantCulture, "{0:D2}:{1:D2}", span.Minutes, span.Seconds);
+        int index = span.Minutes * 60 + span.Seconds;
+        // A negative time (a clock that ran out) has negative parts: rare, not kept.
+        return (uint)index < Clock.Length ? Clock[index] ??= Text(span) : Text(span);
     }
+
+    static string Text(TimeSpan span) => string.Format(CultureInfo.InvariantCulture, "{0:D2}:{1:D2}", span.Minutes, span.Seconds);
 }

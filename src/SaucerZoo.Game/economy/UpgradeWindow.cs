@@ -54,11 +54,11 @@ public sealed class UpgradeWindow : BaseWindowWrapper<UpgradeWindow>
     public override void InitMsg()
     {
         ListenClick(btnClose, OnBtnCloseClick);
-        ListenMsg(SendType.GoldChange, OnGoldChange);
+        ListenMsg<double>(SendType.GoldChange, OnGoldChange);
         ListenMsg(SendType.UpgradeLevelChange, OnUpgradeLevelChange);
     }
 
-    void OnGoldChange(object[] objs) => RefrshCost();
+    void OnGoldChange(double gold) => RefrshCost();
 
     void OnUpgradeLevelChange(object[] objs) => RefrshCost();
 

@@ -192,7 +192,7 @@ public sealed class WorldMgr : Manager<WorldMgr>
         var flight = coin.Transform.PathMove(points, 0.3f);
         if (isHide)
         {
-            flight.OnDone(() => ObjectPool.Instance.Recycle(coin, false));
+            flight.OnDone(static c => ObjectPool.Instance.Recycle((SceneObject)c, false), coin);
         }
     }
 

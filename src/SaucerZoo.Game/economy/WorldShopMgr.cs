@@ -49,7 +49,7 @@ public sealed class WorldShopMgr : Manager<WorldShopMgr>
     public override void InitMsg()
     {
         Listen(SendType.TeachIDChange, OnTeachIDChange);
-        Listen(SendType.GoldChange, OnGoldChange);
+        Listen<double>(SendType.GoldChange, OnGoldChange);
         Listen(SendType.UpgradeLevelChange, OnUpgradeLevelChange);
     }
 
@@ -69,7 +69,7 @@ public sealed class WorldShopMgr : Manager<WorldShopMgr>
         }
     }
 
-    void OnGoldChange(object[] objs) => RefrshUpgradeTip();
+    void OnGoldChange(double gold) => RefrshUpgradeTip();
 
     void OnUpgradeLevelChange(object[] objs) => RefrshUpgradeTip();
 

@@ -108,7 +108,7 @@ public sealed class CollectionMgr : Manager<CollectionMgr>, IFrameManager
 
     public override void InitMsg()
     {
-        Listen(SendType.AddPickGold, OnAddPickGold);
+        Listen<SceneObject>(SendType.AddPickGold, OnAddPickGold);
         Listen<CatchType>(SendType.AddCollectionCount, OnAddCollectionCount);
     }
 
@@ -139,7 +139,7 @@ public sealed class CollectionMgr : Manager<CollectionMgr>, IFrameManager
         return gold;
     }
 
-    void OnAddPickGold(object[] objs) => CurrencyMgr.Instance.AddCoin(GetVisitGold());
+    void OnAddPickGold(SceneObject coin) => CurrencyMgr.Instance.AddCoin(GetVisitGold());
 
     void OnAddCollectionCount(CatchType type)
     {

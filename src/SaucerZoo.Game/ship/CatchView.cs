@@ -363,7 +363,7 @@ public class CatchView : Component
         }
         if (lerpTime >= limitTime || inside)
         {
-            Send.SendMsg(SendType.BeCatchedItem, Row, this);
+            Send.SendMsg<RefCatch, CatchView>(SendType.BeCatchedItem, Row, this);
             ClearData();
             CatchMgr.Instance.Store(this);
         }

@@ -137,8 +137,19 @@ public sealed class SpaceShipMgr : Manager<SpaceShipMgr>, IFrameManager
 
     public bool IsFull() => m_currentSpaceStored >= TotalSpaceStorgeCount;
 
-    public string GetStoreDes() =>
-        m_currentSpaceStored.ToString(CultureInfo.CurrentCulture) + "/" + TotalSpaceStorgeCount.ToString(CultureInfo.CurrentCulture);
+    // The hold's count changes with every catch and unloading, between a few values: each text is made once.
+    readonly Dictionary<(int Stored, int Total), string> storeDes = new();
+
+    public string GetStoreDes()
+    {
+        var key = (m_currentSpaceStored, TotalSpaceStorgeCount);
+        if (!storeDes.TryGetValue(key, out var text))
+        {
+            text = key.m_currentSpaceStored.ToString(CultureInfo.CurrentCulture) + "/" + key.TotalSpaceStorgeCount.ToString(CultureInfo.CurrentCulture);
+            storeDes[key] = text;
+        }
+        return text;
+    }
 
     public Dictionary<int, int> GetCatchDic() => catchDic;
 

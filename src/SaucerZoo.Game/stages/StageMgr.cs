@@ -330,7 +330,7 @@ public sealed class StageMgr : Manager<StageMgr>, IFrameManager
         Listen(SendType.AddCheatStageLevel, OnAddCheatStageLevel);
         Listen(SendType.UnlcokAnimComplete, OnUnlcokAnimComplete);
         Listen(SendType.TeachIDChange, OnTeachIDChange);
-        Listen(SendType.GoldChange, OnGoldChange);
+        Listen<double>(SendType.GoldChange, OnGoldChange);
         Listen<StageItemView>(SendType.AddRewardCatch, OnAddRewardCatch);
     }
 
@@ -432,7 +432,7 @@ public sealed class StageMgr : Manager<StageMgr>, IFrameManager
         }
     }
 
-    void OnGoldChange(object[] objs) => CheckTeachStage2();
+    void OnGoldChange(double gold) => CheckTeachStage2();
 
     // Debugging aids: nothing in the game sends these.
     void OnAddCheatStageLevel(object[] objs)

@@ -53,7 +53,23 @@ public sealed class AnimText : Text
         skipAnim = true;
     }
 
-    void Refresh() => Value = headStr + ToolMgr.Instance.ACNum(curValue, false, 3);
+    /// <summary>A new text only when the number as shown changes: a count running up makes one per step it shows.</summary>
+    void Refresh()
+    {
+        Span<char> number = stackalloc char[ToolMgr.NumberChars];
+        int length = ToolMgr.Instance.ACNum(curValue, false, 3, number);
+        if (length < 0)
+        {
+            Value = headStr + ToolMgr.Instance.ACNum(curValue, false, 3);
+            return;
+        }
+        var shown = Value.AsSpan();
+        if (shown.Length == headStr.Length + length && shown.StartsWith(headStr) && shown[headStr.Length..].SequenceEqual(number[..length]))
+        {
+            return;
+        }
+        Value = string.Concat(headStr.AsSpan(), number[..length]);
+    }
 
     public void SetHeadStr(string head) => headStr = head;
 

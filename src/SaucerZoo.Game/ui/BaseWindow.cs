@@ -85,6 +85,8 @@ public abstract class BaseWindow : Component
 
     protected void ListenMsg<V1, V2>(SendType type, Action<V1, V2> handler) => m_msgs.Listen(type, handler);
 
+    protected void ListenMsg<V1, V2, V3>(SendType type, Action<V1, V2, V3> handler) => m_msgs.Listen(type, handler);
+
     /// <summary>Removes exactly the listeners that <see cref="ListenClick"/> and <see cref="ListenMsg"/> added.</summary>
     public void ClearListeners()
     {

@@ -104,7 +104,7 @@ public sealed class MainWindow : BaseWindowWrapper<MainWindow>
         ListenClick(btnDown, OnBtnDownClick);
         ListenClick(btnPause, OnBtnPauseClick);
         HookInput(true);
-        ListenMsg(SendType.GoldChange, OnGoldChange);
+        ListenMsg<double>(SendType.GoldChange, OnGoldChange);
         ListenMsg(SendType.RefreshStageLeve, OnRefreshStageLeve);
         ListenMsg<bool>(SendType.CurrentStoredChange, OnCurrentStoredChange);
         ListenMsg(SendType.MoveToEarthComplete, OnMoveToEarthComplete);
@@ -113,7 +113,7 @@ public sealed class MainWindow : BaseWindowWrapper<MainWindow>
         ListenMsg(SendType.HideSpaceShipOffBtn, OnHideSpaceShipOffBtn);
         ListenMsg<int, int>(SendType.RefreshCatchCount, OnRefreshCatchCount);
         ListenMsg<BoostType>(SendType.ShowBoost, OnShowBoost);
-        ListenMsg(SendType.ShowFlyCoin, ShowFlyCoin);
+        ListenMsg<CurrencyType, Vector3, int>(SendType.ShowFlyCoin, ShowFlyCoin);
     }
 
     // The buttons and bus handlers come off through the window base; the input area's listeners here.
@@ -246,7 +246,7 @@ public sealed class MainWindow : BaseWindowWrapper<MainWindow>
 
     void OnBtnPauseClick() => PauseMgr.Instance.Pause(Scene);
 
-    void OnGoldChange(object[] objs) => txtGold?.SetTarget(CurrencyMgr.Instance.Gold);
+    void OnGoldChange(double gold) => txtGold?.SetTarget(gold);
 
     void OnRefreshStageLeve(object[] objs) => ShowLevel();
 
@@ -288,11 +288,11 @@ public sealed class MainWindow : BaseWindowWrapper<MainWindow>
 
     void OnShowBoost(BoostType type) => Util.SetExpandActive(type == BoostType.Speed ? btnSpeed : btnGold, true);
 
-    void ShowFlyCoin(object[] objs)
+    void ShowFlyCoin(CurrencyType currency, Vector3 start, int count)
     {
         if (coinTR is not null)
         {
-            ShowFlyEffect((Vector3)objs[1], LaidOutPosition(coinTR), (int)objs[2], "coinA");
+            ShowFlyEffect(start, LaidOutPosition(coinTR), count, "coinA");
         }
     }
 

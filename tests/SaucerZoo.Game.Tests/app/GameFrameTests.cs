@@ -1,6 +1,7 @@
 using System.Numerics;
 using System.Runtime.CompilerServices;
 using SaucerZoo.Engine;
+using SaucerZoo.Game.Tests.stages;
 
 namespace SaucerZoo.Game.Tests.app;
 
@@ -86,6 +87,69 @@ public class GameFrameTests
         Assert.Equal(0, garbage);
     }
 
+    [Fact]
+    public void A_flight_over_the_town_makes_no_garbage_a_frame_while_the_beam_catches()
+    {
+        // Every stage open, so every creature can be caught (a level label of one that cannot is
+        // filled in anew each time the beam meets it).
+        using var game = GameFixture.ReturningPlayer(stageLevel: StageMgrStages(), seed: 5);
+        game.FlyToTown();
+        var ship = SpaceShipMgr.Instance;
+        var stick = new Stick();
+        stick.Send(SendType.CtrlDown, Vector2.Zero);
+        // Slow circles over the town, the beam on whatever passes below; the hold is emptied now
+        // and then so that it never fills and the catches go on.
+        void Circle(GameFixture g, int frame)
+        {
+            if (frame % 30 == 0)
+            {
+                stick.Send(SendType.CtrlDrag, new Vector2(MathF.Cos(frame / 240f), MathF.Sin(frame / 240f)));
+            }
+            if (ship.CurrentSpaceStored >= ship.TotalSpaceStorgeCount - 1)
+            {
+                // An unloading's own garbage (the HUD's counts) is not the flight's.
+                long before = GC.GetAllocatedBytesForCurrentThread();
+                caught += EmptyHold();
+                unloading += GC.GetAllocatedBytesForCurrentThread() - before;
+            }
+        }
+        // The first catches of each kind grow the pools (health bars, replacements): not counted.
+        Drive(game, 30f, Circle);
+        caught = 0;
+        unloading = 0;
+        long garbage = GarbageOver(game, 30f, Circle) - unloading;
+        caught += ship.CurrentSpaceStored;
+        Assert.True(caught >= 5, $"{caught} creatures caught");
+        AssertNoneAFrame(garbage, 30f);
+    }
+
+    int caught;
+    long unloading;
+
+    /// <summary>Takes every creature out of the hold, as an unloading does; returns how many there were.</summary>
+    static int EmptyHold()
+    {
+        var ship = SpaceShipMgr.Instance;
+        int count = ship.CurrentSpaceStored;
+        foreach (var row in RefCatch.cacheMap.Values)
+        {
+            while (ship.RemoveCatch(row.CatchID))
+            {
+            }
+        }
+        return count;
+    }
+
+    [Fact]
+    public void The_busy_base_makes_no_garbage_a_frame_once_its_visitors_are_there()
+    {
+        using var busy = BusyBase();
+        // Visitors come one a second up to ten and each is made once: not counted.
+        busy.Game.Run(60f);
+        Assert.Equal(BusyVisitors, CustomerMgr.Instance.UseCustomerViewList.Count);
+        AssertNoneAFrame(GarbageOver(busy.Game, 30f), 30f);
+    }
+
     // Visitors' comings and goings are events with garbage of their own (the busy base's figures);
     // these cases hold the steady steps of a played save to none.
     static GameFixture AloneOnTheBase()
@@ -94,6 +158,33 @@ public class GameFrameTests
         CustomerMgr.Instance.MaxCustomerCount = 0;
         return game;
     }
+
+    /// <summary>
+    /// Less than a byte a frame: no step allocates every frame, or every few. What is left comes from
+    /// rare events (a kind's first creature made from its template, a path longer than any before),
+    /// a few hundred bytes in all.
+    /// </summary>
+    static void AssertNoneAFrame(long garbage, float seconds)
+    {
+        int frames = (int)MathF.Ceiling(seconds / GameFixture.FrameTime);
+        Assert.True(garbage < frames, $"{garbage} B over {frames} frames");
+    }
+
+    const int BusyVisitors = 10;
+
+    /// <summary>A late player's base: every stage open and stocked, the coin pile full, the hold at ten.</summary>
+    static StageGame BusyBase()
+    {
+        int stages = StageMgrStages();
+        return new StageGame(unlocked: stages, gold: 1000, counts: Enumerable.Repeat(10, stages).ToArray(), seed: 3, seed2: s =>
+        {
+            s.SetInt(UpgradeInfo.GetSaveKey(UpgradeType.Capacity), 10);
+            s.SetInt(WorldMgr.STORAGE_GOLD_COUNT, 45);
+            s.SetString(WorldMgr.STORAGE_GOLD, "45000");
+        });
+    }
+
+    static int StageMgrStages() => File.ReadAllLines(Path.Combine(GameFixture.AssetsDir, "refdata", "stage.txt")).Count(l => l.Length > 0) - 2;
 
     static void Drive(GameFixture game, float seconds, Action<GameFixture, int> perFrame)
     {
@@ -108,9 +199,10 @@ public class GameFrameTests
     static long GarbageOver(GameFixture game, float seconds, Action<GameFixture, int>? perFrame = null)
     {
         perFrame ??= static (_, _) => { };
+        long written = game.SaveWriteBytes;
         long before = GC.GetAllocatedBytesForCurrentThread();
         Drive(game, seconds, perFrame);
-        return GC.GetAllocatedBytesForCurrentThread() - before;
+        return GC.GetAllocatedBytesForCurrentThread() - before - (game.SaveWriteBytes - written);
     }
 
     /// <summary>The joystick's messages as the HUD sends them: one payload and one box, reused.</summary>
