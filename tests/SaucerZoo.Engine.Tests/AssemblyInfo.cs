@@ -1,2 +1,3 @@
-// Scenes, resources and layers have process-wide defaults, so engine tests run one at a time.
-[assembly: CollectionBehavior(DisableTestParallelization = true)]
+// Each test has its own scene and engine state (a game context of its own), so the test classes run
+// side by side; the few that need the process to themselves are in the ProcessWide collection.
+[assembly: CollectionBehavior(CollectionBehavior.CollectionPerClass, DisableTestParallelization = false)]

@@ -50,7 +50,7 @@ public class CatchBirdView : CatchView
     {
         curRayTime = GameRandom.Range(0f, RayInterval);
         Transform.LocalEulerAngles = new Vector3(0f, GameRandom.Range(0f, 360f), 0f);
-        SetTargetPoint(AreaMgr.Instance.GetAreaPos(Row));
+        SetTargetPoint(Areas.GetAreaPos(Row));
         SetCatchState(CatchState.Move);
         base.SetData();
         SetHeigh();
@@ -96,7 +96,7 @@ public class CatchBirdView : CatchView
     protected override void UpdateCatchMove()
     {
         UpdateMove();
-        SetTargetPoint(AreaMgr.Instance.GetAreaPos(Row));
+        SetTargetPoint(Areas.GetAreaPos(Row));
     }
 
     protected override void UpdateLeaveMove() => UpdateMove();

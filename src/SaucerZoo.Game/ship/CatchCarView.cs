@@ -25,7 +25,7 @@ public class CatchCarView : CatchView
     /// <summary>Starts at a random road point, facing its way.</summary>
     public override void SetData()
     {
-        var p = CatchMgr.Instance.GetCarSpawnPos();
+        var p = Catches.GetCarSpawnPos();
         if (p is null)
         {
             SceneObject.SetActive(false);
@@ -39,7 +39,7 @@ public class CatchCarView : CatchView
 
     public override Vector3 GetTargetPoint()
     {
-        targetTR = CatchMgr.Instance.GetCarSpawnPos();
+        targetTR = Catches.GetCarSpawnPos();
         return targetTR?.Position ?? Transform.Position;
     }
 

@@ -19,6 +19,9 @@ public class CatchHumanView : CatchView
     public bool isArrow;
     public Vector3 targetPoint;
 
+    /// <summary>A catch completed in the step may be the tutorial's.</summary>
+    readonly TeachMgr _teach = TeachMgr.Instance;
+
     public override void Init(RefCatch row)
     {
         base.Init(row);
@@ -66,7 +69,7 @@ public class CatchHumanView : CatchView
         navMeshAgent?.Enabled = false;
     }
 
-    public override Vector3 GetTargetPoint() => GetNavMeshPoint(AreaMgr.Instance.GetAreaPos(Row));
+    public override Vector3 GetTargetPoint() => GetNavMeshPoint(Areas.GetAreaPos(Row));
 
     /// <summary>The nearest walkable point of the "Customer" area within 10 units, or the point itself.</summary>
     public Vector3 GetNavMeshPoint(Vector3 pos)
@@ -115,7 +118,7 @@ public class CatchHumanView : CatchView
         {
             HideTeach();
         }
-        if (TeachMgr.Instance.Done(TeachID.Catch, this))
+        if (_teach.Done(TeachID.Catch, this))
         {
             Send.SendMsg(SendType.HideCatchTeach, Send.Empty);
         }

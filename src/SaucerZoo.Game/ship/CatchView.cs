@@ -37,6 +37,14 @@ public class CatchView : Component
     public float lerpSpeed = 2f;
     public Outline? outline;
 
+    // The managers the per-frame step and the beam's callbacks reach, looked up once where the
+    // creature is made: the pool that hands it out again is that scene's.
+    protected readonly AreaMgr Areas = AreaMgr.Instance;
+    protected readonly CatchMgr Catches = CatchMgr.Instance;
+    readonly StageMgr _stages = StageMgr.Instance;
+    readonly SpaceShipMgr _ships = SpaceShipMgr.Instance;
+    readonly ObjectPool _pool = ObjectPool.Instance;
+
     protected RefCatch Row => refCatch ?? throw new InvalidOperationException(Name + " has no row before Init");
 
     protected float DeltaTime => Clock.Play.DeltaTime;
@@ -54,7 +62,7 @@ public class CatchView : Component
     /// <summary>Places the creature at a point of its areas and brings it to life.</summary>
     public virtual void SetData()
     {
-        Transform.Position = AreaMgr.Instance.GetAreaPos(Row);
+        Transform.Position = Areas.GetAreaPos(Row);
         RandomWaitMoveTime(5f, 10f);
         SceneObject.SetActive(true);
         if (sphereCollider is { Enabled: false })
@@ -276,7 +284,7 @@ public class CatchView : Component
         SetTargetPoint(GetTargetPoint());
     }
 
-    public virtual Vector3 GetTargetPoint() => AreaMgr.Instance.GetAreaPos(Row);
+    public virtual Vector3 GetTargetPoint() => Areas.GetAreaPos(Row);
 
     public virtual void MoveComplete()
     {
@@ -311,7 +319,7 @@ public class CatchView : Component
     /// <summary>The bar above the creature: progress when it can be caught, otherwise the level it needs.</summary>
     public void CreateHealthBar(bool isCanCatch)
     {
-        healthGO ??= ObjectPool.Instance.Get("Catch", "Health", Transform, false);
+        healthGO ??= _pool.Get("Catch", "Health", Transform, false);
         if (healthGO is null)
         {
             return;
@@ -337,7 +345,7 @@ public class CatchView : Component
     {
         if (healthGO is not null)
         {
-            ObjectPool.Instance.Recycle(healthGO, true);
+            _pool.Recycle(healthGO, true);
         }
         healthGO = null;
         imgFill = null;
@@ -354,7 +362,7 @@ public class CatchView : Component
     {
         lerpTime += DeltaTime * lerpSpeed;
         bool inside = false;
-        if (SpaceShipMgr.Instance.shipItemView is { } ship)
+        if (_ships.shipItemView is { } ship)
         {
             var p = Transform.Position;
             var target = ship.catchPoint.Position;
@@ -365,11 +373,11 @@ public class CatchView : Component
         {
             Send.SendMsg<RefCatch, CatchView>(SendType.BeCatchedItem, Row, this);
             ClearData();
-            CatchMgr.Instance.Store(this);
+            Catches.Store(this);
         }
     }
 
-    public bool IsCanCatch() => StageMgr.Instance.StageLevel >= Row.Level;
+    public bool IsCanCatch() => _stages.StageLevel >= Row.Level;
 
     /// <summary>
     /// One frame of catch progress; true when the catch completed (the caller stops). The speed-up
@@ -383,7 +391,7 @@ public class CatchView : Component
             SetSpeed(1);
             curTime = 0f;
         }
-        curCatchTime += DeltaTime * StageMgr.Instance.GetCatchSpeed(Row.CatchID);
+        curCatchTime += DeltaTime * _stages.GetCatchSpeed(Row.CatchID);
         if (curCatchTime >= catchTime)
         {
             curCatchTime = 0f;

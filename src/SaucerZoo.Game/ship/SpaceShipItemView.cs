@@ -52,9 +52,11 @@ public sealed class SpaceShipItemView
     // animations would bob it into the ground.
     readonly SceneObject? beamSpotGO;
 
-    // Reached every frame of the flight: looked up once, in the scene the saucer is made in.
+    // Reached every frame of the flight and by the beam's callbacks: looked up once, in the scene
+    // the saucer is made in.
     readonly BattleMgr _battle = BattleMgr.Instance;
     readonly BoostMgr _boost = BoostMgr.Instance;
+    readonly SpaceShipMgr _ships = SpaceShipMgr.Instance;
 
     /// <summary>The beam (its cone and its trigger volume).</summary>
     public Transform? ApertureTR => apertureGO?.Transform;
@@ -178,7 +180,7 @@ public sealed class SpaceShipItemView
 
     public void EnterSpace()
     {
-        SpaceShipMgr.Instance.PlayerBoarded();
+        _ships.PlayerBoarded();
         EnterAnim();
         Send.SendMsg(SendType.PlayerEnterSpaceShip, Trans);
         TeachMgr.Instance.Done(TeachID.EnterShip, this);
@@ -279,13 +281,13 @@ public sealed class SpaceShipItemView
         animTW = default;
         State = SpaceState.Idle;
         Send.SendMsg(SendType.OffSpaceShip, Send.Empty);
-        SpaceShipMgr.Instance.PlayerLanded();
+        _ships.PlayerLanded();
         Send.SendMsg(SendType.HideSpaceShipOffBtn, Send.Empty);
     }
 
     public void OnApertureEnter(SceneObject obj)
     {
-        if (SpaceShipMgr.Instance.IsFull() || FindCatchView(obj) is not { } view || view.CatchState == CatchState.BeCatched)
+        if (_ships.IsFull() || FindCatchView(obj) is not { } view || view.CatchState == CatchState.BeCatched)
         {
             return;
         }
@@ -394,11 +396,11 @@ public sealed class SpaceShipItemView
     /// <summary>While aboard: a full hold lets go of everything in the beam and shows the marker.</summary>
     public void RefreshFull()
     {
-        if (!SpaceShipMgr.Instance.PlayerEnterSpace)
+        if (!_ships.PlayerEnterSpace)
         {
             return;
         }
-        bool full = SpaceShipMgr.Instance.IsFull();
+        bool full = _ships.IsFull();
         if (full && catchingDic.Count > 0)
         {
             foreach (var view in catchingDic.Values)

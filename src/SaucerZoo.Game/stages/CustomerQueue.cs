@@ -11,6 +11,10 @@ public sealed class CustomerQueue
 {
     const float QueueStep = 1.5f;
 
+    readonly CustomerMgr customers;
+
+    public CustomerQueue(CustomerMgr customers) => this.customers = customers;
+
     /// <summary>Place in the sell queue; −1 = not queued.</summary>
     public int SellID = -1;
 
@@ -18,10 +22,10 @@ public sealed class CustomerQueue
     public bool IsFirst => SellID == 0;
 
     /// <summary>The point of place <paramref name="index"/> of the queue.</summary>
-    public static Vector3 QueuePlace(int index) => CustomerMgr.Instance.SellPos + new Vector3(QueueStep * index, 0f, 0f);
+    public Vector3 QueuePlace(int index) => customers.SellPos + new Vector3(QueueStep * index, 0f, 0f);
 
     /// <summary>The end of the queue; it moves as buyers are served.</summary>
-    public static Vector3 EndPlace => QueuePlace(CustomerMgr.Instance.GetCurrentWaitIndex());
+    public Vector3 EndPlace => QueuePlace(customers.GetCurrentWaitIndex());
 
     /// <summary>Takes place <paramref name="index"/>; true when a buyer already queued was given a new place to walk to.</summary>
     public bool SetSellIndex(int index)

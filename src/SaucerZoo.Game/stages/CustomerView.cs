@@ -65,7 +65,12 @@ public sealed class CustomerView
     bool showPending;
 
     readonly CustomerStall stall;
-    readonly CustomerQueue queue = new();
+    readonly CustomerQueue queue;
+
+    // The managers the steps reach, looked up once: the spare list a customer is reused from is its scene's manager's.
+    readonly CustomerMgr customers = CustomerMgr.Instance;
+    readonly CollectionMgr collection = CollectionMgr.Instance;
+    readonly ObjectPool pool = ObjectPool.Instance;
 
     public CustomerView(SceneObject itemGO)
     {
@@ -79,6 +84,7 @@ public sealed class CustomerView
         navMeshAgent = itemGO.GetComponent<NavMeshAgent>();
         obstacle = itemGO.GetComponent<NavMeshObstacle>();
         stall = new CustomerStall(navMeshAgent, CheckTime);
+        queue = new CustomerQueue(customers);
         onCarried = SetMoveToSell;
         onShown = OnShown;
         onHidden = OnHidden;
@@ -176,7 +182,7 @@ public sealed class CustomerView
         }
         else
         {
-            visitTR = CollectionMgr.Instance.GetVisitPos();
+            visitTR = collection.GetVisitPos();
             if (visitTR is null)
             {
                 Log.Error("visitTR is null!");
@@ -389,7 +395,7 @@ public sealed class CustomerView
     {
         State = CustomerState.MoveToSell;
         anim?.SetTrigger("MoveSell");
-        SetTargetPoint(CustomerQueue.EndPlace);
+        SetTargetPoint(queue.EndPlace);
     }
 
     void UpdateMoveToSell()
@@ -402,11 +408,11 @@ public sealed class CustomerView
         if (SellID == -1)
         {
             // The end of the queue moves as buyers are served.
-            SetTargetPoint(CustomerQueue.EndPlace);
+            SetTargetPoint(queue.EndPlace);
         }
         if (CustomerStall.Reached(Vector3.Distance(Trans.Position, targetPos), 0.2f, stalled))
         {
-            CustomerMgr.Instance.AddWaitSellCustomer(this);
+            customers.AddWaitSellCustomer(this);
             StopMove();
         }
     }
@@ -419,7 +425,7 @@ public sealed class CustomerView
         }
         State = CustomerState.MoveToSell;
         anim?.SetTrigger("MoveSell");
-        SetTargetPoint(CustomerQueue.QueuePlace(index));
+        SetTargetPoint(queue.QueuePlace(index));
     }
 
     /// <summary>Pays the creature's price and walks away with it.</summary>
@@ -447,7 +453,7 @@ public sealed class CustomerView
         {
             return;
         }
-        double gold = CollectionMgr.Instance.GetVisitGold();
+        double gold = collection.GetVisitGold();
         if (gold > 0)
         {
             SendGold(SendType.AddVisitGold, gold);
@@ -459,7 +465,7 @@ public sealed class CustomerView
     {
         State = CustomerState.MoveBack;
         anim?.SetTrigger("Move");
-        CollectionMgr.Instance.AddVisitPos(visitTR);
+        collection.AddVisitPos(visitTR);
         visitTR = null;
         SetTargetPoint(showTR?.Position ?? Trans.Position);
     }
@@ -513,13 +519,13 @@ public sealed class CustomerView
             // Back to the pool for the stages' next figures; left under the customer it would never be used again.
             var figure = m_storageCatchView.Trans;
             figure.Rotation = Quaternion.Identity;
-            ObjectPool.Instance.Recycle(figure.SceneObject, true);
+            pool.Recycle(figure.SceneObject, true);
             m_storageCatchView = null;
         }
         State = CustomerState.None;
         SetAgentEnabled(false);
         ItemGO.SetActive(false);
-        CustomerMgr.Instance.RecycleCustomer(this);
+        customers.RecycleCustomer(this);
     }
 
     public void SetTask(CustomerTask task) => CustomerTask = task;

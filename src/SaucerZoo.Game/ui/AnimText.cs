@@ -14,6 +14,9 @@ public sealed class AnimText : Text
     public bool skipAnim = true;
     public int skipNumLimit = 3;
 
+    /// <summary>Reached every frame of the count: looked up once, in the scene the label is made in.</summary>
+    readonly ToolMgr _tools = ToolMgr.Instance;
+
     public void SetTarget(double target)
     {
         if (Math.Abs(curValue - target) <= skipNumLimit)
@@ -40,7 +43,7 @@ public sealed class AnimText : Text
             return;
         }
         curAnimTime += Clock.Play.DeltaTime;
-        curValue = ToolMgr.Instance.LerpDouble(lastValue, targetValue, curAnimTime / animTime);
+        curValue = _tools.LerpDouble(lastValue, targetValue, curAnimTime / animTime);
         if (curAnimTime >= animTime)
         {
             curValue = targetValue;
@@ -57,10 +60,10 @@ public sealed class AnimText : Text
     void Refresh()
     {
         Span<char> number = stackalloc char[ToolMgr.NumberChars];
-        int length = ToolMgr.Instance.ACNum(curValue, false, 3, number);
+        int length = _tools.ACNum(curValue, false, 3, number);
         if (length < 0)
         {
-            Value = headStr + ToolMgr.Instance.ACNum(curValue, false, 3);
+            Value = headStr + _tools.ACNum(curValue, false, 3);
             return;
         }
         var shown = Value.AsSpan();

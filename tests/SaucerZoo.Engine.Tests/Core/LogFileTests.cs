@@ -2,6 +2,7 @@ using SaucerZoo.Engine;
 
 namespace SaucerZoo.Engine.Tests.Core;
 
+[Collection(ProcessWide.Name)]
 public sealed class LogFileTests : IDisposable
 {
     public LogFileTests()

@@ -4,6 +4,7 @@ using SaucerZoo.Engine.Navigation;
 namespace SaucerZoo.Engine.Tests.Navigation;
 
 /// <summary>Per-frame work must not allocate once warmed up.</summary>
+[Collection(ProcessWide.Name)]
 public class NavAllocationTests
 {
     const float Dt = 1f / 60f;

@@ -2,6 +2,7 @@ using System.Numerics;
 
 namespace SaucerZoo.Engine.Tests;
 
+[Collection(ProcessWide.Name)]
 public class PhysicsAllocationTests
 {
     /// <summary>Counts reports without allocating, unlike <see cref="TriggerLog"/>.</summary>

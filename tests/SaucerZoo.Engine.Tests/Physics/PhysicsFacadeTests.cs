@@ -2,8 +2,7 @@ using System.Numerics;
 
 namespace SaucerZoo.Engine.Tests;
 
-/// <summary>The static calls the game makes, on the current scene and the global layer names.</summary>
-[Collection(nameof(PhysicsGlobals))]
+/// <summary>The static calls the game makes, on the current scene and the layer names.</summary>
 public class PhysicsFacadeTests : IDisposable
 {
     readonly Scene _previous = Scene.Current;

@@ -48,8 +48,7 @@ public class PhysicsSettingsTests
     }
 }
 
-/// <summary>Loading through resources names the global layers, so these run apart from each other.</summary>
-[Collection(nameof(PhysicsGlobals))]
+/// <summary>Loading through resources names the layers of the test's context.</summary>
 public class PhysicsLoadSettingsTests : IDisposable
 {
     readonly string _root = Resources.Root;
@@ -97,9 +96,4 @@ public class PhysicsLoadSettingsTests : IDisposable
         Assert.True(settings.Collides(11, 12));
         Assert.Equal(-1, Layers.NameToLayer("Building"));
     }
-}
-
-[CollectionDefinition(nameof(PhysicsGlobals), DisableParallelization = true)]
-public class PhysicsGlobals
-{
 }

@@ -2,6 +2,7 @@ using SaucerZoo.Engine;
 
 namespace SaucerZoo.Engine.Tests.Storage;
 
+[Collection(ProcessWide.Name)]
 public sealed class PrefsStoreTests : IDisposable
 {
     readonly string _dir = Path.Combine(Path.GetTempPath(), "prefs-test-" + Guid.NewGuid().ToString("N"));

@@ -2,6 +2,7 @@ using System.Numerics;
 
 namespace SaucerZoo.Engine.Tests;
 
+[Collection(ProcessWide.Name)]
 public class TweenAllocationTests
 {
     static readonly Vector3[] Arc = { new(1f, 2f, 0f), new(2f, 2f, 1f), new(3f, 0f, 1f) };

@@ -3,7 +3,6 @@ using System.Numerics;
 namespace SaucerZoo.Engine.Tests.UI;
 
 /// <summary>How large the UI is drawn: fitted to the window, grown by the UI size as far as the windows fit, never with text under 12 pixels.</summary>
-[Collection(UICollection.Name)]
 public sealed class CanvasScaleTests : IDisposable
 {
     readonly int _width = Screen.Width;

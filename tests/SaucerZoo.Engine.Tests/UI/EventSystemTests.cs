@@ -2,7 +2,7 @@ using System.Numerics;
 
 namespace SaucerZoo.Engine.Tests.UI;
 
-[Collection(UICollection.Name)]
+[Collection(ProcessWide.Name)]
 public sealed class EventSystemTests : IDisposable
 {
     static readonly PointerEventType[] AllTypes = Enum.GetValues<PointerEventType>();

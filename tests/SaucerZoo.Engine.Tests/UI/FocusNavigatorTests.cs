@@ -3,7 +3,6 @@ using System.Numerics;
 namespace SaucerZoo.Engine.Tests.UI;
 
 /// <summary>The keyboard and pad focus over a window of buttons laid out as a menu would be.</summary>
-[Collection(UICollection.Name)]
 public sealed class FocusNavigatorTests : IDisposable
 {
     readonly UIFixture _ui = new();

@@ -2,7 +2,6 @@ using System.Numerics;
 
 namespace SaucerZoo.Engine.Tests.UI;
 
-[Collection(UICollection.Name)]
 public sealed class RectTransformTests
 {
     static void AssertNear(Vector2 expected, Vector2 actual, float tolerance = 0.01f) =>

@@ -2,7 +2,6 @@ using System.Numerics;
 
 namespace SaucerZoo.Engine.Tests.UI;
 
-[Collection(UICollection.Name)]
 public sealed class UITemplateTests
 {
     const string Window = """

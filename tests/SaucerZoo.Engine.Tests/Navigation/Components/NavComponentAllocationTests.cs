@@ -4,6 +4,7 @@ using static SaucerZoo.Engine.Tests.Navigation.Components.NavSceneFixture;
 
 namespace SaucerZoo.Engine.Tests.Navigation.Components;
 
+[Collection(ProcessWide.Name)]
 public sealed class NavComponentAllocationTests
 {
     /// <summary>Game code that sends every walker and the car somewhere new now and then.</summary>
