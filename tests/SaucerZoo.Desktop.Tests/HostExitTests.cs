@@ -107,7 +107,9 @@ public sealed class HostExitTests : IDisposable
                 Thread.Yield();
             }
             using var child = new HostProcess($"--seconds 120 --data-dir \"{_dir}\"", new Dictionary<string, string> { ["DISPLAY"] = ":" + number }, watchOutput: true);
-            Assert.True(child.WaitForLine("LoadTable:<skin> end"), "the window did not start");
+            // The tables are read beside the window's opening; the pacing line comes once frames are shown,
+            // so the server goes away from a running window, not from one the driver is still setting up.
+            Assert.True(child.WaitForLine("Vertical sync"), "the window did not start");
             server.Kill();
             var (code, output) = child.Finish();
 
