@@ -15,12 +15,17 @@ sealed class BakedCell : IDisposable
     readonly GpuBatch?[] _versions = new GpuBatch?[Finest - Coarsest + 1];
     readonly bool[] _stale = new bool[Finest - Coarsest + 1];
 
-    public BakedCell(StillShapes.Cell cell)
+    public BakedCell(StillShapes.Cell cell, CellGroup group)
     {
         Cell = cell;
+        Group = group;
+        group.Add(this);
     }
 
     public StillShapes.Cell Cell { get; }
+
+    /// <summary>The square of cells this one may be drawn with.</summary>
+    public CellGroup Group { get; }
 
     /// <summary>Corners of the box around the cell's shapes, in the library's space.</summary>
     public Vector3 Min;
@@ -53,8 +58,12 @@ sealed class BakedCell : IDisposable
     /// <summary>Whether the version must be merged before it can be drawn.</summary>
     public bool NeedsMerge(int version) => _versions[version - Coarsest] is null || _stale[version - Coarsest];
 
-    /// <summary>The shapes changed: every version must be merged again.</summary>
-    public void Stale() => Array.Fill(_stale, true);
+    /// <summary>The shapes changed: every version must be merged again, and the group's mesh.</summary>
+    public void Stale()
+    {
+        Array.Fill(_stale, true);
+        Group.Stale();
+    }
 
     public void Dispose()
     {

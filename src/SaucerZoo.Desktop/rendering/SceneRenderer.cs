@@ -10,9 +10,9 @@ namespace SaucerZoo.Desktop;
 /// The 3D pass: walks the scene from its roots and draws opaque shapes, blob shadows, translucent
 /// shapes and sprites far to near, then particles. Per-draw cost dominates on a software
 /// renderer, so opaque shapes are merged: those that hold still into one mesh per ground cell,
-/// rebuilt only when one of them changes, and the moving ones into one mesh rebuilt every frame
-/// from what the view can see; the shadows likewise. Canvas subtrees are left to the UI pass;
-/// world labels are gathered for it.
+/// rebuilt only when one of them changes (and a square of cells into one while the view holds),
+/// and the moving ones into one mesh rebuilt every frame from what the view can see; the shadows
+/// likewise. Canvas subtrees are left to the UI pass; world labels are gathered for it.
 /// </summary>
 sealed class SceneRenderer : IDisposable
 {
@@ -31,6 +31,7 @@ sealed class SceneRenderer : IDisposable
     readonly GpuBatch _shadowBatch = new();
     readonly StillShapes _still = new();
     readonly Dictionary<long, BakedCell> _cells = new();
+    readonly Dictionary<long, CellGroup> _groups = new();
     readonly BatchVertices _scratch = new();
     readonly Occluders _occluders = new();
     readonly Occluders _nearOccluders = new();
@@ -384,7 +385,13 @@ sealed class SceneRenderer : IDisposable
             var cell = dirty[c];
             if (!_cells.TryGetValue(cell.Key, out var baked))
             {
-                baked = new BakedCell(cell);
+                long groupKey = CellGroup.KeyOf(cell.Key);
+                if (!_groups.TryGetValue(groupKey, out var group))
+                {
+                    group = new CellGroup();
+                    _groups.Add(groupKey, group);
+                }
+                baked = new BakedCell(cell, group);
                 _cells.Add(cell.Key, baked);
             }
             StaleAround(baked.Min, baked.Max);
@@ -446,38 +453,102 @@ sealed class SceneRenderer : IDisposable
     /// <summary>
     /// Draws the visible cells, each merged at the detail its nearest point needs: the finest
     /// pixels-per-unit inside the box, rounded up to a power of two, so each cell keeps a few
-    /// versions as the camera moves and none is coarser than its shapes ask for.
+    /// versions as the camera moves and none is coarser than its shapes ask for. A group whose
+    /// cells and versions have held still is drawn from one mesh of those same cell versions.
     /// </summary>
     void DrawOpaque()
     {
         int merged = 0;
-        foreach (var baked in _cells.Values)
+        foreach (var group in _groups.Values)
         {
-            if (baked.Cell.Count == 0 || !_frustum.Sees(baked.Min, baked.Max))
+            group.BeginFrame();
+            int shapes = 0;
+            bool ready = true;
+            for (int slot = 0; slot < CellGroup.Span * CellGroup.Span; slot++)
             {
-                continue;
+                var baked = group[slot];
+                if (baked is null || baked.Cell.Count == 0 || !_frustum.Sees(baked.Min, baked.Max))
+                {
+                    continue;
+                }
+                int version = BakedCell.VersionFor(_projector.PixelsPerUnit(NearestDepth(baked.Min, baked.Max)));
+                group.Want(slot, version);
+                shapes += baked.Cell.Count;
+                ready &= !baked.NeedsMerge(version);
             }
-            int version = BakedCell.VersionFor(_projector.PixelsPerUnit(NearestDepth(baked.Min, baked.Max)));
-            if (baked.NeedsMerge(version) && merged > 0 && merged + baked.Cell.Count > MergeBudget)
+            group.EndWants();
+            if (group.DrawsWhole)
             {
-                // At the detail its merge will have, so the picture does not change when it comes.
-                EmitCell(_moving, baked.Cell, version);
-                continue;
+                group.Batch.Draw(_material);
             }
-            var batch = baked.Version(version, out bool stale);
-            if (stale)
+            else if (group.Settled && ready && (merged == 0 || merged + shapes <= MergeBudget))
             {
-                merged += baked.Cell.Count;
-                _scratch.Clear();
-                EmitCell(_scratch, baked.Cell, version);
-                _occluders.Meeting(baked.Min, baked.Max, _nearOccluders);
-                _scratch.RemoveHidden(_nearOccluders);
-                batch.Upload(_scratch);
+                merged += shapes;
+                MergeGroup(group);
+                group.Batch.Draw(_material);
             }
-            batch.Draw(_material);
+            else
+            {
+                for (int slot = 0; slot < CellGroup.Span * CellGroup.Span; slot++)
+                {
+                    if (group.Wanted(slot) != CellGroup.None)
+                    {
+                        DrawCell(group[slot]!, group.Wanted(slot), ref merged);
+                    }
+                }
+            }
         }
         _movingBatch.Upload(_moving);
         _movingBatch.Draw(_material);
+    }
+
+    void DrawCell(BakedCell baked, int version, ref int merged)
+    {
+        if (baked.NeedsMerge(version) && merged > 0 && merged + baked.Cell.Count > MergeBudget)
+        {
+            // At the detail its merge will have, so the picture does not change when it comes.
+            EmitCell(_moving, baked.Cell, version);
+            return;
+        }
+        var batch = baked.Version(version, out bool stale);
+        if (stale)
+        {
+            merged += baked.Cell.Count;
+            _scratch.Clear();
+            EmitCell(_scratch, baked.Cell, version);
+            _occluders.Meeting(baked.Min, baked.Max, _nearOccluders);
+            _scratch.RemoveHidden(_nearOccluders);
+            batch.Upload(_scratch);
+        }
+        batch.Draw(_material);
+    }
+
+    /// <summary>
+    /// Merges the group's wanted cells at their versions into its mesh. The occluders that meet
+    /// any of the cells are tested against all of them: one that misses a cell's box hides none
+    /// of its triangles, so the mesh holds what the cells' own meshes hold.
+    /// </summary>
+    void MergeGroup(CellGroup group)
+    {
+        _scratch.Clear();
+        var min = new Vector3(float.MaxValue);
+        var max = new Vector3(float.MinValue);
+        for (int slot = 0; slot < CellGroup.Span * CellGroup.Span; slot++)
+        {
+            int version = group.Wanted(slot);
+            if (version == CellGroup.None)
+            {
+                continue;
+            }
+            var baked = group[slot]!;
+            EmitCell(_scratch, baked.Cell, version);
+            min = Vector3.Min(min, baked.Min);
+            max = Vector3.Max(max, baked.Max);
+        }
+        _occluders.Meeting(min, max, _nearOccluders);
+        _scratch.RemoveHidden(_nearOccluders);
+        group.Batch.Upload(_scratch);
+        group.Built();
     }
 
     void EmitCell(BatchVertices into, StillShapes.Cell cell, int version)
@@ -575,6 +646,10 @@ sealed class SceneRenderer : IDisposable
         foreach (var baked in _cells.Values)
         {
             baked.Dispose();
+        }
+        foreach (var group in _groups.Values)
+        {
+            group.Dispose();
         }
         _movingBatch.Dispose();
         _shadowBatch.Dispose();

@@ -15,7 +15,7 @@ sealed class StillShapes
     /// <summary>
     /// Side of a ground cell. Small, because a cell is drawn whole once any of it is in view and at
     /// the detail of its nearest point: with 32-unit cells two thirds of the busy base's merged
-    /// triangles lay off screen. Each cell is a draw call, so the far views pay with more draws.
+    /// triangles lay off screen. Each cell is a draw call, unless its <see cref="CellGroup"/> has held still and is drawn whole.
     /// </summary>
     public const float CellSize = 8f;
 
@@ -108,10 +108,13 @@ sealed class StillShapes
         _dirty.Clear();
     }
 
+    /// <summary>The key of the cell in column <paramref name="x"/> and row <paramref name="z"/>: x in the high half, z in the low.</summary>
+    public static long CellKey(int x, int z) => ((long)x << 32) | (uint)z;
+
     void Bake(Entry entry)
     {
         var p = entry.Draw.Render.Translation;
-        long key = ((long)(int)MathF.Floor(p.X / CellSize) << 32) | (uint)(int)MathF.Floor(p.Z / CellSize);
+        long key = CellKey((int)MathF.Floor(p.X / CellSize), (int)MathF.Floor(p.Z / CellSize));
         if (!_cells.TryGetValue(key, out var cell))
         {
             cell = new Cell(key);
