@@ -88,6 +88,27 @@ public class GameFrameTests
     }
 
     [Fact]
+    public void Visits_that_leave_their_coins_lying_make_no_garbage_once_the_pile_is_full()
+    {
+        using var game = AloneOnTheBase();
+        var world = WorldMgr.Instance;
+        var portal = world.CustomerShowPos!;
+        // A visit every two seconds, nobody picking: the pile reaches its cap before the count.
+        void Visit(GameFixture g, int frame)
+        {
+            if (frame % 120 == 0)
+            {
+                world.AddVisitGold(1, portal);
+            }
+        }
+        Drive(game, 2f * world.maxVisitCoinCount / world.maxOneCoinCount + 2f, Visit);
+        // Thirty seconds, before the minute's boost offer (an event of its own).
+        long garbage = GarbageOver(game, 30f, Visit);
+        Assert.Equal(world.maxVisitCoinCount, world.worldCoinList.Count(c => c.GetComponent<CoinProxy>() is not null));
+        Assert.Equal(0, garbage);
+    }
+
+    [Fact]
     public void A_flight_over_the_town_makes_no_garbage_a_frame_while_the_beam_catches()
     {
         // Every stage open, so every creature can be caught (a level label of one that cannot is
