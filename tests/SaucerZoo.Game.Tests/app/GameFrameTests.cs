@@ -165,9 +165,12 @@ public class GameFrameTests
     public void The_busy_base_makes_no_garbage_a_frame_once_its_visitors_are_there()
     {
         using var busy = BusyBase();
-        // Visitors come one a second up to ten and each is made once: not counted.
+        // The visitors are made while the game loads, so their coming makes none from its template.
+        var made = CustomerMgr.Instance.unusedCustomers.ToList();
+        Assert.Equal(BusyVisitors, made.Count);
         busy.Game.Run(60f);
         Assert.Equal(BusyVisitors, CustomerMgr.Instance.UseCustomerViewList.Count);
+        Assert.All(CustomerMgr.Instance.UseCustomerViewList, c => Assert.Contains(c, made));
         AssertNoneAFrame(GarbageOver(busy.Game, 30f), 30f);
     }
 
