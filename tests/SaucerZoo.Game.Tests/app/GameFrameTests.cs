@@ -1,3 +1,4 @@
+using System.Globalization;
 using System.Numerics;
 using System.Runtime.CompilerServices;
 using SaucerZoo.Engine;
@@ -146,6 +147,29 @@ public class GameFrameTests
 
     int caught;
     long unloading;
+
+    [Fact]
+    public void The_beam_meeting_a_creature_it_cannot_take_fills_its_level_tip_once_per_language()
+    {
+        using var game = GameFixture.ReturningPlayer(stageLevel: 1, seed: 5);
+        var creature = CatchMgr.Instance.catchUseViewList.MaxBy(c => c.refCatch!.Level)!;
+        creature.CreateHealthBar(false);
+        var tip = Util.GetChildControl<Text>(creature.healthGO!, "Tip/Text")!;
+        string level = creature.refCatch!.Level.ToString(CultureInfo.InvariantCulture);
+        Assert.Equal($"LEVEL {level} UNLOCK", tip.Value);
+
+        long before = GC.GetAllocatedBytesForCurrentThread();
+        for (int i = 0; i < 100; i++)
+        {
+            creature.CreateHealthBar(false);
+        }
+        Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
+
+        LanguageMgr.Instance.SetLanguage("de", game.Scene);
+        creature.CreateHealthBar(false);
+        Assert.Equal(LanguageMgr.Instance.Fill("LEVEL {0} UNLOCK", [level]), tip.Value);
+        Assert.NotEqual($"LEVEL {level} UNLOCK", tip.Value);
+    }
 
     /// <summary>Takes every creature out of the hold, as an unloading does; returns how many there were.</summary>
     static int EmptyHold()
