@@ -1,4 +1,3 @@
-using System.Globalization;
 using System.Numerics;
 using SaucerZoo.Engine;
 using SaucerZoo.Engine.Navigation;
@@ -47,7 +46,7 @@ public sealed class WorldMgr : Manager<WorldMgr>
         set
         {
             m_storageGold = Util.ToAmount(value, m_storageGold);
-            LocalSave.SetString(STORAGE_GOLD, m_storageGold.ToString(CultureInfo.CurrentCulture));
+            LocalSave.SetDouble(STORAGE_GOLD, m_storageGold);
         }
     }
 

@@ -149,6 +149,34 @@ public class GameFrameTests
     long unloading;
 
     [Fact]
+    public void Sales_and_picked_coins_keep_the_gold_for_the_save_without_making_its_text()
+    {
+        using var game = AloneOnTheBase();
+        var world = WorldMgr.Instance;
+        var wallet = CurrencyMgr.Instance;
+        // What a sale and a picked coin change: the stored gold, then the wallet.
+        void SaleAndPick()
+        {
+            world.StorageGold += 12.5;
+            world.StorageGold -= 12.5;
+            wallet.AddCoin(12.5);
+        }
+        SaleAndPick();
+        game.Run(1f);
+        double gold = wallet.Gold;
+        long before = GC.GetAllocatedBytesForCurrentThread();
+        for (int i = 0; i < 20; i++)
+        {
+            SaleAndPick();
+        }
+        long garbage = GC.GetAllocatedBytesForCurrentThread() - before;
+        Assert.Equal(0, garbage);
+        LocalSave.SaveAll();
+        Assert.Equal((gold + 20 * 12.5).ToString("0", CultureInfo.CurrentCulture), LocalSave.GetString(CurrencyMgr.GOLD, "?"));
+        Assert.Equal(world.StorageGold.ToString(CultureInfo.CurrentCulture), LocalSave.GetString(WorldMgr.STORAGE_GOLD, "?"));
+    }
+
+    [Fact]
     public void The_beam_meeting_a_creature_it_cannot_take_fills_its_level_tip_once_per_language()
     {
         using var game = GameFixture.ReturningPlayer(stageLevel: 1, seed: 5);
