@@ -92,7 +92,7 @@ public sealed class PrefsStore : IDisposable
         TryGet(key, PrefsKind.Float, out var v) ? v.Float : defaultValue;
 
     public string GetString(string key, string defaultValue = "") =>
-        TryGet(key, PrefsKind.Text, out var v) ? v.Text! : defaultValue;
+        TryGet(key, PrefsKind.Text, out var v) ? v.TextValue : defaultValue;
 
     public bool HasKey(string key) => _values.Contains(key);
 
@@ -102,6 +102,9 @@ public sealed class PrefsStore : IDisposable
     public void SetFloat(string key, float value) => Set(key, new PrefValue(value));
 
     public void SetString(string key, string value) => Set(key, new PrefValue(value ?? string.Empty));
+
+    /// <summary>Stores the text of a number (<paramref name="format"/> in <paramref name="culture"/>), made only when the save is written or the key read.</summary>
+    public void SetNumberText(string key, double value, string? format, IFormatProvider culture) => Set(key, new PrefValue(value, format, culture));
 
     public void DeleteAll()
     {

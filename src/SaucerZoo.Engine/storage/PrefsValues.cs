@@ -54,7 +54,7 @@ sealed class PrefsValues
             Refuse(key, "a float that is not a finite number");
             return false;
         }
-        if (value.Kind == PrefsKind.Text && !IsWellFormed(value.Text!))
+        if (value.Text is { } text && !IsWellFormed(text))
         {
             Refuse(key, "a text with a broken character");
             return false;
@@ -66,13 +66,13 @@ sealed class PrefsValues
         }
         if (_held.TryGetValue(key, out var inUse))
         {
-            if (inUse.Equals(value))
+            if (inUse.SameAs(value))
             {
                 return false;
             }
             _held.Remove(key);
         }
-        if (_values.TryGetValue(key, out var old) && old.Equals(value))
+        if (_values.TryGetValue(key, out var old) && old.SameAs(value))
         {
             return false;
         }

@@ -131,7 +131,7 @@ sealed class SaveContent
             Fail(key, $"it holds {Describe(v.Kind)}, not {Describe(catalog.KindOf(key))}", use);
             return;
         }
-        else if (v.Kind == PrefsKind.Text && catalog?.CheckText(key, v.Text!) is string bad)
+        else if (v.Kind == PrefsKind.Text && catalog?.CheckText(key, v.TextValue) is string bad)
         {
             // Kept: the game has a rule of its own for a text it cannot use.
             Fail(key, bad, use);

@@ -26,7 +26,7 @@ static class SaveJson
                         json.WriteNumber("float", v.Float);
                         break;
                     default:
-                        json.WriteString("text", v.Text);
+                        json.WriteString("text", v.TextValue);
                         break;
                 }
                 json.WriteEndObject();

@@ -106,9 +106,9 @@ public static class LocalSave
         return 0;
     }
 
-    /// <summary>Writes a double as text, in the general format unless another is given.</summary>
+    /// <summary>Writes a double as text, in the general format unless another is given; the text is made when the save is written.</summary>
     public static void SetDouble(string key, double value, string? format = null) =>
-        Store.SetString(key, format is null ? value.ToString(CultureInfo.CurrentCulture) : value.ToString(format, CultureInfo.CurrentCulture));
+        Store.SetNumberText(key, value, format, CultureInfo.CurrentCulture);
 
     public static bool HasKey(string key) => Store.HasKey(key);
 

@@ -2,12 +2,19 @@ using SaucerZoo.Engine;
 
 namespace SaucerZoo.Game;
 
-/// <summary>A visit coin: the first contact picks it (once); the collection credits the visit gold.</summary>
+/// <summary>A visit coin: the first contact picks it (once); the collection credits the visit gold once for each visit it stands for.</summary>
 public sealed class CoinProxy : Component, ITriggerListener
 {
     public bool enter;
 
-    protected override void OnEnable() => enter = false;
+    /// <summary>Visits' coins this one stands for: more than one once the pile reached its cap.</summary>
+    public int worth = 1;
+
+    protected override void OnEnable()
+    {
+        enter = false;
+        worth = 1;
+    }
 
     public void OnTriggerEnter(Collider other)
     {

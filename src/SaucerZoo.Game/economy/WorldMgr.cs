@@ -1,4 +1,3 @@
-using System.Globalization;
 using System.Numerics;
 using SaucerZoo.Engine;
 using SaucerZoo.Engine.Navigation;
@@ -32,6 +31,8 @@ public sealed class WorldMgr : Manager<WorldMgr>
     public float addCoinHeigh = 0.25f;
     public int maxCoinCount = 45;
     public int maxOneCoinCount = 5;
+    /// <summary>Visit coins lying unpicked at most; a visit past it moves the oldest ones, each then worth one more.</summary>
+    public int maxVisitCoinCount = 45;
     public TriggerProxy? triggerProxy;
     public readonly List<SceneObject> worldCoinList = new();
     readonly List<Vector3> coinPath = new(10);
@@ -45,7 +46,7 @@ public sealed class WorldMgr : Manager<WorldMgr>
         set
         {
             m_storageGold = Util.ToAmount(value, m_storageGold);
-            LocalSave.SetString(STORAGE_GOLD, m_storageGold.ToString(CultureInfo.CurrentCulture));
+            LocalSave.SetDouble(STORAGE_GOLD, m_storageGold);
         }
     }
 
@@ -148,8 +149,43 @@ public sealed class WorldMgr : Manager<WorldMgr>
         var p = spawnTR.Position;
         for (int k = 0; k < maxOneCoinCount; k++)
         {
-            CreateGold(1, "coinB", spawnTR, new Vector3(p.X, p.Y + 0.2f * k, p.Z - 3f), false);
+            var target = new Vector3(p.X, p.Y + 0.2f * k, p.Z - 3f);
+            // An idle player would otherwise leave an ever-growing pile: past the cap the oldest
+            // coin joins the new stack and pays for both visits when picked.
+            if (TakeOldestVisitCoinPastCap() is { } old)
+            {
+                old.worth++;
+                FlyCoin(old.SceneObject, spawnTR.Position, target, false);
+                worldCoinList.Add(old.SceneObject);
+                continue;
+            }
+            CreateGold(1, "coinB", spawnTR, target, false);
         }
+    }
+
+    /// <summary>The oldest visit coin lying, out of the list, when as many as the cap lie; else none.</summary>
+    CoinProxy? TakeOldestVisitCoinPastCap()
+    {
+        int count = 0;
+        int oldest = -1;
+        for (int i = 0; i < worldCoinList.Count; i++)
+        {
+            if (worldCoinList[i].GetComponent<CoinProxy>() is not null)
+            {
+                count++;
+                if (oldest < 0)
+                {
+                    oldest = i;
+                }
+            }
+        }
+        if (count < maxVisitCoinCount)
+        {
+            return null;
+        }
+        var coin = worldCoinList[oldest].GetComponent<CoinProxy>();
+        worldCoinList.RemoveAt(oldest);
+        return coin;
     }
 
     /// <summary>Places sell coin number <paramref name="count"/> on its pile, flying from <paramref name="spawnTR"/> when given.</summary>

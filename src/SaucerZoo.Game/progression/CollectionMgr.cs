@@ -139,7 +139,7 @@ public sealed class CollectionMgr : Manager<CollectionMgr>, IFrameManager
         return gold;
     }
 
-    void OnAddPickGold(SceneObject coin) => CurrencyMgr.Instance.AddCoin(GetVisitGold());
+    void OnAddPickGold(SceneObject coin) => CurrencyMgr.Instance.AddCoin(GetVisitGold() * (coin.GetComponent<CoinProxy>()?.worth ?? 1));
 
     void OnAddCollectionCount(CatchType type)
     {

@@ -335,10 +335,36 @@ public class CatchView : Component
         else
         {
             var text = tip is null ? null : Util.GetChildControl<Text>(tip, "Text");
-            Util.SetTextFormat(text, LevelTipFormat, Row.Level.ToString(CultureInfo.InvariantCulture));
+            if (text is not null)
+            {
+                FillLevelTip(text);
+            }
         }
         Util.SetExpandActive(bar.Find("Health")?.SceneObject, isCanCatch);
         Util.SetExpandActive(tip, !isCanCatch);
+    }
+
+    // The beam meets a creature it cannot take yet many times: its tip is filled once per level and language.
+    object[]? tipArgs;
+    int tipLevel;
+    string? tipLanguage;
+    string tipText = "";
+
+    void FillLevelTip(Text label)
+    {
+        var languages = LanguageMgr.Instance;
+        if (tipArgs is null || tipLevel != Row.Level)
+        {
+            tipLevel = Row.Level;
+            tipArgs = [tipLevel.ToString(CultureInfo.InvariantCulture)];
+            tipLanguage = null;
+        }
+        if (tipLanguage != languages.Current)
+        {
+            tipLanguage = languages.Current;
+            tipText = languages.Fill(LevelTipFormat, tipArgs);
+        }
+        label.ShowKeyed(LevelTipFormat, tipArgs, tipText);
     }
 
     public void RecycleHealthBar()

@@ -20,6 +20,8 @@ public sealed class CustomerMgr : Manager<CustomerMgr>, IFrameManager
     public readonly List<CustomerView> UseCustomerViewList = new();
     public readonly List<CustomerView> WaitCustomerViewList = new();
     public readonly List<CustomerView> WaitSellCustomerViewList = new();
+    /// <summary>Made at load and not yet out of the portal; the spare list's customers go first.</summary>
+    public readonly List<CustomerView> unusedCustomers = new();
     public int VisitCount;
     public bool isPlayerEnter;
     public float curCreateTime;
@@ -37,7 +39,23 @@ public sealed class CustomerMgr : Manager<CustomerMgr>, IFrameManager
         var world = WorldMgr.Instance;
         SellPos = world.SellPoint?.Position ?? Vector3.Zero;
         enterEffect = world.EnterEffectTR?.SceneObject.GetComponent<ParticleEffect>();
+        MakeSpares();
         InitMsg();
+    }
+
+    /// <summary>The base's customers, made while the game loads: play never makes one from its template.</summary>
+    void MakeSpares()
+    {
+        for (int i = unusedCustomers.Count; i < MaxCustomerCount; i++)
+        {
+            var go = ObjectPool.Instance.Get(CustomerPrefab, CustomerPrefab, false);
+            if (go is null)
+            {
+                return;
+            }
+            go.SetActive(false);
+            unusedCustomers.Add(new CustomerView(go));
+        }
     }
 
     public override void InitMsg()
@@ -149,7 +167,17 @@ public sealed class CustomerMgr : Manager<CustomerMgr>, IFrameManager
     public void CreateCustomer(CustomerTask task)
     {
         CustomerView? customer;
-        if (WaitCustomerViewList.Count == 0)
+        if (WaitCustomerViewList.Count > 0)
+        {
+            customer = WaitCustomerViewList[0];
+            WaitCustomerViewList.RemoveAt(0);
+        }
+        else if (unusedCustomers.Count > 0)
+        {
+            customer = unusedCustomers[^1];
+            unusedCustomers.RemoveAt(unusedCustomers.Count - 1);
+        }
+        else
         {
             var go = ObjectPool.Instance.Get(CustomerPrefab, CustomerPrefab, false);
             if (go is null)
@@ -157,11 +185,6 @@ public sealed class CustomerMgr : Manager<CustomerMgr>, IFrameManager
                 return;
             }
             customer = new CustomerView(go);
-        }
-        else
-        {
-            customer = WaitCustomerViewList[0];
-            WaitCustomerViewList.RemoveAt(0);
         }
         var world = WorldMgr.Instance;
         customer.SetData(NavIndex, world.CustomerPos!, world.CustomerShowPos!, StageMgr.Instance.GetStageView());

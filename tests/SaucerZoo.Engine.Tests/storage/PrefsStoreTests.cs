@@ -42,6 +42,53 @@ public sealed class PrefsStoreTests : IDisposable
         Assert.Equal(9, again.GetInt("Gold", 9));
     }
 
+    [Theory]
+    [InlineData(1234.0, "0", "en-US")]
+    [InlineData(1234.56, null, "en-US")]
+    [InlineData(0.1 + 0.2, null, "de-DE")]
+    [InlineData(1e21, null, "fr-FR")]
+    [InlineData(-0.5, "0", "en-US")]
+    public void A_number_kept_for_its_text_saves_the_same_bytes_as_its_text(double value, string? format, string cultureName)
+    {
+        var culture = System.Globalization.CultureInfo.GetCultureInfo(cultureName);
+        string text = value.ToString(format, culture);
+        string asText = Path.Combine(_dir, "text", "prefs.json");
+        string asNumber = Path.Combine(_dir, "number", "prefs.json");
+        using (var store = new PrefsStore(asText))
+        {
+            store.SetString("Gold", text);
+            store.Save();
+        }
+        using (var store = new PrefsStore(asNumber))
+        {
+            store.SetNumberText("Gold", value + 1, format, culture);
+            store.SetNumberText("Gold", value, format, culture);
+            Assert.Equal(text, store.GetString("Gold"));
+            store.Save();
+        }
+        Assert.Equal(File.ReadAllBytes(asText), File.ReadAllBytes(asNumber));
+        using var again = new PrefsStore(asNumber);
+        Assert.Equal(text, again.GetString("Gold"));
+    }
+
+    [Fact]
+    public void Setting_a_number_for_its_text_makes_no_garbage_and_a_repeat_is_no_change()
+    {
+        using var store = new PrefsStore(FilePath) { WritesInBackground = false };
+        var culture = System.Globalization.CultureInfo.InvariantCulture;
+        store.SetNumberText("Gold", 1, "0", culture);
+        store.Save();
+        long before = GC.GetAllocatedBytesForCurrentThread();
+        for (int i = 0; i < 1000; i++)
+        {
+            store.SetNumberText("Gold", i, "0", culture);
+        }
+        Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
+        store.Save();
+        store.SetNumberText("Gold", 999, "0", culture);
+        Assert.False(store.IsDirty);
+    }
+
     [Fact]
     public void A_save_interrupted_before_its_rename_leaves_the_old_file_intact()
     {

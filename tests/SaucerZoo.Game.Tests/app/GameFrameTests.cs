@@ -1,3 +1,4 @@
+using System.Globalization;
 using System.Numerics;
 using System.Runtime.CompilerServices;
 using SaucerZoo.Engine;
@@ -88,6 +89,27 @@ public class GameFrameTests
     }
 
     [Fact]
+    public void Visits_that_leave_their_coins_lying_make_no_garbage_once_the_pile_is_full()
+    {
+        using var game = AloneOnTheBase();
+        var world = WorldMgr.Instance;
+        var portal = world.CustomerShowPos!;
+        // A visit every two seconds, nobody picking: the pile reaches its cap before the count.
+        void Visit(GameFixture g, int frame)
+        {
+            if (frame % 120 == 0)
+            {
+                world.AddVisitGold(1, portal);
+            }
+        }
+        Drive(game, 2f * world.maxVisitCoinCount / world.maxOneCoinCount + 2f, Visit);
+        // Thirty seconds, before the minute's boost offer (an event of its own).
+        long garbage = GarbageOver(game, 30f, Visit);
+        Assert.Equal(world.maxVisitCoinCount, world.worldCoinList.Count(c => c.GetComponent<CoinProxy>() is not null));
+        Assert.Equal(0, garbage);
+    }
+
+    [Fact]
     public void A_flight_over_the_town_makes_no_garbage_a_frame_while_the_beam_catches()
     {
         // Every stage open, so every creature can be caught (a level label of one that cannot is
@@ -126,6 +148,57 @@ public class GameFrameTests
     int caught;
     long unloading;
 
+    [Fact]
+    public void Sales_and_picked_coins_keep_the_gold_for_the_save_without_making_its_text()
+    {
+        using var game = AloneOnTheBase();
+        var world = WorldMgr.Instance;
+        var wallet = CurrencyMgr.Instance;
+        // What a sale and a picked coin change: the stored gold, then the wallet.
+        void SaleAndPick()
+        {
+            world.StorageGold += 12.5;
+            world.StorageGold -= 12.5;
+            wallet.AddCoin(12.5);
+        }
+        SaleAndPick();
+        game.Run(1f);
+        double gold = wallet.Gold;
+        long before = GC.GetAllocatedBytesForCurrentThread();
+        for (int i = 0; i < 20; i++)
+        {
+            SaleAndPick();
+        }
+        long garbage = GC.GetAllocatedBytesForCurrentThread() - before;
+        Assert.Equal(0, garbage);
+        LocalSave.SaveAll();
+        Assert.Equal((gold + 20 * 12.5).ToString("0", CultureInfo.CurrentCulture), LocalSave.GetString(CurrencyMgr.GOLD, "?"));
+        Assert.Equal(world.StorageGold.ToString(CultureInfo.CurrentCulture), LocalSave.GetString(WorldMgr.STORAGE_GOLD, "?"));
+    }
+
+    [Fact]
+    public void The_beam_meeting_a_creature_it_cannot_take_fills_its_level_tip_once_per_language()
+    {
+        using var game = GameFixture.ReturningPlayer(stageLevel: 1, seed: 5);
+        var creature = CatchMgr.Instance.catchUseViewList.MaxBy(c => c.refCatch!.Level)!;
+        creature.CreateHealthBar(false);
+        var tip = Util.GetChildControl<Text>(creature.healthGO!, "Tip/Text")!;
+        string level = creature.refCatch!.Level.ToString(CultureInfo.InvariantCulture);
+        Assert.Equal($"LEVEL {level} UNLOCK", tip.Value);
+
+        long before = GC.GetAllocatedBytesForCurrentThread();
+        for (int i = 0; i < 100; i++)
+        {
+            creature.CreateHealthBar(false);
+        }
+        Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
+
+        LanguageMgr.Instance.SetLanguage("de", game.Scene);
+        creature.CreateHealthBar(false);
+        Assert.Equal(LanguageMgr.Instance.Fill("LEVEL {0} UNLOCK", [level]), tip.Value);
+        Assert.NotEqual($"LEVEL {level} UNLOCK", tip.Value);
+    }
+
     /// <summary>Takes every creature out of the hold, as an unloading does; returns how many there were.</summary>
     static int EmptyHold()
     {
@@ -144,9 +217,12 @@ public class GameFrameTests
     public void The_busy_base_makes_no_garbage_a_frame_once_its_visitors_are_there()
     {
         using var busy = BusyBase();
-        // Visitors come one a second up to ten and each is made once: not counted.
+        // The visitors are made while the game loads, so their coming makes none from its template.
+        var made = CustomerMgr.Instance.unusedCustomers.ToList();
+        Assert.Equal(BusyVisitors, made.Count);
         busy.Game.Run(60f);
         Assert.Equal(BusyVisitors, CustomerMgr.Instance.UseCustomerViewList.Count);
+        Assert.All(CustomerMgr.Instance.UseCustomerViewList, c => Assert.Contains(c, made));
         AssertNoneAFrame(GarbageOver(busy.Game, 30f), 30f);
     }
 

@@ -99,6 +99,39 @@ public sealed class WorldMgrTests : IDisposable
     }
 
     [Fact]
+    public void Visit_coins_left_lying_stop_at_the_cap_and_still_pay_for_every_visit()
+    {
+        Send.SendMsg(SendType.AddCollectionCount, CollectionMgr.Instance.collectInfoDic.Keys.First());
+        double visitGold = CollectionMgr.Instance.GetVisitGold();
+        Assert.True(visitGold > 0);
+        const int visits = 40;
+        var made = new HashSet<SceneObject>();
+        for (int i = 0; i < visits; i++)
+        {
+            World.AddVisitGold(1, _customer);
+            made.UnionWith(World.worldCoinList);
+            _game.Run(0.4f);
+        }
+        Assert.Equal(World.maxVisitCoinCount, World.worldCoinList.Count);
+        Assert.Equal(World.maxVisitCoinCount, made.Count);
+        // The last visit's stack is where that visitor stood, the moved coins included.
+        var p = _customer.Position;
+        Assert.All(World.worldCoinList.TakeLast(5), c => Assert.Equal(p.Z - 3f, c.Transform.Position.Z, 3));
+
+        foreach (var coin in World.worldCoinList.ToList())
+        {
+            Pick(coin);
+        }
+        Assert.Equal(visits * 5 * visitGold, CurrencyMgr.Instance.Gold, 6);
+        Assert.Empty(World.worldCoinList);
+
+        // Picked coins come back from the pool worth one visit again.
+        World.AddVisitGold(1, _customer);
+        Assert.All(World.worldCoinList, c => Assert.Equal(1, c.GetComponent<CoinProxy>()!.worth));
+        Assert.All(World.worldCoinList, c => Assert.Contains(c, made));
+    }
+
+    [Fact]
     public void Sale_coins_fly_to_their_pile_along_a_curve()
     {
         Sale(20);
