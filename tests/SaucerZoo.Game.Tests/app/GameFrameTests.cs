@@ -52,6 +52,19 @@ public class GameFrameTests
     }
 
     [Fact]
+    public void The_first_minutes_boost_offers_make_no_garbage()
+    {
+        using var game = AloneOnTheBase();
+        game.Run(20f);
+        // The minute in which the speed and gold offers and a stage's free-creature offer first show.
+        long garbage = GarbageOver(game, 60f);
+        Assert.True(BoostMgr.Instance.boostDics[BoostType.Speed].isShow, "the speed offer showed");
+        Assert.True(BoostMgr.Instance.boostDics[BoostType.Gold].isShow, "the gold offer showed");
+        Assert.True(StageMgr.Instance.isShowBoost, "a stage's offer showed");
+        Assert.Equal(0, garbage);
+    }
+
+    [Fact]
     public void A_returning_player_makes_no_garbage_while_visitors_come_and_go()
     {
         using var game = GameFixture.ReturningPlayer(stageLevel: 3, seed: 8);

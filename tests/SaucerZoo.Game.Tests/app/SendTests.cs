@@ -206,4 +206,27 @@ public sealed class SendTests
         Assert.All(counters, c => Assert.Equal(1001, c.Hits));
         Assert.Equal(1001, nestedCounter.Hits);
     }
+
+    [Fact]
+    public void The_first_send_over_a_long_list_and_the_first_nested_one_make_no_garbage()
+    {
+        // Handlers register at load; a kind's first send, nested in another, may come minutes later.
+        var counters = Enumerable.Range(0, 20).Select(_ => new Counter()).ToArray();
+        var nestedCounter = new Counter();
+        BroadcastCallBack nested = _ => Send.SendMsg(SendType.SaveData, Send.Empty);
+        Send.RegisterMsg(SendType.GoldChange, nested);
+        foreach (var c in counters)
+        {
+            Send.RegisterMsg(SendType.GoldChange, c.OnGoldChange);
+            Send.RegisterMsg(SendType.SaveData, c.OnGoldChange);
+        }
+        Send.RegisterMsg(SendType.SaveData, nestedCounter.OnGoldChange);
+        var payload = new object[] { 1.0 };
+
+        long before = GC.GetAllocatedBytesForCurrentThread();
+        Send.SendMsg(SendType.GoldChange, payload);
+        Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
+        Assert.All(counters, c => Assert.Equal(2, c.Hits));
+        Assert.Equal(1, nestedCounter.Hits);
+    }
 }
