@@ -179,6 +179,9 @@ sealed class SpatialGrid
     /// <summary>Adds to <paramref name="results"/> every slot whose cells may meet <paramref name="box"/>, each once.</summary>
     public void Query(Bounds box, List<int> results)
     {
+        // A query offers each shape once: room for all of them means a crowd gathering somewhere
+        // new in play never grows the caller's list (only a grid rebuilt with more shapes does).
+        results.EnsureCapacity(results.Count + _count);
         BeginQuery();
         foreach (int slot in Large)
         {

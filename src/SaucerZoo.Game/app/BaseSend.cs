@@ -12,7 +12,10 @@ public class BaseSend<T, K> : Singleton<K>
     public readonly Dictionary<T, List<BroadcastCallBack>> broadcastTable = new();
 
     // One snapshot buffer per nesting depth, reused from send to send so dispatch makes no garbage.
-    BroadcastCallBack[]?[] _snapshots = new BroadcastCallBack[]?[4];
+    // They are made here and grown when a handler registers (at load), never by a send: a kind
+    // with more handlers than any sent before, or a send nested deeper, may first come minutes into
+    // play (the first boost offer's did).
+    BroadcastCallBack[][] _snapshots = [new BroadcastCallBack[8], new BroadcastCallBack[8], new BroadcastCallBack[8], new BroadcastCallBack[8]];
     int _depth;
 
     public void Register(T type, BroadcastCallBack callback)
@@ -25,6 +28,13 @@ public class BaseSend<T, K> : Singleton<K>
         if (!list.Contains(callback))
         {
             list.Add(callback);
+            if (list.Count > _snapshots[0].Length)
+            {
+                for (int i = 0; i < _snapshots.Length; i++)
+                {
+                    _snapshots[i] = new BroadcastCallBack[list.Count * 2];
+                }
+            }
         }
     }
 
@@ -156,12 +166,19 @@ public class BaseSend<T, K> : Singleton<K>
     {
         if (_depth == _snapshots.Length)
         {
-            Array.Resize(ref _snapshots, _snapshots.Length * 2);
+            // Sends nested deeper than ever before: a rare event, given buffers of the same size.
+            int old = _snapshots.Length;
+            Array.Resize(ref _snapshots, old * 2);
+            for (int i = old; i < _snapshots.Length; i++)
+            {
+                _snapshots[i] = new BroadcastCallBack[_snapshots[0].Length];
+            }
         }
         var buffer = _snapshots[_depth];
-        if (buffer is null || buffer.Length < count)
+        if (buffer.Length < count)
         {
-            buffer = new BroadcastCallBack[Math.Max(count, 8)];
+            // A list grown behind Register's back (tests clear and refill them): still correct.
+            buffer = new BroadcastCallBack[count];
             _snapshots[_depth] = buffer;
         }
         return buffer;

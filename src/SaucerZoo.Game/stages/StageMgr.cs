@@ -27,6 +27,9 @@ public sealed class StageMgr : Manager<StageMgr>, IFrameManager
     /// <summary>Every stage, keyed by its number − 1.</summary>
     public readonly Dictionary<int, StageItemView> stageDic = new();
 
+    // The dictionary makes its view of the values at the first asking: asked here, not in play.
+    readonly Dictionary<int, StageItemView>.ValueCollection m_stages;
+
     /// <summary>The stage anchors, keyed 1, 2, 3 … in child order.</summary>
     public readonly Dictionary<int, Transform> stagetPosDic = new();
 
@@ -60,6 +63,7 @@ public sealed class StageMgr : Manager<StageMgr>, IFrameManager
     {
         m_onStageUnlocked = AddUnlockStage;
         m_onBackPackEntered = OnBackPackEntered;
+        m_stages = stageDic.Values;
     }
 
     /// <summary>Unlocked stages; saved and announced on every change.</summary>
@@ -140,6 +144,8 @@ public sealed class StageMgr : Manager<StageMgr>, IFrameManager
             stage.RefreshState();
             stageDic[row.StageID - 1] = stage;
         }
+        // The boost offer's draw picks among the stages; its list is sized now, not at the first offer.
+        m_pick.Capacity = stageDic.Count;
         ResetCurStageView();
     }
 
@@ -260,7 +266,7 @@ public sealed class StageMgr : Manager<StageMgr>, IFrameManager
         }
         curBoostTime = 0;
         m_pick.Clear();
-        foreach (var stage in stageDic.Values)
+        foreach (var stage in m_stages)
         {
             if (stage.State == StageState.Unlock && stage.StorageCount <= 0)
             {
@@ -345,7 +351,7 @@ public sealed class StageMgr : Manager<StageMgr>, IFrameManager
         ResetCurStageView();
         // During the first part of the tutorial the next stage stays hidden.
         bool showNext = TeachMgr.Instance.HasPassed(TeachID.Cashier);
-        foreach (var stage in stageDic.Values)
+        foreach (var stage in m_stages)
         {
             if (showNext)
             {
@@ -425,7 +431,7 @@ public sealed class StageMgr : Manager<StageMgr>, IFrameManager
         }
         else if (teach.IsActive(TeachID.UnlockStage2))
         {
-            foreach (var stage in stageDic.Values)
+            foreach (var stage in m_stages)
             {
                 stage.RefreshState();
             }
@@ -441,7 +447,7 @@ public sealed class StageMgr : Manager<StageMgr>, IFrameManager
         StageLevel = m_stageLevel + 1;
         StageUnlockCost = 0;
         ResetCurStageView();
-        foreach (var stage in stageDic.Values)
+        foreach (var stage in m_stages)
         {
             stage.Refresh();
         }
@@ -452,7 +458,7 @@ public sealed class StageMgr : Manager<StageMgr>, IFrameManager
         StageLevel = 10;
         StageUnlockCost = 0;
         ResetCurStageView();
-        foreach (var stage in stageDic.Values)
+        foreach (var stage in m_stages)
         {
             stage.CheatUnlock();
         }

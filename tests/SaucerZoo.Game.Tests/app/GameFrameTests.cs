@@ -52,6 +52,20 @@ public class GameFrameTests
     }
 
     [Fact]
+    public void The_first_minute_alone_on_the_base_makes_no_garbage_boost_offers_and_all()
+    {
+        using var game = AloneOnTheBase();
+        game.Run(5f);
+        // Past the minute in which the speed and gold offers and a stage's free-creature offer first
+        // show; the alien settles among more colliders than before on the way (at 12.6 s).
+        long garbage = GarbageOver(game, 70f);
+        Assert.True(BoostMgr.Instance.boostDics[BoostType.Speed].isShow, "the speed offer showed");
+        Assert.True(BoostMgr.Instance.boostDics[BoostType.Gold].isShow, "the gold offer showed");
+        Assert.True(StageMgr.Instance.isShowBoost, "a stage's offer showed");
+        Assert.Equal(0, garbage);
+    }
+
+    [Fact]
     public void A_returning_player_makes_no_garbage_while_visitors_come_and_go()
     {
         using var game = GameFixture.ReturningPlayer(stageLevel: 3, seed: 8);

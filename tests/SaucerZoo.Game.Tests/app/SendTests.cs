@@ -182,28 +182,35 @@ public sealed class SendTests
         public void OnGoldChange(object[] objs) => Hits++;
     }
 
-    [Fact]
-    public void Sending_makes_no_garbage_in_steady_state()
+    [Theory]
+    [InlineData(4, 1, 1000)]
+    // Handlers register at load; a kind's first send, nested in another's, may come minutes later.
+    [InlineData(20, 0, 1)]
+    public void Sending_makes_no_garbage_after_registering_or_in_steady_state(int handlers, int warmUps, int sends)
     {
-        var counters = Enumerable.Range(0, 4).Select(_ => new Counter()).ToArray();
+        var counters = Enumerable.Range(0, handlers).Select(_ => new Counter()).ToArray();
         var nestedCounter = new Counter();
         BroadcastCallBack nested = _ => Send.SendMsg(SendType.SaveData, Send.Empty);
         Send.RegisterMsg(SendType.GoldChange, nested);
         foreach (var c in counters)
         {
             Send.RegisterMsg(SendType.GoldChange, c.OnGoldChange);
+            Send.RegisterMsg(SendType.SaveData, c.OnGoldChange);
         }
         Send.RegisterMsg(SendType.SaveData, nestedCounter.OnGoldChange);
         var payload = new object[] { 1.0 };
-        Send.SendMsg(SendType.GoldChange, payload);
+        for (int i = 0; i < warmUps; i++)
+        {
+            Send.SendMsg(SendType.GoldChange, payload);
+        }
 
         long before = GC.GetAllocatedBytesForCurrentThread();
-        for (int i = 0; i < 1000; i++)
+        for (int i = 0; i < sends; i++)
         {
             Send.SendMsg(SendType.GoldChange, payload);
         }
         Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
-        Assert.All(counters, c => Assert.Equal(1001, c.Hits));
-        Assert.Equal(1001, nestedCounter.Hits);
+        Assert.All(counters, c => Assert.Equal(2 * (warmUps + sends), c.Hits));
+        Assert.Equal(warmUps + sends, nestedCounter.Hits);
     }
 }
