@@ -48,15 +48,18 @@ public sealed class CustomerMgr : Manager<CustomerMgr>, IFrameManager
     {
         for (int i = unusedCustomers.Count; i < MaxCustomerCount; i++)
         {
-            var go = ObjectPool.Instance.Get(CustomerPrefab, CustomerPrefab, false);
-            if (go is null)
+            if (FromTemplate() is not { } customer)
             {
                 return;
             }
-            go.SetActive(false);
-            unusedCustomers.Add(new CustomerView(go));
+            customer.ItemGO.SetActive(false);
+            unusedCustomers.Add(customer);
         }
     }
+
+    /// <summary>A new customer from its template; none when the template cannot be made.</summary>
+    static CustomerView? FromTemplate() =>
+        ObjectPool.Instance.Get(CustomerPrefab, CustomerPrefab, false) is { } go ? new CustomerView(go) : null;
 
     public override void InitMsg()
     {
@@ -177,14 +180,13 @@ public sealed class CustomerMgr : Manager<CustomerMgr>, IFrameManager
             customer = unusedCustomers[^1];
             unusedCustomers.RemoveAt(unusedCustomers.Count - 1);
         }
+        else if (FromTemplate() is { } made)
+        {
+            customer = made;
+        }
         else
         {
-            var go = ObjectPool.Instance.Get(CustomerPrefab, CustomerPrefab, false);
-            if (go is null)
-            {
-                return;
-            }
-            customer = new CustomerView(go);
+            return;
         }
         var world = WorldMgr.Instance;
         customer.SetData(NavIndex, world.CustomerPos!, world.CustomerShowPos!, StageMgr.Instance.GetStageView());
