@@ -9,7 +9,8 @@ namespace SaucerZoo.Desktop;
 /// </summary>
 sealed class CellGroup : IDisposable
 {
-    public const int Span = 4;
+    public const int Span = 1 << SpanShift;
+    const int SpanShift = 2;
     public const int Settle = 30;
 
     /// <summary>The version of a cell that is not drawn this frame.</summary>
@@ -35,7 +36,7 @@ sealed class CellGroup : IDisposable
 
     /// <summary>The group holding the cell of the given key (x in the high half, z in the low).</summary>
     public static long KeyOf(long cellKey) =>
-        ((long)((int)(cellKey >> 32) >> 2) << 32) | (uint)((int)cellKey >> 2);
+        ((long)((int)(cellKey >> 32) >> SpanShift) << 32) | (uint)((int)cellKey >> SpanShift);
 
     /// <summary>The cell's place in its group.</summary>
     public static int SlotOf(long cellKey) => ((int)(cellKey >> 32) & (Span - 1)) + Span * ((int)cellKey & (Span - 1));

@@ -59,9 +59,11 @@ sealed class TextLines
 
     void Wrap(ReadOnlySpan<char> paragraph, TextMeasure measure)
     {
-        if (WrapWidth <= 0f || Measure(paragraph, measure) <= WrapWidth)
+        // A paragraph that fits is kept as measured, not encoded and measured again.
+        float width = Measure(paragraph, measure, out int count);
+        if (WrapWidth <= 0f || width <= WrapWidth)
         {
-            Add(paragraph, measure);
+            Keep(count, width);
             return;
         }
         // The line so far is paragraph[lineStart..lineEnd]; words are split at single spaces.
@@ -76,7 +78,7 @@ sealed class TextLines
             {
                 lineStart = wordStart;
             }
-            else if (Measure(paragraph[lineStart..wordEnd], measure) > WrapWidth)
+            else if (Measure(paragraph[lineStart..wordEnd], measure, out _) > WrapWidth)
             {
                 Add(paragraph[lineStart..lineEnd], measure);
                 lineStart = wordStart;
@@ -105,16 +107,23 @@ sealed class TextLines
         return count;
     }
 
-    float Measure(ReadOnlySpan<char> text, TextMeasure measure)
+    /// <summary>Encodes the text after the lines kept so far and measures it; <see cref="Keep"/> may then keep it.</summary>
+    float Measure(ReadOnlySpan<char> text, TextMeasure measure, out int count)
     {
-        int count = Encode(text);
+        count = Encode(text);
         return measure(_bytes.AsSpan(_used, count + 1), FontSize);
     }
 
     void Add(ReadOnlySpan<char> text, TextMeasure measure)
     {
-        int count = Encode(text);
-        Lines.Add(new TextLine(_used, count, measure(_bytes.AsSpan(_used, count + 1), FontSize)));
+        float width = Measure(text, measure, out int count);
+        Keep(count, width);
+    }
+
+    /// <summary>Keeps the text last encoded as a line.</summary>
+    void Keep(int count, float width)
+    {
+        Lines.Add(new TextLine(_used, count, width));
         _used += count + 1;
     }
 }
