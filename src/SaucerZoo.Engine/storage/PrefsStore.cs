@@ -298,7 +298,10 @@ public sealed class PrefsStore : IDisposable
             _writer.MarkDirty();
             return;
         }
-        bool restore = (content.ProgressDamaged || LostKeyNames(copies, content)) && copies.NewestBackup(out _) is not null;
+        // The backups are read once: each lookup reads and checks every one of them.
+        string backupName = string.Empty;
+        var backup = content.ProgressDamaged || (content.Unknown.Count > 0 && _catalog is not null) ? copies.NewestBackup(out backupName) : null;
+        bool restore = backup is not null && (content.ProgressDamaged || LostKeyNames(backup, content));
         foreach (var (key, why) in content.Problems)
         {
             Report(key, why, restore ? "the game starts from a backup" : "the game uses its default or nearest allowed value");
@@ -311,28 +314,34 @@ public sealed class PrefsStore : IDisposable
         _values.Replace(content.Values);
         copies.Clean = content.IsClean;
         // Only the unusable keys are lost when no backup serves; unknown ones stay in the file.
-        if (restore && StartFromBackup(copies))
+        if (restore)
         {
+            StartFrom(copies, backup!, backupName);
             _writer.MarkDirty();
         }
     }
 
     // An unknown key while a key the newest backup holds is missing: most likely a damaged name.
-    bool LostKeyNames(SaveCopies copies, SaveContent content) =>
-        content.Unknown.Count > 0 && _catalog is not null && copies.NewestBackup(out _) is { } backup &&
+    bool LostKeyNames(SaveContent backup, SaveContent content) =>
+        content.Unknown.Count > 0 && _catalog is not null &&
         backup.Values.Keys.Any(k => _catalog.UseOf(k) == PrefsKeyUse.Progress && !content.Values.ContainsKey(k));
 
-    /// <summary>Takes every value from the newest good backup, so the state stays that of one save.</summary>
     bool StartFromBackup(SaveCopies copies)
     {
         if (copies.NewestBackup(out string name) is not { } backup)
         {
             return false;
         }
+        StartFrom(copies, backup, name);
+        return true;
+    }
+
+    /// <summary>Takes every value from the newest good backup, so the state stays that of one save.</summary>
+    void StartFrom(SaveCopies copies, SaveContent backup, string name)
+    {
         _values.Replace(backup.Values);
         copies.Clean = false;
         RestoredFrom = name;
         Log.Warning($"The game starts from the backup {name}, the newest good save of an earlier session");
-        return true;
     }
 }
