@@ -77,6 +77,9 @@ public sealed class StageItemView
 
     readonly Action<StorageCatchView> m_onFigureLanded;
 
+    readonly string unlockKey;
+    readonly string storageCountKey;
+
     public StageItemView(RefStage refStage, SceneObject itemGO, Transform parentTR)
     {
         CenterID = 3;
@@ -90,8 +93,11 @@ public sealed class StageItemView
         Trans.LocalEulerAngles = Vector3.Zero;
         m_onFigureLanded = OnFigureLanded;
 
-        m_state = (StageState)LocalSave.GetInt(GetSaveKey(STAGE_UNLOCK), 0);
-        m_storageCount = LocalSave.GetInt(GetSaveKey(STAGE_STORAGE_COUNT), 0);
+        // Made once: the count is saved at every figure sold or landed.
+        unlockKey = GetSaveKey(STAGE_UNLOCK);
+        storageCountKey = GetSaveKey(STAGE_STORAGE_COUNT);
+        m_state = (StageState)LocalSave.GetInt(unlockKey, 0);
+        m_storageCount = LocalSave.GetInt(storageCountKey, 0);
 
         AreaGO = Trans.Find("Area")?.SceneObject;
         BuildGO = Trans.Find("Build")?.SceneObject;
@@ -134,7 +140,7 @@ public sealed class StageItemView
         set
         {
             m_state = value;
-            LocalSave.SetInt(GetSaveKey(STAGE_UNLOCK), (int)m_state);
+            LocalSave.SetInt(unlockKey, (int)m_state);
         }
     }
 
@@ -146,7 +152,7 @@ public sealed class StageItemView
         {
             m_storageCount = value;
             RefreshTip();
-            LocalSave.SetInt(GetSaveKey(STAGE_STORAGE_COUNT), m_storageCount);
+            LocalSave.SetInt(storageCountKey, m_storageCount);
         }
     }
 

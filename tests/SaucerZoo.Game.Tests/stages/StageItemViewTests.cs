@@ -312,6 +312,21 @@ public class StageTutorialTests
         Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
         Assert.False(Mgr.isShowBoost);
     }
+
+    // Every figure sold or landed saves the stage's count.
+    [Fact]
+    public void Saving_a_stages_count_makes_no_garbage()
+    {
+        using var game = new StageGame(unlocked: 2, counts: new[] { 4, 12 });
+        Stage(1).StorageCount = 5;
+        long before = GC.GetAllocatedBytesForCurrentThread();
+        for (int i = 0; i < 100; i++)
+        {
+            Stage(1).StorageCount = 6 + i % 2;
+        }
+        Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
+        Assert.Equal(7, LocalSave.GetInt(Stage(1).GetSaveKey(StageItemView.STAGE_STORAGE_COUNT), 0));
+    }
 }
 
 public class StageFigureTests
