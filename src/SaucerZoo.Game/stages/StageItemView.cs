@@ -79,6 +79,10 @@ public sealed class StageItemView
 
     readonly string unlockKey;
     readonly string storageCountKey;
+    // The pool's name of this stage's figures, and their views by object: a figure that went back to
+    // the pool with its buyer keeps its view (it has the same stage pose) when it is taken again.
+    readonly string figureName;
+    readonly Dictionary<SceneObject, StorageCatchView> figureViews = new();
 
     public StageItemView(RefStage refStage, SceneObject itemGO, Transform parentTR)
     {
@@ -94,6 +98,7 @@ public sealed class StageItemView
         m_onFigureLanded = OnFigureLanded;
 
         // Made once: the count is saved at every figure sold or landed.
+        figureName = "StorageCatch_" + refStage.StageID.ToString(CultureInfo.InvariantCulture);
         unlockKey = GetSaveKey(STAGE_UNLOCK);
         storageCountKey = GetSaveKey(STAGE_STORAGE_COUNT);
         m_state = (StageState)LocalSave.GetInt(unlockKey, 0);
@@ -427,14 +432,22 @@ public sealed class StageItemView
         StorageCatchView figure;
         if (waitCatchViewLsit.Count == 0)
         {
-            var obj = ObjectPool.Instance.Get("Catch", "StorageCatch_" + RefStage.StageID.ToString(CultureInfo.InvariantCulture), false);
+            var obj = ObjectPool.Instance.Get("Catch", figureName, false);
             if (obj is null || refCatch is null)
             {
                 return null;
             }
             // Figures face out of the stage's gate, towards the visitors; this is their stage pose.
             obj.Transform.EulerAngles = new Vector3(0f, Trans.EulerAngles.Y + 180f, 0f);
-            figure = new StorageCatchView(obj, refCatch, this);
+            if (figureViews.TryGetValue(obj, out var known))
+            {
+                figure = known;
+            }
+            else
+            {
+                figure = new StorageCatchView(obj, refCatch, this);
+                figureViews.Add(obj, figure);
+            }
         }
         else
         {

@@ -313,6 +313,29 @@ public class StageTutorialTests
         Assert.False(Mgr.isShowBoost);
     }
 
+    // A sold figure goes back to the pool with its buyer and is the stage's next figure.
+    [Fact]
+    public void A_figure_back_from_its_buyer_is_taken_again_without_garbage()
+    {
+        using var game = new StageGame(unlocked: 1, counts: new[] { 4 });
+        var stage = Stage(1);
+        StorageCatchView SellOne()
+        {
+            var figure = stage.CreateCatchView(Vector3.Zero, false)!;
+            figure.ClearData();
+            ObjectPool.Instance.Recycle(figure.ItemGO, true);
+            return figure;
+        }
+        var first = SellOne();
+        long before = GC.GetAllocatedBytesForCurrentThread();
+        for (int i = 0; i < 50; i++)
+        {
+            SellOne();
+        }
+        Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
+        Assert.Same(first, SellOne());
+    }
+
     // Every figure sold or landed saves the stage's count.
     [Fact]
     public void Saving_a_stages_count_makes_no_garbage()
