@@ -148,7 +148,7 @@ public sealed class SpaceShipMgr : Manager<SpaceShipMgr>, IFrameManager
         {
             var culture = CultureInfo.CurrentCulture;
             string total = key.TotalSpaceStorgeCount.ToString(culture);
-            for (int stored = 0; stored <= Math.Max(key.m_currentSpaceStored, key.TotalSpaceStorgeCount); stored++)
+            for (int stored = Math.Min(0, key.m_currentSpaceStored); stored <= Math.Max(key.m_currentSpaceStored, key.TotalSpaceStorgeCount); stored++)
             {
                 storeDes.TryAdd((stored, key.TotalSpaceStorgeCount), stored.ToString(culture) + "/" + total);
             }
