@@ -118,6 +118,39 @@ public sealed class StillShapesTests
         Assert.Empty(Assert.Single(_still.DirtyCells).InWalkOrder());
     }
 
+    // Creatures and figures go out of view and come back (or others take their place) all the time.
+    [Fact]
+    public void Shapes_that_come_and_go_make_no_garbage_once_as_many_have_come_and_gone()
+    {
+        var shapes = new MeshShape[40];
+        var draws = new ShapeDraw[shapes.Length];
+        for (int i = 0; i < shapes.Length; i++)
+        {
+            shapes[i] = Shape("figure");
+            draws[i] = DrawAt(shapes[i], 0f, x: i);
+        }
+        void Half(int frame)
+        {
+            _still.BeginFrame();
+            for (int i = frame % 2; i < shapes.Length; i += 2)
+            {
+                _still.Observe(shapes[i], draws[i]);
+            }
+            _still.EndFrame();
+        }
+        Half(0);
+        Half(1);
+        Half(0);
+
+        long before = GC.GetAllocatedBytesForCurrentThread();
+        for (int frame = 1; frame <= 100; frame++)
+        {
+            Half(frame);
+        }
+        Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
+        Assert.Empty(_still.DirtyCells);
+    }
+
     MeshShape Shape(string name) => new SceneObject(name, _scene).AddComponent<MeshShape>();
 
     static ShapeDraw DrawAt(MeshShape shape, float y, float x = 0f) => ShapeDraw.Of(shape, Matrix4x4.CreateTranslation(x, y, 0f), null);

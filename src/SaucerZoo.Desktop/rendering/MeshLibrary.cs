@@ -20,18 +20,22 @@ sealed class MeshLibrary : IDisposable
     /// <summary>The mesh of a primitive (a torus per thickness, in tenths) at a level of detail, with its unit-box fit.</summary>
     public Primitive Get(PrimitiveShape shape, float thickness = 0.3f, int detail = 0)
     {
-        if (shape is PrimitiveShape.Box or PrimitiveShape.Plane or PrimitiveShape.Wedge)
+        bool oneLevel = shape is PrimitiveShape.Box or PrimitiveShape.Plane or PrimitiveShape.Wedge;
+        if (oneLevel)
         {
             detail = 0;
         }
         int tenths = shape == PrimitiveShape.Torus ? Math.Clamp((int)MathF.Round(thickness * 10f), 1, 9) : 0;
-        int key = ((int)shape * 16 + tenths) * Detail.Levels + detail;
-        if (_meshes.TryGetValue(key, out var entry))
+        int first = ((int)shape * 16 + tenths) * Detail.Levels;
+        if (!_meshes.TryGetValue(first + detail, out var entry))
         {
-            return entry;
+            // Every level at once: a shape moving nearer or farther in play then finds its mesh built.
+            for (int level = 0; level < (oneLevel ? 1 : Detail.Levels); level++)
+            {
+                _meshes[first + level] = Build(shape, tenths / 10f, level);
+            }
+            entry = _meshes[first + detail];
         }
-        entry = Build(shape, tenths / 10f, detail);
-        _meshes[key] = entry;
         return entry;
     }
 
@@ -41,16 +45,19 @@ sealed class MeshLibrary : IDisposable
     /// </summary>
     public Primitive CapsulePiece(bool tube, bool top, int detail)
     {
-        int key = (tube ? TubeKey : top ? CapTopKey : CapBottomKey) * 16 * Detail.Levels + detail;
-        if (_meshes.TryGetValue(key, out var entry))
+        int first = (tube ? TubeKey : top ? CapTopKey : CapBottomKey) * 16 * Detail.Levels;
+        if (!_meshes.TryGetValue(first + detail, out var entry))
         {
-            return entry;
+            for (int level = 0; level < Detail.Levels; level++)
+            {
+                int slices = Detail.SphereSlices(level);
+                var corners = tube ? RoundSolids.Tube(slices) : RoundSolids.Half(Detail.SphereRings(level), slices, top);
+                var piece = new Primitive(Matrix4x4.Identity, corners, default);
+                piece.Upload();
+                _meshes[first + level] = piece;
+            }
+            entry = _meshes[first + detail];
         }
-        int slices = Detail.SphereSlices(detail);
-        var corners = tube ? RoundSolids.Tube(slices) : RoundSolids.Half(Detail.SphereRings(detail), slices, top);
-        entry = new Primitive(Matrix4x4.Identity, corners, default);
-        entry.Upload();
-        _meshes[key] = entry;
         return entry;
     }
 

@@ -23,6 +23,9 @@ sealed class StillShapes
 
     readonly Dictionary<MeshShape, Entry> _entries = new();
     readonly List<Entry> _all = new();
+    // Entries of shapes gone from view, for the next shapes that come into it: figures and creatures
+    // come and go all the time in play.
+    readonly Stack<Entry> _spare = new();
     readonly Dictionary<long, Cell> _cells = new();
     readonly List<Cell> _dirty = new();
     int _frame;
@@ -42,7 +45,15 @@ sealed class StillShapes
     {
         if (!_entries.TryGetValue(shape, out var entry))
         {
-            entry = new Entry(draw);
+            if (_spare.TryPop(out var spare))
+            {
+                entry = spare;
+                entry.Restart(draw);
+            }
+            else
+            {
+                entry = new Entry(draw);
+            }
             _entries.Add(shape, entry);
             _all.Add(entry);
         }
@@ -85,6 +96,7 @@ sealed class StillShapes
             }
             _all[i] = _all[^1];
             _all.RemoveAt(_all.Count - 1);
+            _spare.Push(entry);
         }
         if (_entries.Count != _all.Count)
         {
@@ -151,6 +163,14 @@ sealed class StillShapes
         }
 
         public ShapeDraw Draw { get; internal set; }
+
+        internal void Restart(ShapeDraw draw)
+        {
+            Draw = draw;
+            Still = Seen = Order = 0;
+            Wait = FirstWait;
+            Cell = null;
+        }
 
         internal int Still;
         internal int Wait = FirstWait;

@@ -8,10 +8,13 @@ namespace SaucerZoo.Engine;
 /// </summary>
 internal sealed class TweenPath
 {
-    readonly List<Vector3> _given = new();
-    readonly List<Vector3> _points = new();
+    // Room for the curves the game flies along (ten points and the start) without growing.
+    const int Room = 16;
+
+    readonly List<Vector3> _given = new(Room);
+    readonly List<Vector3> _points = new(Room);
     // Distance along the path from its start to each point.
-    readonly List<float> _reach = new();
+    readonly List<float> _reach = new(Room);
 
     internal void SetPoints(IReadOnlyList<Vector3> points)
     {

@@ -13,15 +13,29 @@ public sealed class TweenRunner : ISceneSystem
 
     readonly List<TweenCore> _running = new(Prewarmed);
     readonly Stack<TweenCore> _pool = new(Prewarmed);
-    // Paths and sequence lists are pooled apart from the cores, so they keep the room they grew to.
-    readonly Stack<TweenPath> _paths = new();
-    readonly Stack<List<TweenCore>> _lists = new();
+    // Paths and sequence lists are pooled apart from the cores, so they keep the room they grew
+    // to; enough of them are made up front for the flights of a busy base (a sale's coins, the
+    // figures carried off) to start the first time without making any.
+    const int PrewarmedPaths = 64;
+    const int PrewarmedLists = 32;
+    const int ListRoom = 8;
+
+    readonly Stack<TweenPath> _paths = new(PrewarmedPaths);
+    readonly Stack<List<TweenCore>> _lists = new(PrewarmedLists);
 
     public TweenRunner()
     {
         for (int i = 0; i < Prewarmed; i++)
         {
             _pool.Push(new TweenCore(this));
+        }
+        for (int i = 0; i < PrewarmedPaths; i++)
+        {
+            _paths.Push(new TweenPath());
+        }
+        for (int i = 0; i < PrewarmedLists; i++)
+        {
+            _lists.Push(new List<TweenCore>(ListRoom));
         }
     }
 
@@ -78,7 +92,7 @@ public sealed class TweenRunner : ISceneSystem
 
     internal TweenPath RentPath() => _paths.Count > 0 ? _paths.Pop() : new TweenPath();
 
-    internal List<TweenCore> RentList() => _lists.Count > 0 ? _lists.Pop() : new List<TweenCore>();
+    internal List<TweenCore> RentList() => _lists.Count > 0 ? _lists.Pop() : new List<TweenCore>(ListRoom);
 
     internal void Return(TweenPath path)
     {

@@ -44,9 +44,19 @@ public sealed class CashierTimeProxy : Component
         txtTime.Value = FormatTime(time);
     }
 
-    // One text per minute and second of the hour, made the first time it shows: a clock that ticks
-    // every second then makes no garbage.
-    static readonly string?[] Clock = new string?[60 * 60];
+    // Every text of the hour is made when the clock is first used (3600 short strings): a clock
+    // that ticks every second then makes no garbage, not even the first time a value shows.
+    static readonly string[] Clock = MakeClock();
+
+    static string[] MakeClock()
+    {
+        var clock = new string[60 * 60];
+        for (int i = 0; i < clock.Length; i++)
+        {
+            clock[i] = Text(TimeSpan.FromSeconds(i));
+        }
+        return clock;
+    }
 
     /// <summary>The minutes and seconds components of the time ("{0:D2}:{1:D2}"); whole hours are not shown.</summary>
     public static string FormatTime(float seconds)
@@ -54,7 +64,7 @@ public sealed class CashierTimeProxy : Component
         var span = TimeSpan.FromSeconds(seconds);
         int index = span.Minutes * 60 + span.Seconds;
         // A negative time (a clock that ran out) has negative parts: rare, not kept.
-        return (uint)index < Clock.Length ? Clock[index] ??= Text(span) : Text(span);
+        return (uint)index < Clock.Length ? Clock[index] : Text(span);
     }
 
     static string Text(TimeSpan span) => string.Format(CultureInfo.InvariantCulture, "{0:D2}:{1:D2}", span.Minutes, span.Seconds);

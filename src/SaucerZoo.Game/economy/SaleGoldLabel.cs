@@ -20,6 +20,11 @@ public sealed class SaleGoldLabel
     readonly Action[] hides = new Action[LabelCount];
     int next;
 
+    // A stage sells at a few prices: each one's text is made once. Held to a few dozen, as prices
+    // change with the upgrades.
+    const int KeptTexts = 64;
+    readonly Dictionary<double, string> texts = new();
+
     public SaleGoldLabel(Transform parent)
     {
         for (int i = 0; i < LabelCount; i++)
@@ -35,6 +40,19 @@ public sealed class SaleGoldLabel
         }
     }
 
+    string Text(double gold)
+    {
+        if (!texts.TryGetValue(gold, out var text))
+        {
+            text = "+" + ToolMgr.Instance.ACNum(gold, false, 3);
+            if (texts.Count < KeptTexts)
+            {
+                texts.Add(gold, text);
+            }
+        }
+        return text;
+    }
+
     /// <summary>The label in use for the latest sale (tests read it).</summary>
     public WorldText Latest => labels[(next + LabelCount - 1) % LabelCount];
 
@@ -46,7 +64,7 @@ public sealed class SaleGoldLabel
         var t = label.Transform;
         t.KillTweens();
         TweenRunner.Of(label.Scene).KillTarget(label);
-        label.Value = "+" + ToolMgr.Instance.ACNum(gold, false, 3);
+        label.Value = Text(gold);
         label.Alpha = 1f;
         t.Position = at + new Vector3(0f, Height, 0f);
         label.SceneObject.SetActive(true);

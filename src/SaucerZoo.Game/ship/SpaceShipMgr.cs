@@ -137,7 +137,8 @@ public sealed class SpaceShipMgr : Manager<SpaceShipMgr>, IFrameManager
 
     public bool IsFull() => m_currentSpaceStored >= TotalSpaceStorgeCount;
 
-    // The hold's count changes with every catch and unloading, between a few values: each text is made once.
+    // The hold's count changes with every catch and unloading, between a few values: the texts of a
+    // capacity are all made the first time it shows, so no catch makes one.
     readonly Dictionary<(int Stored, int Total), string> storeDes = new();
 
     public string GetStoreDes()
@@ -145,8 +146,13 @@ public sealed class SpaceShipMgr : Manager<SpaceShipMgr>, IFrameManager
         var key = (m_currentSpaceStored, TotalSpaceStorgeCount);
         if (!storeDes.TryGetValue(key, out var text))
         {
-            text = key.m_currentSpaceStored.ToString(CultureInfo.CurrentCulture) + "/" + key.TotalSpaceStorgeCount.ToString(CultureInfo.CurrentCulture);
-            storeDes[key] = text;
+            var culture = CultureInfo.CurrentCulture;
+            string total = key.TotalSpaceStorgeCount.ToString(culture);
+            for (int stored = Math.Min(0, key.m_currentSpaceStored); stored <= Math.Max(key.m_currentSpaceStored, key.TotalSpaceStorgeCount); stored++)
+            {
+                storeDes.TryAdd((stored, key.TotalSpaceStorgeCount), stored.ToString(culture) + "/" + total);
+            }
+            text = storeDes[key];
         }
         return text;
     }

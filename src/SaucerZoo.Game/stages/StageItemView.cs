@@ -77,6 +77,13 @@ public sealed class StageItemView
 
     readonly Action<StorageCatchView> m_onFigureLanded;
 
+    readonly string unlockKey;
+    readonly string storageCountKey;
+    // The pool's name of this stage's figures, and their views by object: a figure that went back to
+    // the pool with its buyer keeps its view (it has the same stage pose) when it is taken again.
+    readonly string figureName;
+    readonly Dictionary<SceneObject, StorageCatchView> figureViews = new();
+
     public StageItemView(RefStage refStage, SceneObject itemGO, Transform parentTR)
     {
         CenterID = 3;
@@ -90,8 +97,12 @@ public sealed class StageItemView
         Trans.LocalEulerAngles = Vector3.Zero;
         m_onFigureLanded = OnFigureLanded;
 
-        m_state = (StageState)LocalSave.GetInt(GetSaveKey(STAGE_UNLOCK), 0);
-        m_storageCount = LocalSave.GetInt(GetSaveKey(STAGE_STORAGE_COUNT), 0);
+        // Made once: the count is saved at every figure sold or landed.
+        figureName = "StorageCatch_" + refStage.StageID.ToString(CultureInfo.InvariantCulture);
+        unlockKey = GetSaveKey(STAGE_UNLOCK);
+        storageCountKey = GetSaveKey(STAGE_STORAGE_COUNT);
+        m_state = (StageState)LocalSave.GetInt(unlockKey, 0);
+        m_storageCount = LocalSave.GetInt(storageCountKey, 0);
 
         AreaGO = Trans.Find("Area")?.SceneObject;
         BuildGO = Trans.Find("Build")?.SceneObject;
@@ -134,7 +145,7 @@ public sealed class StageItemView
         set
         {
             m_state = value;
-            LocalSave.SetInt(GetSaveKey(STAGE_UNLOCK), (int)m_state);
+            LocalSave.SetInt(unlockKey, (int)m_state);
         }
     }
 
@@ -146,7 +157,7 @@ public sealed class StageItemView
         {
             m_storageCount = value;
             RefreshTip();
-            LocalSave.SetInt(GetSaveKey(STAGE_STORAGE_COUNT), m_storageCount);
+            LocalSave.SetInt(storageCountKey, m_storageCount);
         }
     }
 
@@ -421,14 +432,22 @@ public sealed class StageItemView
         StorageCatchView figure;
         if (waitCatchViewLsit.Count == 0)
         {
-            var obj = ObjectPool.Instance.Get("Catch", "StorageCatch_" + RefStage.StageID.ToString(CultureInfo.InvariantCulture), false);
+            var obj = ObjectPool.Instance.Get("Catch", figureName, false);
             if (obj is null || refCatch is null)
             {
                 return null;
             }
             // Figures face out of the stage's gate, towards the visitors; this is their stage pose.
             obj.Transform.EulerAngles = new Vector3(0f, Trans.EulerAngles.Y + 180f, 0f);
-            figure = new StorageCatchView(obj, refCatch, this);
+            if (figureViews.TryGetValue(obj, out var known))
+            {
+                figure = known;
+            }
+            else
+            {
+                figure = new StorageCatchView(obj, refCatch, this);
+                figureViews.Add(obj, figure);
+            }
         }
         else
         {

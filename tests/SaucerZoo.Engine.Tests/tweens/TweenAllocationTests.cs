@@ -37,6 +37,44 @@ public class TweenAllocationTests
         Assert.Equal(0, creating);
     }
 
+    // A sale's coins and the figures carried off all fly at once, each along a curve of ten points:
+    // the runner has the paths and sequence lists for them from the start.
+    [Fact]
+    public void The_first_burst_of_curved_flights_and_sequences_allocates_nothing()
+    {
+        var world = new TweenScene();
+        _ = world.Runner;
+        var curve = new Vector3[10];
+        for (int i = 0; i < curve.Length; i++)
+        {
+            curve[i] = new Vector3(i, MathF.Sin(i * 0.3f), 0f);
+        }
+        var items = new Transform[48];
+        for (int i = 0; i < items.Length; i++)
+        {
+            items[i] = world.Spawn(new Vector3(0f, 0f, i));
+        }
+
+        long before = GC.GetAllocatedBytesForCurrentThread();
+        for (int i = 0; i < items.Length; i++)
+        {
+            if (i % 2 == 0)
+            {
+                items[i].PathMove(curve, 0.3f);
+            }
+            else
+            {
+                Tweens.Sequence(world.Scene).Append(items[i].Scale(2f, 0.2f)).Join(items[i].PathMove(curve, 0.4f)).AppendWait(0.1f);
+            }
+        }
+        world.Seconds(1f);
+        long allocated = GC.GetAllocatedBytesForCurrentThread() - before;
+
+        TweenScene.Near(curve[^1], items[0].Position);
+        Assert.Equal(0, world.Runner.Count);
+        Assert.Equal(0, allocated);
+    }
+
     static void StartForever(TweenScene world, Transform item, FadeImage image, int kind)
     {
         switch (kind)

@@ -85,6 +85,22 @@ public sealed class WorldMgrTests : IDisposable
         Assert.True(first.SceneObject.ActiveInHierarchy);
     }
 
+    // Sales come every few seconds at the few prices of the stages open.
+    [Fact]
+    public void Sales_at_prices_shown_before_make_no_garbage_in_their_label()
+    {
+        var counter = World.SellPoint!.Position;
+        World.saleGold!.Show(counter, 1500);
+        World.saleGold.Show(counter, 20);
+        long before = GC.GetAllocatedBytesForCurrentThread();
+        for (int i = 0; i < 40; i++)
+        {
+            World.saleGold.Show(counter, i % 2 == 0 ? 1500 : 20);
+        }
+        Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
+        Assert.Equal("+20", World.saleGold.Latest.Value);
+    }
+
     [Fact]
     public void Visit_coins_count_in_the_share()
     {

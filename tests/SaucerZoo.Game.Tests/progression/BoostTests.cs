@@ -181,6 +181,21 @@ public sealed class BoostTests : IDisposable
         Assert.Equal(label, CashierTimeProxy.FormatTime(left));
     }
 
+    // The cashier's and the boost's labels tick every second: no value of the hour, shown for the
+    // first time or again, may make a text.
+    [Fact]
+    public void The_timer_makes_no_garbage_on_any_second_of_the_hour()
+    {
+        CashierTimeProxy.FormatTime(0f);
+        long before = GC.GetAllocatedBytesForCurrentThread();
+        for (int second = 0; second < 3600; second++)
+        {
+            CashierTimeProxy.FormatTime(second + 0.5f);
+        }
+        Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
+        Assert.Equal("59:59", CashierTimeProxy.FormatTime(3599.9f));
+    }
+
     [Fact]
     public void The_boost_left_is_saved_and_goes_on_after_a_restart()
     {

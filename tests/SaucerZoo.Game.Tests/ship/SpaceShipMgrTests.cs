@@ -33,6 +33,22 @@ public sealed class SpaceShipMgrTests : IDisposable
     }
 
     [Fact]
+    public void Filling_the_hold_makes_no_garbage_in_its_counter_text()
+    {
+        Assert.Equal("0/6", _mgr.GetStoreDes());
+        long allocated = 0;
+        for (int i = 1; i <= 6; i++)
+        {
+            _mgr.AddCatch(1);
+            long before = GC.GetAllocatedBytesForCurrentThread();
+            _mgr.GetStoreDes();
+            allocated += GC.GetAllocatedBytesForCurrentThread() - before;
+        }
+        Assert.Equal(0, allocated);
+        Assert.Equal("6/6", _mgr.GetStoreDes());
+    }
+
+    [Fact]
     public void Buying_capacity_while_full_announces_not_full_and_shows_six_of_seven()
     {
         Fill(6);

@@ -312,6 +312,44 @@ public class StageTutorialTests
         Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
         Assert.False(Mgr.isShowBoost);
     }
+
+    // A sold figure goes back to the pool with its buyer and is the stage's next figure.
+    [Fact]
+    public void A_figure_back_from_its_buyer_is_taken_again_without_garbage()
+    {
+        using var game = new StageGame(unlocked: 1, counts: new[] { 4 });
+        var stage = Stage(1);
+        StorageCatchView SellOne()
+        {
+            var figure = stage.CreateCatchView(Vector3.Zero, false)!;
+            figure.ClearData();
+            ObjectPool.Instance.Recycle(figure.ItemGO, true);
+            return figure;
+        }
+        var first = SellOne();
+        long before = GC.GetAllocatedBytesForCurrentThread();
+        for (int i = 0; i < 50; i++)
+        {
+            SellOne();
+        }
+        Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
+        Assert.Same(first, SellOne());
+    }
+
+    // Every figure sold or landed saves the stage's count.
+    [Fact]
+    public void Saving_a_stages_count_makes_no_garbage()
+    {
+        using var game = new StageGame(unlocked: 2, counts: new[] { 4, 12 });
+        Stage(1).StorageCount = 5;
+        long before = GC.GetAllocatedBytesForCurrentThread();
+        for (int i = 0; i < 100; i++)
+        {
+            Stage(1).StorageCount = 6 + i % 2;
+        }
+        Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
+        Assert.Equal(7, LocalSave.GetInt(Stage(1).GetSaveKey(StageItemView.STAGE_STORAGE_COUNT), 0));
+    }
 }
 
 public class StageFigureTests
