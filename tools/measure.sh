@@ -7,11 +7,17 @@
 #   scenes: base flight town overview-base busy hour (default all but busy and hour);
 #   busy is the busy base's save (every stage stocked, ten visitors), hour the save after 60 minutes
 #   of autoplay. GAME=DIR measures another build of the game (a folder holding SaucerZoo.dll).
+#   PACE=60 (the default) takes the figures from a timed screenshot, which steps 1/60 s a frame and
+#   holds each frame to 1/60 s of the wall clock: its frame rate is that of the frame's own work.
+#   PACE=flat runs the game as the yardstick runs, flat out (the "Frame rate" setting at
+#   unlimited), for the same number of seconds: its frame rate is frames per wall second.
 # Each line: the host's exit summary of one run (the average over the frames after the first
 # second), its peak resident memory, the yardstick's frame rate and the ratio.
 set -euo pipefail
 cd "$(dirname "$0")/.."
 runs=${1:-3}
+pace=${PACE:-60}
+case $pace in 60|flat) ;; *) echo "PACE is 60 or flat, not $pace" >&2; exit 2 ;; esac
 population=${2:-1}
 shift $(( $# > 2 ? 2 : $# ))
 scenes=("$@")
@@ -48,8 +54,19 @@ for scene in "${scenes[@]}"; do
   fi
 done
 
+# Sets the save's "Frame rate" setting to unlimited (the last of its choices).
+unlimited() {
+  python3 - "$1/prefs.json" <<'PY'
+import json, os, sys
+path = sys.argv[1]
+saves = json.load(open(path)) if os.path.exists(path) else {}
+saves["SETTING_FRAME_RATE"] = {"int": 4}
+json.dump(saves, open(path, "w"), indent=2)
+PY
+}
+
 run() {
-  local label=$1; shift
+  local label=$1 at=$2; shift 2
   local data; data=$(mktemp -d -p "$work")
   case $label in
     flight)
@@ -65,8 +82,13 @@ run() {
     *)
       set -- "${game[@]}" "$@" ;;
   esac
+  local timing=(--screenshot "$data/shot.png" --at "$at")
+  if [ "$pace" = flat ]; then
+    unlimited "$data"
+    timing=(--seconds "$at")
+  fi
   local out
-  out=$( { /usr/bin/time -f "peak %M KB" "${display[@]}" "$@" --data-dir "$data" --assets "$assets" --seed 3 --screenshot "$data/shot.png"; } 2>&1 )
+  out=$( { /usr/bin/time -f "peak %M KB" "${display[@]}" "$@" --data-dir "$data" --assets "$assets" --seed 3 "${timing[@]}"; } 2>&1 )
   local bare; bare=$("${display[@]}" "${yardstick[@]}")
   local fps; fps=$(grep -o '([0-9.]* FPS)' <<<"$out" | head -1 | tr -dc '0-9.')
   local yfps; yfps=$(grep -o '([0-9.]* FPS)' <<<"$bare" | tr -dc '0-9.')
@@ -76,10 +98,10 @@ run() {
 for _ in $(seq 1 "$runs"); do
   for scene in "${scenes[@]}"; do
     case $scene in
-      base|busy|hour) run "$scene" --at 20 ;;
-      flight) run flight --at 40 ;;
-      town) run town --at 20 --view town ;;
-      overview-base) run overview-base --at 20 --view base ;;
+      base|busy|hour) run "$scene" 20 ;;
+      flight) run flight 40 ;;
+      town) run town 20 --view town ;;
+      overview-base) run overview-base 20 --view base ;;
       *) echo "unknown scene $scene" >&2; exit 2 ;;
     esac
   done
