@@ -33,9 +33,10 @@ public class NavCrowdDenseTests
         var grid = new NavAgentGrid(crowd.NeighbourRange / 4f, 6);
         grid.Rebuild(agents);
         var found = new NavAgent[6];
-        foreach (NavAgent agent in agents)
+        for (int i = 0; i < agents.Count; i++)
         {
-            int count = grid.Query(agent, agents, range, found);
+            NavAgent agent = agents[i];
+            int count = grid.Query(i, agents, range, found);
             var expected = agents
                 .Where(o => o != agent && MathF.Abs(o.Position.Y - agent.Position.Y) <= 2f)
                 .Select(o => (Agent: o, Distance: NavGeometry.DistanceSquaredXz(agent.Position, o.Position)))
