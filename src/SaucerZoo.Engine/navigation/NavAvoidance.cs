@@ -18,13 +18,16 @@ internal sealed class NavAvoidance
     const float SideWeight = 0.15f;
 
     readonly NavAgent[] _neighbours;
+    readonly Near[] _near;
     readonly NavObstacle[] _obstacles;
     int _neighbourCount;
+    int _nearCount;
     int _obstacleCount;
 
     public NavAvoidance(int maxNeighbours, int maxObstacles)
     {
         _neighbours = new NavAgent[maxNeighbours];
+        _near = new Near[maxNeighbours];
         _obstacles = new NavObstacle[maxObstacles];
     }
 
@@ -47,6 +50,7 @@ internal sealed class NavAvoidance
             return preferred;
         }
         Vector2 current = NavGeometry.Flat(agent.Velocity);
+        TakeNeighbours(agent);
         // Off any collision course the preferred velocity costs least: every other candidate
         // strays from it at least as far as it strays from the current velocity.
         if (SoonestImpact(agent, preferred, current, MathF.BitDecrement(Horizon)) >= Horizon)
@@ -73,10 +77,13 @@ internal sealed class NavAvoidance
     }
 
     /// <summary>Time until two circles meet: offset from this one to the other, velocity of this one relative to it.</summary>
-    public static float TimeToImpact(Vector2 offset, Vector2 velocity, float combinedRadius)
+    public static float TimeToImpact(Vector2 offset, Vector2 velocity, float combinedRadius) =>
+        ImpactTime(offset, velocity, offset.LengthSquared() - combinedRadius * combinedRadius);
+
+    /// <summary>The same, with the clearance (squared distance less squared combined radius) worked out once per neighbour.</summary>
+    static float ImpactTime(Vector2 offset, Vector2 velocity, float clearance)
     {
         float along = Vector2.Dot(velocity, offset);
-        float clearance = offset.LengthSquared() - combinedRadius * combinedRadius;
         if (clearance < 0f)
         {
             return along > 0f ? 0f : float.PositiveInfinity;
@@ -133,20 +140,14 @@ internal sealed class NavAvoidance
     /// <summary>The soonest time the candidate meets a neighbour or obstacle; the search stops at one no later than <paramref name="enough"/>.</summary>
     float SoonestImpact(NavAgent agent, Vector2 candidate, Vector2 current, float enough = 0f)
     {
-        Vector2 position = NavGeometry.Flat(agent.Position);
         float soonest = float.PositiveInfinity;
-        for (int i = 0; i < _neighbourCount && soonest > enough; i++)
+        for (int i = 0; i < _nearCount && soonest > enough; i++)
         {
-            NavAgent other = _neighbours[i];
-            if (other.AvoidancePriority > agent.AvoidancePriority)
-            {
-                continue;
-            }
-            Vector2 otherVelocity = NavGeometry.Flat(other.Velocity);
-            Vector2 relative = other.AvoidancePriority == agent.AvoidancePriority
-                ? 2f * candidate - current - otherVelocity
-                : candidate - otherVelocity;
-            float t = TimeToImpact(NavGeometry.Flat(other.Position) - position, relative, agent.Radius + other.Radius);
+            ref readonly Near other = ref _near[i];
+            Vector2 relative = other.Reciprocal
+                ? 2f * candidate - current - other.Velocity
+                : candidate - other.Velocity;
+            float t = ImpactTime(other.Offset, relative, other.Clearance);
             soonest = Math.Min(soonest, t);
         }
         for (int i = 0; i < _obstacleCount && soonest > enough; i++)
@@ -154,6 +155,33 @@ internal sealed class NavAvoidance
             soonest = Math.Min(soonest, _obstacles[i].TimeToImpact(agent.Position, candidate, agent.Radius));
         }
         return soonest;
+    }
+
+    /// <summary>
+    /// What every candidate is tested against, read from the neighbours once: the less important
+    /// ones are left out, as they step aside themselves.
+    /// </summary>
+    void TakeNeighbours(NavAgent agent)
+    {
+        Vector2 position = NavGeometry.Flat(agent.Position);
+        _nearCount = 0;
+        for (int i = 0; i < _neighbourCount; i++)
+        {
+            NavAgent other = _neighbours[i];
+            if (other.AvoidancePriority > agent.AvoidancePriority)
+            {
+                continue;
+            }
+            Vector2 offset = NavGeometry.Flat(other.Position) - position;
+            float combined = agent.Radius + other.Radius;
+            _near[_nearCount++] = new Near
+            {
+                Offset = offset,
+                Velocity = NavGeometry.Flat(other.Velocity),
+                Clearance = offset.LengthSquared() - combined * combined,
+                Reciprocal = other.AvoidancePriority == agent.AvoidancePriority,
+            };
+        }
     }
 
     static Vector2 Axis(NavAgent agent, Vector2 preferred)
@@ -174,6 +202,15 @@ internal sealed class NavAvoidance
         AvoidanceQuality.High => SamplePattern.High,
         _ => SamplePattern.None,
     };
+
+    /// <summary>A neighbour as the candidates meet it: where it is from the agent, how it moves, how much room is left.</summary>
+    struct Near
+    {
+        public Vector2 Offset;
+        public Vector2 Velocity;
+        public float Clearance;
+        public bool Reciprocal;
+    }
 
     /// <summary>
     /// Rings of candidate directions around the preferred one, with the turns of each direction

@@ -73,7 +73,7 @@ public sealed class NavCrowd
         {
             if (_agents[i].IsActive)
             {
-                PlanVelocity(_agents[i], dt);
+                PlanVelocity(i, dt);
             }
         }
         for (int i = 0; i < _agents.Count; i++)
@@ -92,8 +92,9 @@ public sealed class NavCrowd
         return obstacle;
     }
 
-    void PlanVelocity(NavAgent agent, float dt)
+    void PlanVelocity(int index, float dt)
     {
+        NavAgent agent = _agents[index];
         Vector2 preferred = agent.PreferredVelocity(dt);
         AvoidanceQuality quality = agent.ObstacleAvoidanceQuality;
         if (quality > AvoidanceQuality.Low && Focus is Vector3 focus
@@ -106,7 +107,7 @@ public sealed class NavCrowd
             agent.Plan(preferred, dt);
             return;
         }
-        _avoidance.SetNeighbourCount(_grid.Query(agent, _agents, NeighbourRange, _avoidance.NeighbourBuffer));
+        _avoidance.SetNeighbourCount(_grid.Query(index, _agents, NeighbourRange, _avoidance.NeighbourBuffer));
         _avoidance.ClearObstacles();
         int added = 0;
         for (int i = 0; i < _obstacles.Count && added < _avoidance.ObstacleCapacity; i++)
@@ -140,7 +141,7 @@ public sealed class NavCrowd
                 continue;
             }
             // Only agents that overlap push: none farther than the two widest radii can.
-            int count = _grid.Query(agent, _agents, MathF.Min(NeighbourRange, agent.Radius + widest), near);
+            int count = _grid.Query(i, _agents, MathF.Min(NeighbourRange, agent.Radius + widest), near);
             Vector3 push = Vector3.Zero;
             for (int n = 0; n < count; n++)
             {
@@ -149,6 +150,7 @@ public sealed class NavCrowd
             if (push != Vector3.Zero)
             {
                 agent.Displace(agent.Position + push);
+                _grid.Moved(i, agent.Position);
             }
         }
     }

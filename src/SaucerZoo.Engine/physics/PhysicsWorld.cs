@@ -15,6 +15,9 @@ public sealed class PhysicsWorld : ISceneSystem
     readonly List<int> _candidates = new();
     Collider[] _colliders = new Collider[64];
     Shape[] _shapes = new Shape[64];
+    // Each shape's transform and its change stamp when the shape was worked out: still colliders are not recomputed.
+    Transform[] _transforms = new Transform[64];
+    int[] _stamps = new int[64];
     int _count;
     bool _gridStale = true;
     PhysicsSettings? _settings;
@@ -47,10 +50,13 @@ public sealed class PhysicsWorld : ISceneSystem
         {
             Array.Resize(ref _colliders, _count * 2);
             Array.Resize(ref _shapes, _count * 2);
+            Array.Resize(ref _transforms, _count * 2);
+            Array.Resize(ref _stamps, _count * 2);
         }
         collider.Slot = _count;
         _colliders[_count] = collider;
-        _shapes[_count] = collider.ComputeShape();
+        _transforms[_count] = collider.Transform;
+        Recompute(_count);
         _count++;
         _gridStale = true;
     }
@@ -65,8 +71,11 @@ public sealed class PhysicsWorld : ISceneSystem
         int last = --_count;
         _colliders[slot] = _colliders[last];
         _shapes[slot] = _shapes[last];
+        _transforms[slot] = _transforms[last];
+        _stamps[slot] = _stamps[last];
         _colliders[slot].Slot = slot;
         _colliders[last] = null!;
+        _transforms[last] = null!;
         collider.Slot = -1;
         _gridStale = true;
     }
@@ -77,8 +86,14 @@ public sealed class PhysicsWorld : ISceneSystem
         {
             return;
         }
-        _shapes[collider.Slot] = collider.ComputeShape();
+        Recompute(collider.Slot);
         _gridStale = true;
+    }
+
+    void Recompute(int slot)
+    {
+        _stamps[slot] = _transforms[slot].ChangeStamp;
+        _shapes[slot] = _colliders[slot].ComputeShape();
     }
 
     public void FixedStep(float fixedDeltaTime) => Simulate();
@@ -96,7 +111,10 @@ public sealed class PhysicsWorld : ISceneSystem
     {
         for (int i = 0; i < _count; i++)
         {
-            _shapes[i] = _colliders[i].ComputeShape();
+            if (_transforms[i].ChangeStamp != _stamps[i])
+            {
+                Recompute(i);
+            }
         }
         _gridStale = true;
         EnsureGrid();

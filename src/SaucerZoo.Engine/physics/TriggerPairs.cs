@@ -22,12 +22,15 @@ sealed class TriggerPairs
     int _enterCount;
     int _exitCount;
     int _step;
+    // Where the next touch is looked for first: a step meets the pairs mostly in the order the one before did.
+    int _next;
 
     public int Count => _count;
 
     public void Begin()
     {
         _step++;
+        _next = 0;
         _enterCount = 0;
         _exitCount = 0;
     }
@@ -35,10 +38,16 @@ sealed class TriggerPairs
     /// <summary>Records that the two overlap in this step.</summary>
     public void Touch(Collider trigger, Collider other)
     {
+        if (_next < _count && _pairs[_next].Trigger == trigger && _pairs[_next].Other == other)
+        {
+            _pairs[_next++].Seen = _step;
+            return;
+        }
         long key = ((long)trigger.Id << 32) | (uint)other.Id;
         if (_index.TryGetValue(key, out int i))
         {
             _pairs[i].Seen = _step;
+            _next = i + 1;
             return;
         }
         var pair = new Pair { Trigger = trigger, Other = other, Seen = _step };

@@ -16,6 +16,7 @@ public sealed class Transform
     Matrix4x4 _localToWorld = Matrix4x4.Identity;
     Quaternion _worldRotation = Quaternion.Identity;
     bool _dirty = true;
+    int _changes;
 
     internal Transform(SceneObject owner)
     {
@@ -292,6 +293,20 @@ public sealed class Transform
 
     public void SetAsLastSibling() => SetSiblingIndex(int.MaxValue);
 
+    /// <summary>
+    /// Changes whenever the world placement may have changed since it was last read, so a cache
+    /// of something derived from it (a collider's shape) can tell when to work it out again.
+    /// </summary>
+    internal int ChangeStamp
+    {
+        get
+        {
+            // Read clean: the next change to this or any parent then marks it dirty again, and counts.
+            Refresh();
+            return _changes;
+        }
+    }
+
     void MarkDirty()
     {
         if (_dirty)
@@ -300,6 +315,7 @@ public sealed class Transform
             return;
         }
         _dirty = true;
+        _changes++;
         foreach (var child in _children)
         {
             child.MarkDirty();

@@ -25,6 +25,55 @@ public class TriggerTests
         Assert.Equal(new[] { "enter Shop", "exit Shop" }, walkerLog.Events);
     }
 
+    /// <summary>
+    /// Still colliders keep their shape between steps; one moved only through a parent (placed,
+    /// turned or grown) is worked out again and found, also when it moved on its own before.
+    /// </summary>
+    [Theory]
+    [InlineData("parent moved")]
+    [InlineData("grandparent turned")]
+    [InlineData("parent grown")]
+    [InlineData("moved, then its parent")]
+    public void AColliderCarriedByItsParentsIsFoundWhereTheyTakeIt(string how)
+    {
+        var f = new PhysicsFixture();
+        var area = f.Box("Pen", new Vector3(10f, 0f, 0f), new Vector3(2f, 2f, 2f), trigger: true);
+        var grandparent = f.Object("Truck", Vector3.Zero);
+        var parent = f.Object("Crate", Vector3.Zero);
+        parent.Transform.SetParent(grandparent.Transform);
+        var walker = f.Sphere("Walker", new Vector3(0f, 0f, 5f), 0.5f);
+        walker.Transform.SetParent(parent.Transform);
+        var log = PhysicsFixture.Listen(area);
+        f.Step();
+        f.Step();
+        Assert.Empty(log.Take());
+
+        switch (how)
+        {
+            case "parent moved":
+                parent.Transform.Position = new Vector3(10f, 0f, -5f);
+                break;
+            case "grandparent turned":
+                grandparent.Transform.Rotation = Quaternion.CreateFromAxisAngle(Vector3.UnitY, MathF.PI / 2f);
+                grandparent.Transform.Position = new Vector3(5f, 0f, 0f);
+                break;
+            case "parent grown":
+                walker.Transform.LocalPosition = new Vector3(5f, 0f, 0f);
+                f.Step();
+                Assert.Empty(log.Take());
+                parent.Transform.LocalScale = new Vector3(2f, 2f, 2f);
+                break;
+            default:
+                walker.Transform.LocalPosition = new Vector3(0f, 0f, 6f);
+                f.Step();
+                parent.Transform.Position = new Vector3(10f, 0f, -6f);
+                break;
+        }
+        f.Step();
+
+        Assert.Equal(new[] { "enter Walker" }, log.Take());
+    }
+
     [Fact]
     public void TeleportingInIsReportedAtTheNextStepAndNotBefore()
     {
