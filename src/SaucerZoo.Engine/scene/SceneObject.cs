@@ -79,6 +79,7 @@ public sealed class SceneObject
             return;
         }
         _activeInHierarchy = now;
+        Scene.HierarchyChanged();
         if (now)
         {
             // Awake and enable this object's components, then its children's, top down.
@@ -123,6 +124,7 @@ public sealed class SceneObject
             throw new InvalidOperationException($"{Name} is destroyed");
         }
         _components.Add(component);
+        Scene.HierarchyChanged();
         component.Bind(this);
         if (_activeInHierarchy)
         {
@@ -214,7 +216,11 @@ public sealed class SceneObject
         return null;
     }
 
-    internal void RemoveComponent(Component component) => _components.Remove(component);
+    internal void RemoveComponent(Component component)
+    {
+        _components.Remove(component);
+        Scene.HierarchyChanged();
+    }
 
     /// <summary>Destroys the object, its children and their components now.</summary>
     public static void Destroy(SceneObject? obj)
@@ -240,6 +246,7 @@ public sealed class SceneObject
             c.DestroyNow();
         }
         _components.Clear();
+        Scene.HierarchyChanged();
     }
 
     public override string ToString() => Name;

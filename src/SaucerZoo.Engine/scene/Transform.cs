@@ -240,6 +240,7 @@ public sealed class Transform
         else
         {
             parent._children.Add(this);
+            SceneObject.Scene.HierarchyChanged();
         }
 
         if (worldPositionStays)
@@ -263,6 +264,7 @@ public sealed class Transform
             return;
         }
         _parent._children.Remove(this);
+        SceneObject.Scene.HierarchyChanged();
     }
 
     internal void DetachForDestroy() => DetachFromParent();
@@ -286,6 +288,7 @@ public sealed class Transform
         var list = _parent._children;
         list.Remove(this);
         list.Insert(Math.Clamp(index, 0, list.Count), this);
+        SceneObject.Scene.HierarchyChanged();
     }
 
     public void SetAsFirstSibling() => SetSiblingIndex(0);
