@@ -30,6 +30,7 @@ sealed class SceneRenderer : IDisposable
     readonly BatchVertices _shadows = new();
     readonly GpuBatch _shadowBatch = new();
     readonly StillShapes _still = new();
+    readonly DrawWalk _walk = new();
     readonly Dictionary<long, BakedCell> _cells = new();
     readonly Dictionary<long, CellGroup> _groups = new();
     readonly BatchVertices _scratch = new();
@@ -71,11 +72,7 @@ sealed class SceneRenderer : IDisposable
         Raylib.ClearBackground(Space.ToRaylib(camera.SkyBottom));
         BeginView(camera);
         _still.BeginFrame();
-        var roots = scene.Roots;
-        for (int i = 0; i < roots.Count; i++)
-        {
-            Walk(roots[i].Transform, Matrix4x4.Identity, false, null);
-        }
+        DrawObjects(scene);
         _still.EndFrame();
         RebuildCells();
         DrawOpaque();
@@ -153,55 +150,25 @@ sealed class SceneRenderer : IDisposable
         _material.BeginFrame(Space.ToRaylib(direction), color, ambient, _view.Position, fog, new Vector2(camera.FogStart, camera.FogEnd));
     }
 
-    void Walk(Transform t, Matrix4x4 correction, bool corrected, Outline? outline)
+    /// <summary>Draws or queues what each object found by the walk holds, in walk order.</summary>
+    void DrawObjects(Scene scene)
     {
-        var obj = t.SceneObject;
-        if (!obj.ActiveInHierarchy)
+        _walk.Place(scene, _camera);
+        for (int i = 0; i < _walk.Count; i++)
         {
-            return;
-        }
-        var components = obj.Components;
-        for (int i = 0; i < components.Count; i++)
-        {
-            if (components[i] is Canvas { Enabled: true })
+            ref readonly var node = ref _walk[i];
+            if (node.DrawableCount > 0 && _camera.Sees(node.SceneObject.Layer))
             {
-                return;
+                DrawObject(_walk.Drawables(i), node.Render, node.Outline);
             }
-        }
-        var world = t.LocalToWorld;
-        for (int i = 0; i < components.Count; i++)
-        {
-            switch (components[i])
-            {
-                case Animator a when a.IsActiveAndEnabled:
-                    correction = Motion.Around(world, AnimatorMotion.Of(a), correction, corrected);
-                    corrected = true;
-                    break;
-                case Billboard b when b.IsActiveAndEnabled:
-                    correction = Motion.Facing(t, world, _camera, b.KeepUpright, correction, corrected);
-                    corrected = true;
-                    break;
-                case Outline o when o.IsActiveAndEnabled:
-                    outline = o;
-                    break;
-            }
-        }
-        if (_camera.Sees(obj.Layer))
-        {
-            DrawObject(t, corrected ? world * correction : world, outline);
-        }
-        for (int i = 0; i < t.ChildCount; i++)
-        {
-            Walk(t.GetChild(i), correction, corrected, outline);
         }
     }
 
-    void DrawObject(Transform t, in Matrix4x4 render, Outline? outline)
+    void DrawObject(ReadOnlySpan<Component> drawables, in Matrix4x4 render, Outline? outline)
     {
-        var components = t.SceneObject.Components;
-        for (int i = 0; i < components.Count; i++)
+        foreach (var component in drawables)
         {
-            switch (components[i])
+            switch (component)
             {
                 case MeshShape m when m.IsActiveAndEnabled:
                     DrawShape(m, render, outline);
