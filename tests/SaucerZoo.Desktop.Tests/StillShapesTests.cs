@@ -94,6 +94,27 @@ public sealed class StillShapesTests
     }
 
     [Fact]
+    public void Still_shapes_met_in_a_changing_order_are_each_told_apart_and_baked()
+    {
+        var left = Shape("left");
+        var right = Shape("right");
+        var leftDraw = DrawAt(left, 0f);
+        var rightDraw = DrawAt(right, 1f);
+        for (int i = 0; i <= StillShapes.FirstWait; i++)
+        {
+            _still.BeginFrame();
+            bool leftFirst = i % 3 != 1;
+            bool baked = _still.Observe(leftFirst ? left : right, leftFirst ? leftDraw : rightDraw);
+            _still.Observe(leftFirst ? right : left, leftFirst ? rightDraw : leftDraw);
+            Assert.Equal(i == StillShapes.FirstWait, baked);
+            _still.EndFrame();
+        }
+
+        var cell = Assert.Single(_still.DirtyCells);
+        Assert.Equal(new[] { leftDraw, rightDraw }, cell.InWalkOrder().Select(e => e.Draw));
+    }
+
+    [Fact]
     public void Shapes_far_apart_are_baked_into_different_cells()
     {
         var near = Shape("near");

@@ -23,6 +23,10 @@ sealed class StillShapes
 
     readonly Dictionary<MeshShape, Entry> _entries = new();
     readonly List<Entry> _all = new();
+    // The entries in the order this frame's and the last frame's walks met them: the walk meets
+    // the same shapes in the same order frame after frame, so the last frame's is looked at first.
+    List<Entry> _walked = new();
+    List<Entry> _walkedBefore = new();
     readonly Dictionary<long, Cell> _cells = new();
     readonly List<Cell> _dirty = new();
     int _frame;
@@ -35,14 +39,17 @@ sealed class StillShapes
     {
         _frame++;
         _order = 0;
+        (_walked, _walkedBefore) = (_walkedBefore, _walked);
+        _walked.Clear();
     }
 
     /// <summary>Records the shape's draw of this frame; true when its cell's merged mesh draws it.</summary>
     public bool Observe(MeshShape shape, in ShapeDraw draw)
     {
-        if (!_entries.TryGetValue(shape, out var entry))
+        var entry = _order < _walkedBefore.Count && _walkedBefore[_order].Shape == shape ? _walkedBefore[_order] : null;
+        if (entry is null && !_entries.TryGetValue(shape, out entry))
         {
-            entry = new Entry(draw);
+            entry = new Entry(shape, draw);
             _entries.Add(shape, entry);
             _all.Add(entry);
         }
@@ -62,6 +69,7 @@ sealed class StillShapes
         }
         entry.Seen = _frame;
         entry.Order = _order++;
+        _walked.Add(entry);
         if (entry.Cell is null && entry.Still >= entry.Wait)
         {
             Bake(entry);
@@ -145,10 +153,13 @@ sealed class StillShapes
     /// <summary>One shape as last seen.</summary>
     internal sealed class Entry
     {
-        public Entry(ShapeDraw draw)
+        public Entry(MeshShape shape, ShapeDraw draw)
         {
+            Shape = shape;
             Draw = draw;
         }
+
+        public MeshShape Shape { get; }
 
         public ShapeDraw Draw { get; internal set; }
 
