@@ -145,4 +145,62 @@ public sealed class DrawWalkTests
         Assert.Equal(new Vector3(5f, 1f, -3f), body.Position);
         Assert.Same(outline, drawn.Outline);
     }
+
+    [Theory]
+    [InlineData("nothing", true)]
+    [InlineData("its size set", false)]
+    [InlineData("the street moved", false)]
+    [InlineData("another object moved", true)]
+    public void A_shapes_stamp_holds_only_while_its_draw_cannot_have_changed(string change, bool same)
+    {
+        var town = new Town();
+        var shape = town.Spare.SceneObject.AddComponent<MeshShape>();
+        var other = town.Child("Other", town.Spare.Parent!.Parent!.Parent!);
+        town.Frame();
+        var stamp = Stamp(town, shape);
+
+        switch (change)
+        {
+            case "its size set":
+                shape.Size = new Vector3(2f);
+                break;
+            case "the street moved":
+                town.Street.Position = Vector3.UnitX;
+                break;
+            case "another object moved":
+                other.Position = Vector3.UnitX;
+                town.Lamp.Transform.Position = Vector3.UnitZ;
+                break;
+        }
+        town.Frame();
+
+        Assert.NotNull(stamp);
+        Assert.Equal(same, Stamp(town, shape) == stamp);
+    }
+
+    [Theory]
+    [InlineData(typeof(Animator))]
+    [InlineData(typeof(Billboard))]
+    [InlineData(typeof(Outline))]
+    public void A_shape_drawn_with_motion_or_an_outline_from_an_ancestor_has_no_stamp(Type bend)
+    {
+        var town = new Town();
+        var shape = town.Spare.SceneObject.AddComponent<MeshShape>();
+        town.Street.SceneObject.AddComponent(bend);
+        town.Frame();
+
+        Assert.Null(Stamp(town, shape));
+    }
+
+    static long? Stamp(Town town, MeshShape shape)
+    {
+        for (int i = 0; i < town.Walk.Count; i++)
+        {
+            if (town.Walk[i].SceneObject == shape.SceneObject)
+            {
+                return town.Walk[i].StampOf(shape);
+            }
+        }
+        throw new InvalidOperationException("the shape's object is not in the walk");
+    }
 }

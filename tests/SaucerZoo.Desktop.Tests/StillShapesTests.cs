@@ -139,6 +139,60 @@ public sealed class StillShapesTests
         Assert.Empty(Assert.Single(_still.DirtyCells).InWalkOrder());
     }
 
+    [Fact]
+    public void A_shape_met_again_with_its_stamp_keeps_its_draw_and_is_baked_as_if_compared()
+    {
+        var shape = Shape("bench");
+        var draw = DrawAt(shape, 4f);
+        _still.BeginFrame();
+        Assert.False(_still.Observe(shape, draw, stamp: 7));
+        _still.EndFrame();
+
+        for (int i = 1; i <= StillShapes.FirstWait; i++)
+        {
+            _still.BeginFrame();
+            var kept = _still.ObserveSame(shape, 7);
+            _still.EndFrame();
+            Assert.NotNull(kept);
+            Assert.Equal(draw, kept.Draw);
+            Assert.Equal(i == StillShapes.FirstWait, kept.Cell is not null);
+        }
+    }
+
+    [Theory]
+    [InlineData("another stamp")]
+    [InlineData("observed without a stamp")]
+    [InlineData("not drawn for a frame")]
+    [InlineData("met at another place in the walk")]
+    public void A_shape_must_be_observed_with_its_draw_when_its_stamp_does_not_vouch_for_it(string change)
+    {
+        var shape = Shape("lamp");
+        var other = Shape("post");
+        var draw = DrawAt(shape, 4f);
+        _still.BeginFrame();
+        _still.Observe(shape, draw, stamp: 7);
+        _still.EndFrame();
+        switch (change)
+        {
+            case "observed without a stamp":
+                Frame(shape, draw);
+                break;
+            case "not drawn for a frame":
+                Frame(other, DrawAt(other, 1f));
+                break;
+        }
+
+        _still.BeginFrame();
+        if (change == "met at another place in the walk")
+        {
+            _still.Observe(other, DrawAt(other, 1f));
+        }
+        var kept = _still.ObserveSame(shape, change == "another stamp" ? 8 : 7);
+        _still.EndFrame();
+
+        Assert.Null(kept);
+    }
+
     MeshShape Shape(string name) => new SceneObject(name, _scene).AddComponent<MeshShape>();
 
     static ShapeDraw DrawAt(MeshShape shape, float y, float x = 0f) => ShapeDraw.Of(shape, Matrix4x4.CreateTranslation(x, y, 0f), null);

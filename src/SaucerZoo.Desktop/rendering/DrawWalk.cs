@@ -191,5 +191,13 @@ sealed class DrawWalk
         public Outline? Outline;
         /// <summary>Where its shapes are drawn this frame: its world matrix with the corrections from it and above.</summary>
         public Matrix4x4 Render;
+
+        /// <summary>
+        /// A value that changes whenever the draw of <paramref name="shape"/>, one of this object's,
+        /// may have; none when the draw moves or has an outline, as it then depends on more than
+        /// the shape and the transform.
+        /// </summary>
+        public readonly long? StampOf(MeshShape shape) =>
+            Corrected || Outline is not null ? null : ((long)shape.Version << 32) | (uint)Transform.WorldVersion;
     }
 }

@@ -159,22 +159,22 @@ sealed class SceneRenderer : IDisposable
             ref readonly var node = ref _walk[i];
             if (node.DrawableCount > 0 && _camera.Sees(node.SceneObject.Layer))
             {
-                DrawObject(_walk.Drawables(i), node.Render, node.Outline);
+                DrawObject(_walk.Drawables(i), node);
             }
         }
     }
 
-    void DrawObject(ReadOnlySpan<Component> drawables, in Matrix4x4 render, Outline? outline)
+    void DrawObject(ReadOnlySpan<Component> drawables, in DrawWalk.Node node)
     {
         foreach (var component in drawables)
         {
             switch (component)
             {
                 case MeshShape m when m.IsActiveAndEnabled:
-                    DrawShape(m, render, outline);
+                    DrawShape(m, node);
                     break;
                 case SpriteRenderer s when s.IsActiveAndEnabled:
-                    QueueSprite(s, render);
+                    QueueSprite(s, node.Render);
                     break;
                 case ParticleEffect p when p.IsActiveAndEnabled && p.ParticleCount > 0:
                     _particles.Add(p);
@@ -186,8 +186,9 @@ sealed class SceneRenderer : IDisposable
         }
     }
 
-    void DrawShape(MeshShape shape, in Matrix4x4 render, Outline? outline)
+    void DrawShape(MeshShape shape, in DrawWalk.Node node)
     {
+        ref readonly var render = ref node.Render;
         if (shape.CastShadow)
         {
             QueueShadow(shape, render);
@@ -197,8 +198,18 @@ sealed class SceneRenderer : IDisposable
             QueueTranslucent(shape, render);
             return;
         }
-        var draw = ShapeDraw.Of(shape, render, outline);
-        if (!_still.Observe(shape, draw))
+        // When the stamp vouches for it, last frame's draw stands and need not be made and compared again.
+        long? stamp = node.StampOf(shape);
+        if (stamp is { } same && _still.ObserveSame(shape, same) is { } kept)
+        {
+            if (kept.Cell is null)
+            {
+                Emit(_moving, kept.Draw, true, 0f);
+            }
+            return;
+        }
+        var draw = ShapeDraw.Of(shape, render, node.Outline);
+        if (!_still.Observe(shape, draw, stamp))
         {
             Emit(_moving, draw, true, 0f);
         }

@@ -43,10 +43,14 @@ sealed class StillShapes
         _walked.Clear();
     }
 
-    /// <summary>Records the shape's draw of this frame; true when its cell's merged mesh draws it.</summary>
-    public bool Observe(MeshShape shape, in ShapeDraw draw)
+    /// <summary>
+    /// Records the shape's draw of this frame; true when its cell's merged mesh draws it.
+    /// <paramref name="stamp"/>, when given, changes whenever anything the draw is made from may
+    /// have: met next frame with the same stamp, the shape may be recorded by <see cref="ObserveSame"/>.
+    /// </summary>
+    public bool Observe(MeshShape shape, in ShapeDraw draw, long? stamp = null)
     {
-        var entry = _order < _walkedBefore.Count && _walkedBefore[_order].Shape == shape ? _walkedBefore[_order] : null;
+        var entry = LastFrames(shape);
         if (entry is null && !_entries.TryGetValue(shape, out entry))
         {
             entry = new Entry(shape, draw);
@@ -67,6 +71,33 @@ sealed class StillShapes
                 entry.Wait = Math.Min(entry.Wait * 2, LongestWait);
             }
         }
+        entry.Stamp = stamp;
+        return Met(entry);
+    }
+
+    /// <summary>
+    /// Records the shape as drawn as last frame, if it was met then, at the same place in the
+    /// walk, with this <paramref name="stamp"/>: its entry, whose cell's mesh draws it when it has
+    /// one. Null when it must be observed with its draw.
+    /// </summary>
+    public Entry? ObserveSame(MeshShape shape, long stamp)
+    {
+        var entry = LastFrames(shape);
+        if (entry is null || entry.Stamp != stamp)
+        {
+            return null;
+        }
+        entry.Still++;
+        Met(entry);
+        return entry;
+    }
+
+    /// <summary>The shape's entry when the last frame's walk met it where this frame's has got to.</summary>
+    Entry? LastFrames(MeshShape shape) =>
+        _order < _walkedBefore.Count && _walkedBefore[_order].Shape == shape ? _walkedBefore[_order] : null;
+
+    bool Met(Entry entry)
+    {
         entry.Seen = _frame;
         entry.Order = _order++;
         _walked.Add(entry);
@@ -164,6 +195,7 @@ sealed class StillShapes
         public ShapeDraw Draw { get; internal set; }
 
         internal int Still;
+        internal long? Stamp;
         internal int Wait = FirstWait;
         internal int Seen;
         internal int Order;

@@ -74,6 +74,12 @@ public sealed class Transform
         }
     }
 
+    /// <summary>
+    /// Goes up whenever the world matrix may have changed since it was last read: a reader that
+    /// sees the same value after reading it knows the matrix is the one it read.
+    /// </summary>
+    public int WorldVersion { get; private set; }
+
     public Matrix4x4 LocalToWorld
     {
         get
@@ -303,6 +309,7 @@ public sealed class Transform
             return;
         }
         _dirty = true;
+        WorldVersion++;
         foreach (var child in _children)
         {
             child.MarkDirty();
