@@ -51,9 +51,12 @@ sealed class DrawWalk
             if (n.Parent >= 0)
             {
                 ref readonly var p = ref _nodes[n.Parent];
-                correction = p.Correction;
                 corrected = p.Corrected;
                 outline = p.Outline;
+                if (corrected)
+                {
+                    correction = p.Correction;
+                }
             }
             var world = n.Transform.LocalToWorld;
             foreach (var part in parts.Slice(n.FirstModifier, n.ModifierCount))
@@ -73,10 +76,17 @@ sealed class DrawWalk
                         break;
                 }
             }
-            n.Correction = correction;
             n.Corrected = corrected;
             n.Outline = outline;
-            n.Render = corrected ? world * correction : world;
+            if (corrected)
+            {
+                n.Correction = correction;
+                n.Render = world * correction;
+            }
+            else
+            {
+                n.Render = world;
+            }
         }
     }
 
