@@ -123,6 +123,18 @@ public sealed class DrawWalkTests
     }
 
     [Fact]
+    public void An_object_put_on_another_layer_is_drawn_on_it_in_the_next_frame()
+    {
+        var town = new Town();
+        town.Frame();
+
+        town.Lamp.SceneObject.Layer = 5;
+        town.Frame();
+
+        Assert.Equal(5, town.Walk[0].Layer);
+    }
+
+    [Fact]
     public void A_moved_object_is_drawn_where_it_is_now_with_the_motion_and_outline_of_an_ancestor_that_draws_nothing()
     {
         var town = new Town();

@@ -165,6 +165,7 @@ sealed class DrawWalk
         {
             Transform = t,
             SceneObject = obj,
+            Layer = obj.Layer,
             Parent = parent,
             FirstModifier = firstPart,
             ModifierCount = modifiers,
@@ -188,6 +189,7 @@ sealed class DrawWalk
     {
         public Transform Transform;
         public SceneObject SceneObject;
+        public int Layer;
         /// <summary>The nearest ancestor in the walk, or −1.</summary>
         public int Parent;
         public int FirstModifier;

@@ -157,7 +157,7 @@ sealed class SceneRenderer : IDisposable
         for (int i = 0; i < _walk.Count; i++)
         {
             ref readonly var node = ref _walk[i];
-            if (node.DrawableCount > 0 && _camera.Sees(node.SceneObject.Layer))
+            if (node.DrawableCount > 0 && _camera.Sees(node.Layer))
             {
                 DrawObject(_walk.Drawables(i), node);
             }

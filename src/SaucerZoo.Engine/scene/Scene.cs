@@ -53,8 +53,8 @@ public sealed class Scene
 
     /// <summary>
     /// Goes up whenever the tree changes shape or what is live in it: an object made, destroyed,
-    /// moved or (de)activated, a component added, removed, enabled or disabled. A walk that only
-    /// depends on those may keep what it found while this holds.
+    /// moved, (de)activated or put on another layer, a component added, removed, enabled or
+    /// disabled. A walk that only depends on those may keep what it found while this holds.
     /// </summary>
     public int HierarchyVersion { get; private set; }
 

@@ -9,6 +9,7 @@ public sealed class SceneObject
     bool _activeSelf = true;
     bool _activeInHierarchy;
     bool _destroyed;
+    int _layer;
 
     /// <summary>Creates an active object at the root of <paramref name="scene"/> (the current scene by default).</summary>
     public SceneObject(string name, Scene? scene = null)
@@ -31,7 +32,18 @@ public sealed class SceneObject
     public string Tag { get; set; } = "Untagged";
 
     /// <summary>Physics layer index (see <see cref="Layers"/>).</summary>
-    public int Layer { get; set; }
+    public int Layer
+    {
+        get => _layer;
+        set
+        {
+            if (_layer != value)
+            {
+                _layer = value;
+                Scene.HierarchyChanged();
+            }
+        }
+    }
 
     public Transform Transform { get; }
 
