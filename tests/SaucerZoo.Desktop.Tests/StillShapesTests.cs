@@ -94,6 +94,27 @@ public sealed class StillShapesTests
     }
 
     [Fact]
+    public void Still_shapes_met_in_a_changing_order_are_each_told_apart_and_baked()
+    {
+        var left = Shape("left");
+        var right = Shape("right");
+        var leftDraw = DrawAt(left, 0f);
+        var rightDraw = DrawAt(right, 1f);
+        for (int i = 0; i <= StillShapes.FirstWait; i++)
+        {
+            _still.BeginFrame();
+            bool leftFirst = i % 3 != 1;
+            bool baked = _still.Observe(leftFirst ? left : right, leftFirst ? leftDraw : rightDraw);
+            _still.Observe(leftFirst ? right : left, leftFirst ? rightDraw : leftDraw);
+            Assert.Equal(i == StillShapes.FirstWait, baked);
+            _still.EndFrame();
+        }
+
+        var cell = Assert.Single(_still.DirtyCells);
+        Assert.Equal(new[] { leftDraw, rightDraw }, cell.InWalkOrder().Select(e => e.Draw));
+    }
+
+    [Fact]
     public void Shapes_far_apart_are_baked_into_different_cells()
     {
         var near = Shape("near");
@@ -149,6 +170,60 @@ public sealed class StillShapesTests
         }
         Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
         Assert.Empty(_still.DirtyCells);
+    }
+
+    [Fact]
+    public void A_shape_met_again_with_its_stamp_keeps_its_draw_and_is_baked_as_if_compared()
+    {
+        var shape = Shape("bench");
+        var draw = DrawAt(shape, 4f);
+        _still.BeginFrame();
+        Assert.False(_still.Observe(shape, draw, stamp: 7));
+        _still.EndFrame();
+
+        for (int i = 1; i <= StillShapes.FirstWait; i++)
+        {
+            _still.BeginFrame();
+            var kept = _still.ObserveSame(shape, 7);
+            _still.EndFrame();
+            Assert.NotNull(kept);
+            Assert.Equal(draw, kept.Draw);
+            Assert.Equal(i == StillShapes.FirstWait, kept.Cell is not null);
+        }
+    }
+
+    [Theory]
+    [InlineData("another stamp")]
+    [InlineData("observed without a stamp")]
+    [InlineData("not drawn for a frame")]
+    [InlineData("met at another place in the walk")]
+    public void A_shape_must_be_observed_with_its_draw_when_its_stamp_does_not_vouch_for_it(string change)
+    {
+        var shape = Shape("lamp");
+        var other = Shape("post");
+        var draw = DrawAt(shape, 4f);
+        _still.BeginFrame();
+        _still.Observe(shape, draw, stamp: 7);
+        _still.EndFrame();
+        switch (change)
+        {
+            case "observed without a stamp":
+                Frame(shape, draw);
+                break;
+            case "not drawn for a frame":
+                Frame(other, DrawAt(other, 1f));
+                break;
+        }
+
+        _still.BeginFrame();
+        if (change == "met at another place in the walk")
+        {
+            _still.Observe(other, DrawAt(other, 1f));
+        }
+        var kept = _still.ObserveSame(shape, change == "another stamp" ? 8 : 7);
+        _still.EndFrame();
+
+        Assert.Null(kept);
     }
 
     MeshShape Shape(string name) => new SceneObject(name, _scene).AddComponent<MeshShape>();

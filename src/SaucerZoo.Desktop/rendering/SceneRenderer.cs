@@ -30,6 +30,7 @@ sealed class SceneRenderer : IDisposable
     readonly BatchVertices _shadows = new();
     readonly GpuBatch _shadowBatch = new();
     readonly StillShapes _still = new();
+    readonly DrawWalk _walk = new();
     readonly Dictionary<long, BakedCell> _cells = new();
     readonly Dictionary<long, CellGroup> _groups = new();
     readonly BatchVertices _scratch = new();
@@ -71,11 +72,7 @@ sealed class SceneRenderer : IDisposable
         Raylib.ClearBackground(Space.ToRaylib(camera.SkyBottom));
         BeginView(camera);
         _still.BeginFrame();
-        var roots = scene.Roots;
-        for (int i = 0; i < roots.Count; i++)
-        {
-            Walk(roots[i].Transform, Matrix4x4.Identity, false, null);
-        }
+        DrawObjects(scene);
         _still.EndFrame();
         RebuildCells();
         DrawOpaque();
@@ -153,61 +150,31 @@ sealed class SceneRenderer : IDisposable
         _material.BeginFrame(Space.ToRaylib(direction), color, ambient, _view.Position, fog, new Vector2(camera.FogStart, camera.FogEnd));
     }
 
-    void Walk(Transform t, Matrix4x4 correction, bool corrected, Outline? outline)
+    /// <summary>Draws or queues what each object found by the walk holds, in walk order.</summary>
+    void DrawObjects(Scene scene)
     {
-        var obj = t.SceneObject;
-        if (!obj.ActiveInHierarchy)
+        _walk.Place(scene, _camera);
+        for (int i = 0; i < _walk.Count; i++)
         {
-            return;
-        }
-        var components = obj.Components;
-        for (int i = 0; i < components.Count; i++)
-        {
-            if (components[i] is Canvas { Enabled: true })
+            ref readonly var node = ref _walk[i];
+            if (node.DrawableCount > 0 && _camera.Sees(node.Layer))
             {
-                return;
+                DrawObject(_walk.Drawables(i), node);
             }
-        }
-        var world = t.LocalToWorld;
-        for (int i = 0; i < components.Count; i++)
-        {
-            switch (components[i])
-            {
-                case Animator a when a.IsActiveAndEnabled:
-                    correction = Motion.Around(world, AnimatorMotion.Of(a), correction, corrected);
-                    corrected = true;
-                    break;
-                case Billboard b when b.IsActiveAndEnabled:
-                    correction = Motion.Facing(t, world, _camera, b.KeepUpright, correction, corrected);
-                    corrected = true;
-                    break;
-                case Outline o when o.IsActiveAndEnabled:
-                    outline = o;
-                    break;
-            }
-        }
-        if (_camera.Sees(obj.Layer))
-        {
-            DrawObject(t, corrected ? world * correction : world, outline);
-        }
-        for (int i = 0; i < t.ChildCount; i++)
-        {
-            Walk(t.GetChild(i), correction, corrected, outline);
         }
     }
 
-    void DrawObject(Transform t, in Matrix4x4 render, Outline? outline)
+    void DrawObject(ReadOnlySpan<Component> drawables, in DrawWalk.Node node)
     {
-        var components = t.SceneObject.Components;
-        for (int i = 0; i < components.Count; i++)
+        foreach (var component in drawables)
         {
-            switch (components[i])
+            switch (component)
             {
                 case MeshShape m when m.IsActiveAndEnabled:
-                    DrawShape(m, render, outline);
+                    DrawShape(m, node);
                     break;
                 case SpriteRenderer s when s.IsActiveAndEnabled:
-                    QueueSprite(s, render);
+                    QueueSprite(s, node.Render);
                     break;
                 case ParticleEffect p when p.IsActiveAndEnabled && p.ParticleCount > 0:
                     _particles.Add(p);
@@ -219,8 +186,9 @@ sealed class SceneRenderer : IDisposable
         }
     }
 
-    void DrawShape(MeshShape shape, in Matrix4x4 render, Outline? outline)
+    void DrawShape(MeshShape shape, in DrawWalk.Node node)
     {
+        ref readonly var render = ref node.Render;
         if (shape.CastShadow)
         {
             QueueShadow(shape, render);
@@ -230,8 +198,18 @@ sealed class SceneRenderer : IDisposable
             QueueTranslucent(shape, render);
             return;
         }
-        var draw = ShapeDraw.Of(shape, render, outline);
-        if (!_still.Observe(shape, draw))
+        // When the stamp vouches for it, last frame's draw stands and need not be made and compared again.
+        long? stamp = node.StampOf(shape);
+        if (stamp is { } same && _still.ObserveSame(shape, same) is { } kept)
+        {
+            if (kept.Cell is null)
+            {
+                Emit(_moving, kept.Draw, true, 0f);
+            }
+            return;
+        }
+        var draw = ShapeDraw.Of(shape, render, node.Outline);
+        if (!_still.Observe(shape, draw, stamp))
         {
             Emit(_moving, draw, true, 0f);
         }

@@ -26,6 +26,10 @@ sealed class StillShapes
     // Entries of shapes gone from view, for the next shapes that come into it: figures and creatures
     // come and go all the time in play.
     readonly Stack<Entry> _spare = new();
+    // The entries in the order this frame's and the last frame's walks met them: the walk meets
+    // the same shapes in the same order frame after frame, so the last frame's is looked at first.
+    List<Entry> _walked = new();
+    List<Entry> _walkedBefore = new();
     readonly Dictionary<long, Cell> _cells = new();
     readonly List<Cell> _dirty = new();
     int _frame;
@@ -38,21 +42,28 @@ sealed class StillShapes
     {
         _frame++;
         _order = 0;
+        (_walked, _walkedBefore) = (_walkedBefore, _walked);
+        _walked.Clear();
     }
 
-    /// <summary>Records the shape's draw of this frame; true when its cell's merged mesh draws it.</summary>
-    public bool Observe(MeshShape shape, in ShapeDraw draw)
+    /// <summary>
+    /// Records the shape's draw of this frame; true when its cell's merged mesh draws it.
+    /// <paramref name="stamp"/>, when given, changes whenever anything the draw is made from may
+    /// have: met next frame with the same stamp, the shape may be recorded by <see cref="ObserveSame"/>.
+    /// </summary>
+    public bool Observe(MeshShape shape, in ShapeDraw draw, long? stamp = null)
     {
-        if (!_entries.TryGetValue(shape, out var entry))
+        var entry = LastFrames(shape);
+        if (entry is null && !_entries.TryGetValue(shape, out entry))
         {
             if (_spare.TryPop(out var spare))
             {
                 entry = spare;
-                entry.Restart(draw);
+                entry.Restart(shape, draw);
             }
             else
             {
-                entry = new Entry(draw);
+                entry = new Entry(shape, draw);
             }
             _entries.Add(shape, entry);
             _all.Add(entry);
@@ -71,8 +82,36 @@ sealed class StillShapes
                 entry.Wait = Math.Min(entry.Wait * 2, LongestWait);
             }
         }
+        entry.Stamp = stamp;
+        return Met(entry);
+    }
+
+    /// <summary>
+    /// Records the shape as drawn as last frame, if it was met then, at the same place in the
+    /// walk, with this <paramref name="stamp"/>: its entry, whose cell's mesh draws it when it has
+    /// one. Null when it must be observed with its draw.
+    /// </summary>
+    public Entry? ObserveSame(MeshShape shape, long stamp)
+    {
+        var entry = LastFrames(shape);
+        if (entry is null || entry.Stamp != stamp)
+        {
+            return null;
+        }
+        entry.Still++;
+        Met(entry);
+        return entry;
+    }
+
+    /// <summary>The shape's entry when the last frame's walk met it where this frame's has got to.</summary>
+    Entry? LastFrames(MeshShape shape) =>
+        _order < _walkedBefore.Count && _walkedBefore[_order].Shape == shape ? _walkedBefore[_order] : null;
+
+    bool Met(Entry entry)
+    {
         entry.Seen = _frame;
         entry.Order = _order++;
+        _walked.Add(entry);
         if (entry.Cell is null && entry.Still >= entry.Wait)
         {
             Bake(entry);
@@ -157,15 +196,20 @@ sealed class StillShapes
     /// <summary>One shape as last seen.</summary>
     internal sealed class Entry
     {
-        public Entry(ShapeDraw draw)
+        public Entry(MeshShape shape, ShapeDraw draw)
         {
+            Shape = shape;
             Draw = draw;
         }
 
+        public MeshShape Shape { get; private set; }
+
         public ShapeDraw Draw { get; internal set; }
 
-        internal void Restart(ShapeDraw draw)
+        internal void Restart(MeshShape shape, ShapeDraw draw)
         {
+            Shape = shape;
+            Stamp = null;
             Draw = draw;
             Still = Seen = Order = 0;
             Wait = FirstWait;
@@ -173,6 +217,7 @@ sealed class StillShapes
         }
 
         internal int Still;
+        internal long? Stamp;
         internal int Wait = FirstWait;
         internal int Seen;
         internal int Order;

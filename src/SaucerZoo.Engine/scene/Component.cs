@@ -121,6 +121,7 @@ public abstract class Component
             return;
         }
         _running = shouldRun;
+        Scene.HierarchyChanged();
         if (shouldRun)
         {
             Scene.Register(this);
@@ -163,6 +164,7 @@ public abstract class Component
         if (_running)
         {
             _running = false;
+            Scene.HierarchyChanged();
             Scene.Unregister(this);
             OnDisable();
         }

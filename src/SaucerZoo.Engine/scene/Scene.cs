@@ -51,6 +51,15 @@ public sealed class Scene
 
     public IReadOnlyList<SceneObject> Roots => _roots;
 
+    /// <summary>
+    /// Goes up whenever the tree changes shape or what is live in it: an object made, destroyed,
+    /// moved, (de)activated or put on another layer, a component added, removed, enabled or
+    /// disabled. A walk that only depends on those may keep what it found while this holds.
+    /// </summary>
+    public int HierarchyVersion { get; private set; }
+
+    internal void HierarchyChanged() => HierarchyVersion++;
+
     /// <summary>Adds a system, or returns the one of that type already added.</summary>
     public T AddSystem<T>(T system)
         where T : ISceneSystem
@@ -131,9 +140,17 @@ public sealed class Scene
         return m is not null && m.GetBaseDefinition().DeclaringType == typeof(Component) && m.DeclaringType != typeof(Component);
     }
 
-    internal void AddRoot(SceneObject o) => _roots.Add(o);
+    internal void AddRoot(SceneObject o)
+    {
+        _roots.Add(o);
+        HierarchyChanged();
+    }
 
-    internal void RemoveRoot(SceneObject o) => _roots.Remove(o);
+    internal void RemoveRoot(SceneObject o)
+    {
+        _roots.Remove(o);
+        HierarchyChanged();
+    }
 
     internal int RootIndex(SceneObject o) => _roots.IndexOf(o);
 
@@ -141,6 +158,7 @@ public sealed class Scene
     {
         _roots.Remove(o);
         _roots.Insert(Math.Clamp(index, 0, _roots.Count), o);
+        HierarchyChanged();
     }
 
     /// <summary>The first root object with that name, or the object at a path from a root ("Env/SpaceShip").</summary>

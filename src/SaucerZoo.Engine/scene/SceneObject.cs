@@ -9,6 +9,7 @@ public sealed class SceneObject
     bool _activeSelf = true;
     bool _activeInHierarchy;
     bool _destroyed;
+    int _layer;
 
     /// <summary>Creates an active object at the root of <paramref name="scene"/> (the current scene by default).</summary>
     public SceneObject(string name, Scene? scene = null)
@@ -31,7 +32,18 @@ public sealed class SceneObject
     public string Tag { get; set; } = "Untagged";
 
     /// <summary>Physics layer index (see <see cref="Layers"/>).</summary>
-    public int Layer { get; set; }
+    public int Layer
+    {
+        get => _layer;
+        set
+        {
+            if (_layer != value)
+            {
+                _layer = value;
+                Scene.HierarchyChanged();
+            }
+        }
+    }
 
     public Transform Transform { get; }
 
@@ -79,6 +91,7 @@ public sealed class SceneObject
             return;
         }
         _activeInHierarchy = now;
+        Scene.HierarchyChanged();
         if (now)
         {
             // Awake and enable this object's components, then its children's, top down.
@@ -123,6 +136,7 @@ public sealed class SceneObject
             throw new InvalidOperationException($"{Name} is destroyed");
         }
         _components.Add(component);
+        Scene.HierarchyChanged();
         component.Bind(this);
         if (_activeInHierarchy)
         {
@@ -214,7 +228,11 @@ public sealed class SceneObject
         return null;
     }
 
-    internal void RemoveComponent(Component component) => _components.Remove(component);
+    internal void RemoveComponent(Component component)
+    {
+        _components.Remove(component);
+        Scene.HierarchyChanged();
+    }
 
     /// <summary>Destroys the object, its children and their components now.</summary>
     public static void Destroy(SceneObject? obj)
@@ -240,6 +258,7 @@ public sealed class SceneObject
             c.DestroyNow();
         }
         _components.Clear();
+        Scene.HierarchyChanged();
     }
 
     public override string ToString() => Name;

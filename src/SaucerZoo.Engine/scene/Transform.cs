@@ -16,7 +16,6 @@ public sealed class Transform
     Matrix4x4 _localToWorld = Matrix4x4.Identity;
     Quaternion _worldRotation = Quaternion.Identity;
     bool _dirty = true;
-    int _changes;
 
     internal Transform(SceneObject owner)
     {
@@ -74,6 +73,12 @@ public sealed class Transform
             MarkDirty();
         }
     }
+
+    /// <summary>
+    /// Goes up whenever the world matrix may have changed since it was last read: a reader that
+    /// sees the same value after reading it knows the matrix is the one it read.
+    /// </summary>
+    public int WorldVersion { get; private set; }
 
     public Matrix4x4 LocalToWorld
     {
@@ -241,6 +246,7 @@ public sealed class Transform
         else
         {
             parent._children.Add(this);
+            SceneObject.Scene.HierarchyChanged();
         }
 
         if (worldPositionStays)
@@ -264,6 +270,7 @@ public sealed class Transform
             return;
         }
         _parent._children.Remove(this);
+        SceneObject.Scene.HierarchyChanged();
     }
 
     internal void DetachForDestroy() => DetachFromParent();
@@ -287,6 +294,7 @@ public sealed class Transform
         var list = _parent._children;
         list.Remove(this);
         list.Insert(Math.Clamp(index, 0, list.Count), this);
+        SceneObject.Scene.HierarchyChanged();
     }
 
     public void SetAsFirstSibling() => SetSiblingIndex(0);
@@ -294,8 +302,8 @@ public sealed class Transform
     public void SetAsLastSibling() => SetSiblingIndex(int.MaxValue);
 
     /// <summary>
-    /// Changes whenever the world placement may have changed since it was last read, so a cache
-    /// of something derived from it (a collider's shape) can tell when to work it out again.
+    /// <see cref="WorldVersion"/> after the matrix is worked out, so a cache of something derived
+    /// from the placement (a collider's shape) can tell when to work it out again.
     /// </summary>
     internal int ChangeStamp
     {
@@ -303,7 +311,7 @@ public sealed class Transform
         {
             // Read clean: the next change to this or any parent then marks it dirty again, and counts.
             Refresh();
-            return _changes;
+            return WorldVersion;
         }
     }
 
@@ -315,7 +323,7 @@ public sealed class Transform
             return;
         }
         _dirty = true;
-        _changes++;
+        WorldVersion++;
         foreach (var child in _children)
         {
             child.MarkDirty();

@@ -14,11 +14,19 @@ public static class CanvasCollector
     public static void Collect(Scene scene, List<Canvas> canvases)
     {
         canvases.Clear();
-        var roots = scene.Roots;
-        for (int i = 0; i < roots.Count; i++)
+        var found = scene.Owned.Get<RootCanvases>();
+        if (found.Version != scene.HierarchyVersion)
         {
-            Walk(roots[i].Transform, canvases);
+            // The tree is walked again only when it changed: every frame draws and hit-tests the canvases.
+            found.InSceneOrder.Clear();
+            var roots = scene.Roots;
+            for (int i = 0; i < roots.Count; i++)
+            {
+                Walk(roots[i].Transform, found.InSceneOrder);
+            }
+            found.Version = scene.HierarchyVersion;
         }
+        canvases.AddRange(found.InSceneOrder);
         var camera = Camera.Main;
         for (int i = 0; i < canvases.Count; i++)
         {
@@ -47,6 +55,13 @@ public static class CanvasCollector
         {
             Walk(t.GetChild(i), canvases);
         }
+    }
+
+    /// <summary>A scene's root canvases in scene order, as of one hierarchy version.</summary>
+    sealed class RootCanvases
+    {
+        public readonly List<Canvas> InSceneOrder = new();
+        public int Version = -1;
     }
 
     static int Compare(Canvas a, Canvas b)

@@ -120,4 +120,65 @@ public class TransformTests
         b.Transform.SetParent(a.Transform);
         Assert.Throws<InvalidOperationException>(() => a.Transform.SetParent(b.Transform));
     }
+
+    /// <summary>A reader that keeps a world matrix while the version holds must see every change made after its read.</summary>
+    [Theory]
+    [InlineData("the object moved")]
+    [InlineData("the grandparent turned")]
+    [InlineData("the parent scaled")]
+    [InlineData("the parent moved again after only it was read")]
+    [InlineData("the object re-parented")]
+    public void The_world_version_goes_up_with_every_change_after_a_read(string change)
+    {
+        var grandparent = new SceneObject("grandparent", _scene).Transform;
+        var parent = new SceneObject("parent", _scene).Transform;
+        parent.SetParent(grandparent);
+        var child = new SceneObject("child", _scene).Transform;
+        child.SetParent(parent);
+        var other = new SceneObject("other", _scene).Transform;
+        other.Position = new Vector3(0f, 3f, 0f);
+        var read = child.LocalToWorld;
+        int version = child.WorldVersion;
+
+        switch (change)
+        {
+            case "the object moved":
+                child.LocalPosition = Vector3.UnitX;
+                break;
+            case "the grandparent turned":
+                grandparent.LocalRotation = Quaternion.CreateFromAxisAngle(Vector3.UnitY, 1f);
+                break;
+            case "the parent scaled":
+                parent.LocalScale = new Vector3(2f);
+                break;
+            case "the parent moved again after only it was read":
+                parent.LocalPosition = Vector3.UnitX;
+                _ = parent.LocalToWorld;
+                parent.LocalPosition = Vector3.UnitZ;
+                break;
+            case "the object re-parented":
+                child.SetParent(other, worldPositionStays: false);
+                break;
+        }
+
+        Assert.NotEqual(version, child.WorldVersion);
+        Assert.NotEqual(read, child.LocalToWorld);
+    }
+
+    [Fact]
+    public void The_world_version_holds_while_nothing_above_the_object_changes()
+    {
+        var parent = new SceneObject("parent", _scene).Transform;
+        var child = new SceneObject("child", _scene).Transform;
+        child.SetParent(parent);
+        var sibling = new SceneObject("sibling", _scene).Transform;
+        sibling.SetParent(parent);
+        _ = child.LocalToWorld;
+        int version = child.WorldVersion;
+
+        sibling.LocalPosition = Vector3.UnitX;
+        _ = child.LocalToWorld;
+
+        Assert.Equal(version, child.WorldVersion);
+    }
 }
