@@ -5,7 +5,9 @@ namespace SaucerZoo.Desktop;
 
 /// <summary>
 /// GPU meshes that take the chunks of a <see cref="BatchVertices"/> and draw each in one call;
-/// the buffers are kept and only grow, so refilling them every frame allocates nothing.
+/// the buffers are kept and only grow, so refilling them every frame allocates nothing. A chunk
+/// sorted by facing keeps its indices here too: drawn for a view, it sends only the runs whose
+/// faces may turn toward the eye, rewriting the index buffer when that set of runs changes.
 /// </summary>
 sealed unsafe class GpuBatch : IDisposable
 {
@@ -31,9 +33,28 @@ sealed unsafe class GpuBatch : IDisposable
             Raylib.UpdateMeshBuffer(mesh, Mesh.VboIdIndexTexCoords, vertices.TexCoords.Slice(c.FirstVertex, c.VertexCount), 0);
             Raylib.UpdateMeshBuffer(mesh, Mesh.VboIdIndexColors, vertices.Colors.Slice(c.FirstVertex, c.VertexCount), 0);
             Raylib.UpdateMeshBuffer(mesh, Mesh.VboIdIndexTexCoords2, vertices.Flags.Slice(c.FirstVertex, c.VertexCount), 0);
-            Raylib.UpdateMeshBuffer(mesh, Mesh.VboIdIndexIndices, vertices.Indices.Slice(c.FirstIndex, c.IndexCount), 0);
+            var indices = vertices.Indices.Slice(c.FirstIndex, c.IndexCount);
+            Raylib.UpdateMeshBuffer(mesh, Mesh.VboIdIndexIndices, indices, 0);
             slot.VertexCount = c.VertexCount;
             slot.IndexCount = c.IndexCount;
+            slot.Keep(indices, vertices.Facings, i);
+        }
+    }
+
+    /// <summary>Draws, of the chunks sorted by facing, only the runs the view may see the front of.</summary>
+    public void Draw(LitMaterial material, in ViewPoint view)
+    {
+        for (int i = 0; i < _used; i++)
+        {
+            var slot = _slots[i];
+            if (slot.Facings.Count > 0 && !slot.Show(view))
+            {
+                continue;
+            }
+            var mesh = slot.Mesh;
+            mesh.VertexCount = slot.VertexCount;
+            mesh.TriangleCount = slot.IndexCount / 3;
+            material.Draw(mesh, Matrix4x4.Identity, Color.White, false, default);
         }
     }
 
@@ -64,12 +85,83 @@ sealed unsafe class GpuBatch : IDisposable
     {
         int _vertexCapacity;
         int _indexCapacity;
+        ushort[] _indices = Array.Empty<ushort>();
+        // Bit i set: the i-th run is in the index buffer.
+        ulong _shown;
 
         public Mesh Mesh;
 
         public int VertexCount;
 
         public int IndexCount;
+
+        /// <summary>The runs of the chunk's triangles by facing, if it was sorted.</summary>
+        public readonly List<BatchVertices.Facing> Facings = new();
+
+        /// <summary>Keeps the chunk's indices and runs, as just uploaded whole.</summary>
+        public void Keep(ReadOnlySpan<ushort> indices, IReadOnlyList<BatchVertices.Facing> facings, int chunk)
+        {
+            Facings.Clear();
+            for (int i = 0; i < facings.Count; i++)
+            {
+                if (facings[i].Chunk == chunk)
+                {
+                    Facings.Add(facings[i]);
+                }
+            }
+            if (Facings.Count == 0)
+            {
+                return;
+            }
+            if (_indices.Length < indices.Length)
+            {
+                _indices = new ushort[indices.Length];
+            }
+            indices.CopyTo(_indices);
+            _shown = (1UL << Facings.Count) - 1;
+        }
+
+        /// <summary>Puts in the index buffer the runs the view may see the front of; false when there are none.</summary>
+        public bool Show(in ViewPoint view)
+        {
+            ulong wanted = 0;
+            for (int i = 0; i < Facings.Count; i++)
+            {
+                var f = Facings[i];
+                if (view.MaySee(f.Axis, f.Spread, f.Min, f.Max))
+                {
+                    wanted |= 1UL << i;
+                }
+            }
+            if (wanted == _shown)
+            {
+                return IndexCount > 0;
+            }
+            _shown = wanted;
+            // Runs drawn one after another go up in one piece.
+            int written = 0;
+            int run = 0;
+            while (run < Facings.Count)
+            {
+                if ((wanted & (1UL << run)) == 0)
+                {
+                    run++;
+                    continue;
+                }
+                int end = run;
+                while (end + 1 < Facings.Count && (wanted & (1UL << (end + 1))) != 0)
+                {
+                    end++;
+                }
+                int first = Facings[run].FirstIndex;
+                int count = Facings[end].FirstIndex + Facings[end].IndexCount - first;
+                Raylib.UpdateMeshBuffer(Mesh, Mesh.VboIdIndexIndices, _indices.AsSpan(first, count), written * sizeof(ushort));
+                written += count;
+                run = end + 1;
+            }
+            IndexCount = written;
+            return written > 0;
+        }
 
         public void Reserve(int vertices, int indices)
         {

@@ -482,13 +482,13 @@ sealed class SceneRenderer : IDisposable
             group.EndWants();
             if (group.DrawsWhole)
             {
-                group.Batch.Draw(_material);
+                group.Batch.Draw(_material, _viewPoint);
             }
             else if (group.Settled && ready && (merged == 0 || merged + shapes <= MergeBudget))
             {
                 merged += shapes;
                 MergeGroup(group);
-                group.Batch.Draw(_material);
+                group.Batch.Draw(_material, _viewPoint);
             }
             else
             {
@@ -521,9 +521,10 @@ sealed class SceneRenderer : IDisposable
             EmitCell(_scratch, baked.Cell, version);
             _occluders.Meeting(baked.Min, baked.Max, _nearOccluders);
             _scratch.RemoveHidden(_nearOccluders);
+            _scratch.SortByFacing();
             batch.Upload(_scratch);
         }
-        batch.Draw(_material);
+        batch.Draw(_material, _viewPoint);
     }
 
     /// <summary>
@@ -550,6 +551,7 @@ sealed class SceneRenderer : IDisposable
         }
         _occluders.Meeting(min, max, _nearOccluders);
         _scratch.RemoveHidden(_nearOccluders);
+        _scratch.SortByFacing();
         group.Batch.Upload(_scratch);
         group.Built();
     }
