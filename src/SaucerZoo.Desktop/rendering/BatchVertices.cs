@@ -164,9 +164,10 @@ sealed class BatchVertices
             int triangles = chunk.IndexCount / 3;
             if (_facingOf.Length < triangles)
             {
-                _facingOf = new byte[triangles];
-                _faceNormals = new Vector3[triangles];
-                _sorted = new ushort[3 * triangles];
+                int size = Math.Max(triangles, 2 * _facingOf.Length);
+                _facingOf = new byte[size];
+                _faceNormals = new Vector3[size];
+                _sorted = new ushort[3 * size];
             }
             counts.Clear();
             sums.Clear();

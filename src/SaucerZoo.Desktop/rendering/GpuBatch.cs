@@ -1,4 +1,5 @@
 using System.Numerics;
+using System.Runtime.InteropServices;
 using Raylib_cs;
 
 namespace SaucerZoo.Desktop;
@@ -6,7 +7,7 @@ namespace SaucerZoo.Desktop;
 /// <summary>
 /// GPU meshes that take the chunks of a <see cref="BatchVertices"/> and draw each in one call;
 /// the buffers are kept and only grow, so refilling them every frame allocates nothing. A chunk
-/// sorted by facing keeps its indices here too: drawn for a view, it sends only the runs whose
+/// sorted by facing keeps its indices on this side too: drawn for a view, it sends only the runs whose
 /// faces may turn toward the eye, rewriting the index buffer when that set of runs changes.
 /// </summary>
 sealed unsafe class GpuBatch : IDisposable
@@ -47,14 +48,10 @@ sealed unsafe class GpuBatch : IDisposable
         for (int i = 0; i < _used; i++)
         {
             var slot = _slots[i];
-            if (slot.Facings.Count > 0 && !slot.Show(view))
+            if (slot.FacingCount == 0 || slot.Show(view))
             {
-                continue;
+                slot.Draw(material, default);
             }
-            var mesh = slot.Mesh;
-            mesh.VertexCount = slot.VertexCount;
-            mesh.TriangleCount = slot.IndexCount / 3;
-            material.Draw(mesh, Matrix4x4.Identity, Color.White, false, default);
         }
     }
 
@@ -62,11 +59,7 @@ sealed unsafe class GpuBatch : IDisposable
     {
         for (int i = 0; i < _used; i++)
         {
-            var slot = _slots[i];
-            var mesh = slot.Mesh;
-            mesh.VertexCount = slot.VertexCount;
-            mesh.TriangleCount = slot.IndexCount / 3;
-            material.Draw(mesh, Matrix4x4.Identity, Color.White, false, texture);
+            _slots[i].Draw(material, texture);
         }
     }
 
@@ -85,7 +78,9 @@ sealed unsafe class GpuBatch : IDisposable
     {
         int _vertexCapacity;
         int _indexCapacity;
-        ushort[] _indices = Array.Empty<ushort>();
+        // Runs by facing, outside the collected heap: they live as long as the mesh, as its indices do.
+        BatchVertices.Facing* _facings;
+        int _facingCapacity;
         // Bit i set: the i-th run is in the index buffer.
         ulong _shown;
 
@@ -95,39 +90,51 @@ sealed unsafe class GpuBatch : IDisposable
 
         public int IndexCount;
 
-        /// <summary>The runs of the chunk's triangles by facing, if it was sorted.</summary>
-        public readonly List<BatchVertices.Facing> Facings = new();
+        /// <summary>How many runs by facing the chunk was sorted into; 0 if it was not.</summary>
+        public int FacingCount { get; private set; }
 
-        /// <summary>Keeps the chunk's indices and runs, as just uploaded whole.</summary>
+        public void Draw(LitMaterial material, Texture2D texture)
+        {
+            var mesh = Mesh;
+            mesh.VertexCount = VertexCount;
+            mesh.TriangleCount = IndexCount / 3;
+            material.Draw(mesh, Matrix4x4.Identity, Color.White, false, texture);
+        }
+
+        /// <summary>
+        /// Keeps the chunk's runs, and its indices in the mesh's own index array (which the
+        /// library only looks at to tell that the mesh is indexed), as just uploaded whole.
+        /// </summary>
         public void Keep(ReadOnlySpan<ushort> indices, IReadOnlyList<BatchVertices.Facing> facings, int chunk)
         {
-            Facings.Clear();
+            FacingCount = 0;
             for (int i = 0; i < facings.Count; i++)
             {
-                if (facings[i].Chunk == chunk)
+                if (facings[i].Chunk != chunk)
                 {
-                    Facings.Add(facings[i]);
+                    continue;
                 }
+                if (FacingCount == _facingCapacity)
+                {
+                    _facingCapacity = Math.Max(8, 2 * _facingCapacity);
+                    _facings = (BatchVertices.Facing*)NativeMemory.Realloc(_facings, (nuint)(_facingCapacity * sizeof(BatchVertices.Facing)));
+                }
+                _facings[FacingCount++] = facings[i];
             }
-            if (Facings.Count == 0)
+            if (FacingCount > 0)
             {
-                return;
+                indices.CopyTo(new Span<ushort>(Mesh.Indices, indices.Length));
+                _shown = (1UL << FacingCount) - 1;
             }
-            if (_indices.Length < indices.Length)
-            {
-                _indices = new ushort[indices.Length];
-            }
-            indices.CopyTo(_indices);
-            _shown = (1UL << Facings.Count) - 1;
         }
 
         /// <summary>Puts in the index buffer the runs the view may see the front of; false when there are none.</summary>
         public bool Show(in ViewPoint view)
         {
             ulong wanted = 0;
-            for (int i = 0; i < Facings.Count; i++)
+            for (int i = 0; i < FacingCount; i++)
             {
-                var f = Facings[i];
+                ref readonly var f = ref _facings[i];
                 if (view.MaySee(f.Axis, f.Spread, f.Min, f.Max))
                 {
                     wanted |= 1UL << i;
@@ -141,7 +148,7 @@ sealed unsafe class GpuBatch : IDisposable
             // Runs drawn one after another go up in one piece.
             int written = 0;
             int run = 0;
-            while (run < Facings.Count)
+            while (run < FacingCount)
             {
                 if ((wanted & (1UL << run)) == 0)
                 {
@@ -149,13 +156,13 @@ sealed unsafe class GpuBatch : IDisposable
                     continue;
                 }
                 int end = run;
-                while (end + 1 < Facings.Count && (wanted & (1UL << (end + 1))) != 0)
+                while (end + 1 < FacingCount && (wanted & (1UL << (end + 1))) != 0)
                 {
                     end++;
                 }
-                int first = Facings[run].FirstIndex;
-                int count = Facings[end].FirstIndex + Facings[end].IndexCount - first;
-                Raylib.UpdateMeshBuffer(Mesh, Mesh.VboIdIndexIndices, _indices.AsSpan(first, count), written * sizeof(ushort));
+                int first = _facings[run].FirstIndex;
+                int count = _facings[end].FirstIndex + _facings[end].IndexCount - first;
+                Raylib.UpdateMeshBuffer(Mesh, Mesh.VboIdIndexIndices, new ReadOnlySpan<ushort>(Mesh.Indices + first, count), written * sizeof(ushort));
                 written += count;
                 run = end + 1;
             }
@@ -169,7 +176,7 @@ sealed unsafe class GpuBatch : IDisposable
             {
                 return;
             }
-            Dispose();
+            Unload();
             _vertexCapacity = Math.Min(BatchVertices.ChunkVertices, Math.Max(vertices, _vertexCapacity * 2));
             _indexCapacity = Math.Max(indices, _indexCapacity * 2);
             _indexCapacity += (3 - _indexCapacity % 3) % 3;
@@ -196,6 +203,15 @@ sealed unsafe class GpuBatch : IDisposable
         }
 
         public void Dispose()
+        {
+            Unload();
+            NativeMemory.Free(_facings);
+            _facings = null;
+            _facingCapacity = 0;
+            FacingCount = 0;
+        }
+
+        void Unload()
         {
             if (_vertexCapacity > 0)
             {
