@@ -16,21 +16,13 @@ sealed class BatchVertices
     static readonly Vector2 Lit = Vector2.Zero;
     static readonly Vector2 Unlit = new(1f, 0f);
 
-    /// <summary>Facing groups a chunk's triangles are sorted into: 3 × 3 cells on each side of a cube of directions, and one for faces of no direction.</summary>
-    const int CellsAcross = 3;
-    const int FacingGroups = 6 * CellsAcross * CellsAcross + 1;
-
     readonly List<Chunk> _chunks = new();
-    readonly List<Facing> _facings = new();
     Vector3[] _positions = new Vector3[1024];
     Vector3[] _normals = new Vector3[1024];
     Vector2[] _texCoords = new Vector2[1024];
     Color[] _colors = new Color[1024];
     Vector2[] _flags = new Vector2[1024];
     ushort[] _indices = new ushort[3072];
-    ushort[] _sorted = Array.Empty<ushort>();
-    byte[] _facingOf = Array.Empty<byte>();
-    Vector3[] _faceNormals = Array.Empty<Vector3>();
     int _count;
     int _indexCount;
     Vector3 _min = new(float.MaxValue);
@@ -58,9 +50,6 @@ sealed class BatchVertices
     /// <summary>Consecutive runs of vertices and indices; each is drawn as one mesh.</summary>
     public IReadOnlyList<Chunk> Chunks => _chunks;
 
-    /// <summary>The runs of triangles of one facing each, chunk by chunk, since <see cref="SortByFacing"/>.</summary>
-    public IReadOnlyList<Facing> Facings => _facings;
-
     /// <summary>Corner of the box around every position added since the last clear.</summary>
     public Vector3 Min => _min;
 
@@ -81,7 +70,6 @@ sealed class BatchVertices
         _count = 0;
         _indexCount = 0;
         _chunks.Clear();
-        _facings.Clear();
         _min = new Vector3(float.MaxValue);
         _max = new Vector3(float.MinValue);
     }
@@ -141,118 +129,6 @@ sealed class BatchVertices
         _indexCount = kept;
         return removed;
     }
-
-    /// <summary>
-    /// Orders each chunk's triangles by the way they face, keeping the order of those that face
-    /// alike (faces in one plane must not swap which one wins the depth test), and notes each run
-    /// with a bound of its normals and the box around it: a run whose faces all turn away from the
-    /// eye need not be drawn.
-    /// </summary>
-    public void SortByFacing()
-    {
-        _facings.Clear();
-        Span<int> counts = stackalloc int[FacingGroups];
-        Span<int> starts = stackalloc int[FacingGroups];
-        Span<Vector3> sums = stackalloc Vector3[FacingGroups];
-        Span<Vector3> mins = stackalloc Vector3[FacingGroups];
-        Span<Vector3> maxs = stackalloc Vector3[FacingGroups];
-        Span<Vector3> axes = stackalloc Vector3[FacingGroups];
-        Span<float> nearest = stackalloc float[FacingGroups];
-        for (int c = 0; c < _chunks.Count; c++)
-        {
-            var chunk = _chunks[c];
-            int triangles = chunk.IndexCount / 3;
-            if (_facingOf.Length < triangles)
-            {
-                int size = Math.Max(triangles, 2 * _facingOf.Length);
-                _facingOf = new byte[size];
-                _faceNormals = new Vector3[size];
-                _sorted = new ushort[3 * size];
-            }
-            counts.Clear();
-            sums.Clear();
-            mins.Fill(new Vector3(float.MaxValue));
-            maxs.Fill(new Vector3(float.MinValue));
-            var indices = _indices.AsSpan(chunk.FirstIndex, chunk.IndexCount);
-            var positions = _positions.AsSpan(chunk.FirstVertex, chunk.VertexCount);
-            for (int t = 0; t < triangles; t++)
-            {
-                var a = positions[indices[3 * t]];
-                var b = positions[indices[3 * t + 1]];
-                var d = positions[indices[3 * t + 2]];
-                var cross = Vector3.Cross(b - a, d - a);
-                var normal = cross.LengthSquared() > 0f ? Vector3.Normalize(cross) : Vector3.Zero;
-                int f = FacingOf(normal);
-                _facingOf[t] = (byte)f;
-                _faceNormals[t] = normal;
-                counts[f]++;
-                sums[f] += normal;
-                mins[f] = Vector3.Min(mins[f], Vector3.Min(a, Vector3.Min(b, d)));
-                maxs[f] = Vector3.Max(maxs[f], Vector3.Max(a, Vector3.Max(b, d)));
-            }
-            int next = 0;
-            for (int f = 0; f < FacingGroups; f++)
-            {
-                starts[f] = next;
-                next += counts[f];
-                axes[f] = Axis(f, sums[f]);
-            }
-            nearest.Fill(1f);
-            var sorted = _sorted.AsSpan(0, chunk.IndexCount);
-            for (int t = 0; t < triangles; t++)
-            {
-                int f = _facingOf[t];
-                nearest[f] = MathF.Min(nearest[f], Vector3.Dot(axes[f], _faceNormals[t]));
-                indices.Slice(3 * t, 3).CopyTo(sorted.Slice(3 * starts[f], 3));
-                starts[f]++;
-            }
-            sorted.CopyTo(indices);
-            int first = 0;
-            for (int f = 0; f < FacingGroups; f++)
-            {
-                if (counts[f] == 0)
-                {
-                    continue;
-                }
-                // The sine of the widest angle between the axis and a normal; past a right angle, or with no direction, any.
-                float spread = f == FacingGroups - 1 || nearest[f] <= 0f ? 1f : MathF.Sqrt(MathF.Max(0f, 1f - nearest[f] * nearest[f]));
-                _facings.Add(new Facing(c, first, 3 * counts[f], axes[f], spread, mins[f], maxs[f]));
-                first += 3 * counts[f];
-            }
-        }
-    }
-
-    /// <summary>The facing group of a unit normal (zero for a face of no direction).</summary>
-    static int FacingOf(Vector3 n)
-    {
-        var a = Vector3.Abs(n);
-        if (a.X == 0f && a.Y == 0f && a.Z == 0f)
-        {
-            return FacingGroups - 1;
-        }
-        int side;
-        float u, v, along;
-        if (a.X >= a.Y && a.X >= a.Z)
-        {
-            (side, along, u, v) = (0, n.X, n.Y, n.Z);
-        }
-        else if (a.Y >= a.Z)
-        {
-            (side, along, u, v) = (1, n.Y, n.X, n.Z);
-        }
-        else
-        {
-            (side, along, u, v) = (2, n.Z, n.X, n.Y);
-        }
-        float reach = MathF.Abs(along);
-        int cellU = Math.Clamp((int)((u / reach + 1f) * 0.5f * CellsAcross), 0, CellsAcross - 1);
-        int cellV = Math.Clamp((int)((v / reach + 1f) * 0.5f * CellsAcross), 0, CellsAcross - 1);
-        return ((2 * side + (along < 0f ? 1 : 0)) * CellsAcross + cellU) * CellsAcross + cellV;
-    }
-
-    /// <summary>A facing group's axis: the way its normals point on average.</summary>
-    static Vector3 Axis(int facing, Vector3 sum) =>
-        facing == FacingGroups - 1 || sum.LengthSquared() == 0f ? Vector3.UnitY : Vector3.Normalize(sum);
 
     /// <summary>Places the points and appends the triangles (those the view may see, when culling); returns the first new vertex.</summary>
     int Add(ReadOnlySpan<Vector3> points, ReadOnlySpan<ushort> triangles, in Matrix4x4 m, bool insideOut)
@@ -344,13 +220,6 @@ sealed class BatchVertices
         _count = needed;
         _indexCount = neededIndices;
     }
-
-    /// <summary>
-    /// A run of a chunk's triangles that face alike: its indices (counted from the chunk's first),
-    /// the unit axis its normals lie around, the sine of the widest angle between them (1 for any
-    /// up to a right angle) and the box around its corners.
-    /// </summary>
-    public readonly record struct Facing(int Chunk, int FirstIndex, int IndexCount, Vector3 Axis, float Spread, Vector3 Min, Vector3 Max);
 
     /// <summary>A run of vertices and of the indices that point into it.</summary>
     public readonly record struct Chunk(int FirstVertex, int VertexCount, int FirstIndex, int IndexCount);

@@ -482,13 +482,13 @@ sealed class SceneRenderer : IDisposable
             group.EndWants();
             if (group.DrawsWhole)
             {
-                group.Batch.Draw(_material, _viewPoint);
+                group.Batch.Draw(_material);
             }
             else if (group.Settled && ready && (merged == 0 || merged + shapes <= MergeBudget))
             {
                 merged += shapes;
                 MergeGroup(group);
-                group.Batch.Draw(_material, _viewPoint);
+                group.Batch.Draw(_material);
             }
             else
             {
@@ -521,10 +521,9 @@ sealed class SceneRenderer : IDisposable
             EmitCell(_scratch, baked.Cell, version);
             _occluders.Meeting(baked.Min, baked.Max, _nearOccluders);
             _scratch.RemoveHidden(_nearOccluders);
-            _scratch.SortByFacing();
             batch.Upload(_scratch);
         }
-        batch.Draw(_material, _viewPoint);
+        batch.Draw(_material);
     }
 
     /// <summary>
@@ -551,7 +550,6 @@ sealed class SceneRenderer : IDisposable
         }
         _occluders.Meeting(min, max, _nearOccluders);
         _scratch.RemoveHidden(_nearOccluders);
-        _scratch.SortByFacing();
         group.Batch.Upload(_scratch);
         group.Built();
     }

@@ -37,29 +37,4 @@ readonly struct ViewPoint
         float d = Vector3.Dot(normal, toEye);
         return d >= 0f || d * d <= EdgeOn * EdgeOn * normal.LengthSquared() * toEye.LengthSquared();
     }
-
-    /// <summary>
-    /// Whether the front of any face may show whose normal lies within an angle of sine
-    /// <paramref name="spread"/> (0 to 1; 1 for any angle up to a right one) of
-    /// <paramref name="axis"/> (unit length), wherever in the box it lies: it may unless the way to
-    /// the eye from every corner of the box points more than that angle, and edge-on, away from the
-    /// axis. The corners suffice, as the ways from every point of the box lie between theirs.
-    /// </summary>
-    public bool MaySee(Vector3 axis, float spread, Vector3 min, Vector3 max)
-    {
-        float margin = spread + EdgeOn;
-        float margin2 = margin * margin;
-        int corners = _w == 0f ? 1 : 8;
-        for (int i = 0; i < corners; i++)
-        {
-            var corner = new Vector3((i & 1) == 0 ? min.X : max.X, (i & 2) == 0 ? min.Y : max.Y, (i & 4) == 0 ? min.Z : max.Z);
-            var toEye = _at - _w * corner;
-            float d = Vector3.Dot(axis, toEye);
-            if (d >= 0f || d * d <= margin2 * toEye.LengthSquared())
-            {
-                return true;
-            }
-        }
-        return false;
-    }
 }
