@@ -99,7 +99,7 @@ public sealed class BatchVerticesTests
     }
 
     /// <summary>A unit cube around the origin, two counter-clockwise triangles a side.</summary>
-    internal static Primitive Cube()
+    static Primitive Cube()
     {
         var corners = new List<Vector3>();
         foreach (var n in new[] { Vector3.UnitX, -Vector3.UnitX, Vector3.UnitY, -Vector3.UnitY, Vector3.UnitZ, -Vector3.UnitZ })
