@@ -98,6 +98,73 @@ public sealed class BatchVerticesTests
         Assert.Equal(Vector3.One with { Z = 0f }, batch.Max);
     }
 
+    /// <summary>A unit cube around the origin, two counter-clockwise triangles a side.</summary>
+    static Primitive Cube()
+    {
+        var corners = new List<Vector3>();
+        foreach (var n in new[] { Vector3.UnitX, -Vector3.UnitX, Vector3.UnitY, -Vector3.UnitY, Vector3.UnitZ, -Vector3.UnitZ })
+        {
+            // Two axes along the side with u × v = n, so the corners run counter-clockwise seen from outside.
+            var u = new Vector3(n.Y, n.Z, n.X);
+            var v = Vector3.Cross(n, u);
+            Vector3 P(float a, float b) => 0.5f * (n + a * u + b * v);
+            corners.AddRange(new[] { P(-1, -1), P(1, -1), P(1, 1), P(-1, -1), P(1, 1), P(-1, 1) });
+        }
+        return new Primitive(Matrix4x4.Identity, corners.ToArray(), default);
+    }
+
+    public static TheoryData<string, Vector3, bool, string> Views => new()
+    {
+        { "in front of +x", new(3f, 0.2f, 0.1f), false, "+x" },
+        { "off a corner", new(3f, 2f, -4f), false, "+x +y -z" },
+        { "below, off an edge", new(-2f, -2f, 0f), false, "-x -y" },
+        { "level with the top side", new(3f, 0.5f, 0.1f), false, "+x +y" },
+        { "looking down and aslant, orthographic", Vector3.Normalize(new Vector3(0.3f, -1f, 0.2f)), true, "-x +y -z" },
+        { "looking along a diagonal, orthographic", Vector3.Normalize(new Vector3(-1f, -1f, 1f)), true, "+x +y -z" },
+    };
+
+    [Theory]
+    [MemberData(nameof(Views))]
+    public void A_culling_batch_keeps_the_sides_that_face_the_view_and_an_inside_out_one_the_others(string name, Vector3 eye, bool orthographic, string facing)
+    {
+        var cube = Cube();
+        var place = Matrix4x4.CreateRotationY(MathF.PI / 2f) * Matrix4x4.CreateTranslation(5f, 0f, 0f);
+        var view = orthographic ? ViewPoint.Orthographic(eye) : ViewPoint.Perspective(eye + place.Translation);
+        var plain = new BatchVertices();
+        var insideOut = new BatchVertices();
+        plain.CullBackFaces(view);
+        insideOut.CullBackFaces(view);
+
+        plain.AddTriangles(cube.Points, cube.Normals, cube.Triangles, place, Color.White, false, false);
+        insideOut.AddTriangles(cube.Points, cube.Normals, cube.Triangles, place, Color.White, false, true);
+
+        string[] all = { "+x", "-x", "+y", "-y", "+z", "-z" };
+        var front = facing.Split(' ');
+        // Level with a side, it is edge-on: kept both ways.
+        var edgeOn = name.StartsWith("level") ? new[] { "+y" } : Array.Empty<string>();
+        Assert.Equal(front.Order(), Sides(plain, place.Translation));
+        Assert.Equal(all.Except(front).Concat(edgeOn).Order(), Sides(insideOut, place.Translation));
+        Assert.Equal(cube.Points.Length, plain.Count);
+    }
+
+    /// <summary>The sides of a cube around <paramref name="center"/> the batch's triangles lie on, two triangles each.</summary>
+    static IEnumerable<string> Sides(BatchVertices batch, Vector3 center)
+    {
+        var indices = batch.Indices.ToArray();
+        var sides = new List<string>();
+        for (int t = 0; t < indices.Length; t += 3)
+        {
+            var n = batch.Positions[indices[t]] + batch.Positions[indices[t + 1]] + batch.Positions[indices[t + 2]] - 3f * center;
+            var a = Vector3.Abs(n);
+            char axis = a.X >= a.Y && a.X >= a.Z ? 'x' : a.Y >= a.Z ? 'y' : 'z';
+            float along = axis == 'x' ? n.X : axis == 'y' ? n.Y : n.Z;
+            sides.Add((along > 0f ? "+" : "-") + axis);
+        }
+        var distinct = sides.Distinct().Order().ToList();
+        Assert.Equal(2 * distinct.Count, sides.Count);
+        return distinct;
+    }
+
     static Vector3 Normal(BatchVertices batch, ushort[] indices, int first)
     {
         var a = batch.Positions[indices[first]];

@@ -27,6 +27,8 @@ sealed class BatchVertices
     int _indexCount;
     Vector3 _min = new(float.MaxValue);
     Vector3 _max = new(float.MinValue);
+    ViewPoint _view;
+    bool _culls;
 
     public int Count => _count;
 
@@ -52,6 +54,16 @@ sealed class BatchVertices
     public Vector3 Min => _min;
 
     public Vector3 Max => _max;
+
+    /// <summary>
+    /// From now on leaves out the triangles added that turn their back to the view: for a batch
+    /// drawn with back faces culled, which would only cost the driver their set-up.
+    /// </summary>
+    public void CullBackFaces(in ViewPoint view)
+    {
+        _view = view;
+        _culls = true;
+    }
 
     public void Clear()
     {
@@ -118,7 +130,7 @@ sealed class BatchVertices
         return removed;
     }
 
-    /// <summary>Places the points and appends the triangles; returns the first new vertex.</summary>
+    /// <summary>Places the points and appends the triangles (those the view may see, when culling); returns the first new vertex.</summary>
     int Add(ReadOnlySpan<Vector3> points, ReadOnlySpan<ushort> triangles, in Matrix4x4 m, bool insideOut)
     {
         if (_chunks.Count == 0 || _chunks[^1].VertexCount + points.Length > ChunkVertices)
@@ -147,13 +159,24 @@ sealed class BatchVertices
         _max = max;
         var indices = _indices.AsSpan(first, triangles.Length);
         int offset = chunk.VertexCount;
+        int kept = 0;
         for (int i = 0; i + 2 < triangles.Length; i += 3)
         {
-            indices[i] = (ushort)(triangles[i] + offset);
-            indices[i + 1] = (ushort)(triangles[insideOut ? i + 2 : i + 1] + offset);
-            indices[i + 2] = (ushort)(triangles[insideOut ? i + 1 : i + 2] + offset);
+            // Inside out swaps the last two corners: the winding tested is the one drawn.
+            int a = triangles[i];
+            int b = triangles[insideOut ? i + 2 : i + 1];
+            int c = triangles[insideOut ? i + 1 : i + 2];
+            if (_culls && !_view.MaySee(positions[a], positions[b], positions[c]))
+            {
+                continue;
+            }
+            indices[kept] = (ushort)(a + offset);
+            indices[kept + 1] = (ushort)(b + offset);
+            indices[kept + 2] = (ushort)(c + offset);
+            kept += 3;
         }
-        _chunks[^1] = chunk with { VertexCount = chunk.VertexCount + points.Length, IndexCount = chunk.IndexCount + triangles.Length };
+        _indexCount = first + kept;
+        _chunks[^1] = chunk with { VertexCount = chunk.VertexCount + points.Length, IndexCount = chunk.IndexCount + kept };
         return start;
     }
 

@@ -43,6 +43,7 @@ sealed class SceneRenderer : IDisposable
     Camera _camera = null!;
     Vector3 _eye;
     Frustum _frustum;
+    ViewPoint _viewPoint;
     Projector _projector;
     int _billboards;
 
@@ -141,6 +142,8 @@ sealed class SceneRenderer : IDisposable
         Rlgl.SetClipPlanes(camera.NearClip, camera.FarClip);
         Raylib.BeginMode3D(_view);
         _frustum = new Frustum(Rlgl.GetMatrixProjection() * Rlgl.GetMatrixModelview());
+        _viewPoint = camera.Orthographic ? ViewPoint.Orthographic(Vector3.Normalize(_view.Target - _view.Position)) : ViewPoint.Perspective(_view.Position);
+        _moving.CullBackFaces(_viewPoint);
         _projector = new Projector(camera);
         var light = Light.Main;
         var direction = light?.Direction ?? Vector3.Normalize(new Vector3(0.3f, -1f, 0.5f));
