@@ -63,13 +63,31 @@ sealed unsafe class TextMaterial : IDisposable
         const float d = 0.70710678;
         const vec2 directions[8] = vec2[8](vec2(1.0, 0.0), vec2(d, d), vec2(0.0, 1.0), vec2(-d, d),
             vec2(-1.0, 0.0), vec2(-d, -d), vec2(0.0, -1.0), vec2(d, -d));
+        float level;
+        float fraction;
+        float inside(vec2 at)
+        {
+            vec2 within = step(cell.xy, at) * step(at, cell.zw);
+            return within.x * within.y;
+        }
+        // The fill is read between two levels, as the texture's own filter would; the stamps under
+        // it from the nearer level only, which halves the reads of the eight outline stamps.
+        float fillCover(vec2 at)
+        {
+            return mix(textureLod(atlas, at, level).a, textureLod(atlas, at, level + 1.0).a, fraction) * inside(at);
+        }
         float cover(vec2 at)
         {
-            vec2 inside = step(cell.xy, at) * step(at, cell.zw);
-            return texture(atlas, at).a * inside.x * inside.y;
+            return textureLod(atlas, at, level + step(0.5, fraction)).a * inside(at);
         }
         void main()
         {
+            vec2 texel = uv * vec2(textureSize(atlas, 0));
+            vec2 dx = dFdx(texel);
+            vec2 dy = dFdy(texel);
+            float lod = max(0.5 * log2(max(dot(dx, dx), dot(dy, dy))), 0.0);
+            level = floor(lod);
+            fraction = lod - level;
             float s = 0.0;
             if (shadowColor.a > 0.0)
             {
@@ -87,8 +105,8 @@ sealed unsafe class TextMaterial : IDisposable
             float f = 0.0;
             if (fillColor.a > 0.0)
             {
-                float boldCover = bold > 0.0 ? cover(uv - shifts.zw) : 0.0;
-                f = 1.0 - (1.0 - fillColor.a * cover(uv)) * (1.0 - fillColor.a * boldCover);
+                float boldCover = bold > 0.0 ? fillCover(uv - shifts.zw) : 0.0;
+                f = 1.0 - (1.0 - fillColor.a * fillCover(uv)) * (1.0 - fillColor.a * boldCover);
             }
             vec3 color = mix(mix(shadowColor.rgb * s, outlineColor.rgb, o), fillColor.rgb, f);
             float alpha = 1.0 - (1.0 - s) * (1.0 - o) * (1.0 - f);
@@ -101,6 +119,8 @@ sealed unsafe class TextMaterial : IDisposable
 
     const int GlFloat = 0x1406;
     const int GlUnsignedByte = 0x1401;
+    const int GlTextureMinFilter = 0x2801;
+    const int GlLinearMipmapNearest = 0x2701;
 
     readonly Shader _shader;
     readonly int _mvpLoc;
@@ -123,6 +143,8 @@ sealed unsafe class TextMaterial : IDisposable
         }
         _shader = shader;
         _texture = atlas.Id;
+        // Levels are picked in the shader; the texture then reads one level at a time.
+        Rlgl.TextureParameters(atlas.Id, GlTextureMinFilter, GlLinearMipmapNearest);
         _mvpLoc = Raylib.GetShaderLocation(shader, "mvp");
         _atlasLoc = Raylib.GetShaderLocation(shader, "atlas");
         _vao = Rlgl.LoadVertexArray();
