@@ -44,6 +44,7 @@ sealed class UIRenderer
             _projector = new Projector(_canvasCamera);
             Walk(canvas.Transform, 1f, Matrix4x4.Identity, false);
         }
+        _text.Flush();
         Rlgl.DrawRenderBatchActive();
         Rlgl.EnableBackfaceCulling();
     }
@@ -175,6 +176,7 @@ sealed class UIRenderer
         switch (graphic)
         {
             case Image image:
+                _text.Flush();
                 quads.Begin(toWorld, _projector, _textures.Get(image.Sprite).Id, Space.ToRaylib(color, alpha));
                 ImagePainter.Paint(image, rect.Rect, quads);
                 break;
