@@ -55,6 +55,29 @@ public sealed class DrawWalkTests
         public List<string> Names() => Frame().Select(d => d.Part.Name + "." + d.Part.GetType().Name).ToList();
     }
 
+    // Coins, figures and visitors are added in play; the walk's arrays were grown while the scene loaded.
+    [Fact]
+    public void A_scene_grown_to_nearly_twice_what_it_first_held_is_found_again_without_garbage()
+    {
+        var town = new Town();
+        for (int i = 0; i < 100; i++)
+        {
+            town.Child("Coin", town.Street).SceneObject.AddComponent<MeshShape>();
+        }
+        town.Walk.Place(town.Scene, town.Camera);
+        for (int i = 0; i < 90; i++)
+        {
+            town.Child("Coin", town.Street).SceneObject.AddComponent<MeshShape>();
+        }
+
+        long before = GC.GetAllocatedBytesForCurrentThread();
+        town.Walk.Place(town.Scene, town.Camera);
+        long allocated = GC.GetAllocatedBytesForCurrentThread() - before;
+
+        Assert.Equal(191, town.Walk.Count);
+        Assert.Equal(0, allocated);
+    }
+
     [Theory]
     [InlineData("a shape added under the empty street", "Spare.MeshShape,Lamp.MeshShape")]
     [InlineData("a second component on the lamp", "Lamp.MeshShape,Lamp.SpriteRenderer")]

@@ -92,6 +92,7 @@ sealed class DrawWalk
 
     void Find(Scene scene)
     {
+        bool loading = scene != _scene;
         _scene = scene;
         _version = scene.HierarchyVersion;
         _count = 0;
@@ -100,6 +101,16 @@ sealed class DrawWalk
         for (int i = 0; i < roots.Count; i++)
         {
             Find(roots[i].Transform, -1);
+        }
+        // Room for twice what a scene holds when first drawn, made while it loads: a scene that grows
+        // in play (coins, figures, visitors) then finds room without a frame growing the arrays.
+        if (loading)
+        {
+            if (_nodes.Length < _count * 2)
+            {
+                Array.Resize(ref _nodes, _count * 2);
+            }
+            _parts.EnsureCapacity(_parts.Count * 2);
         }
         // Nodes past the end keep no objects alive.
         Array.Clear(_nodes, _count, _nodes.Length - _count);
