@@ -133,8 +133,8 @@ if [ -x "$wine" ]; then
   unzip -q "$zip" -d "$work/windows"
   exe=$(echo "$work"/windows/SaucerZoo-*/SaucerZoo.exe)
   export WINEPREFIX=$work/wine WINEDEBUG=-all
-  # The prefix made and settled first: a program started while a new prefix is still being set up
-  # can miss its system libraries (once: exit 53, a library not found).
+  # The prefix made and settled first: a program started in a new prefix while it is being set up
+  # failed here once with exit 53 (as a missing library reads under Wine).
   "$player" "$wine" wineboot --init >/dev/null 2>&1 || fail "windows: the Wine prefix could not be made"
   "$player" /usr/lib/wine/wineserver64 -w
   "$player" "$wine" "$exe" --headless --autoplay --seconds 120 --data-dir "Z:$work/windows-data" >/dev/null 2>&1 \
