@@ -3,6 +3,8 @@ using SaucerZoo.Engine;
 
 namespace SaucerZoo.Desktop.Tests;
 
+// Some cases count the bytes this thread allocates.
+[Collection(ProcessWide.Name)]
 public sealed class StillShapesTests
 {
     readonly Scene _scene = new("still-shapes");

@@ -2,6 +2,8 @@ using System.Text;
 
 namespace SaucerZoo.Desktop.Tests;
 
+// Some cases count the bytes this thread allocates.
+[Collection(ProcessWide.Name)]
 public class TextLinesTests
 {
     // Every character (byte) is half the font size wide, like a monospaced font.
